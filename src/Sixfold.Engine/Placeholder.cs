@@ -1,0 +1,1 @@
+namespace Sixfold.Engine; internal static class Placeholder {}

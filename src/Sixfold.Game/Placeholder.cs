@@ -1,0 +1,1 @@
+namespace Sixfold.Game; internal static class Placeholder {}

@@ -1,0 +1,1 @@
+namespace Sixfold.Testing; internal static class Placeholder {}
