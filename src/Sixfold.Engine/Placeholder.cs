@@ -1,1 +1,0 @@
-namespace Sixfold.Engine; internal static class Placeholder {}

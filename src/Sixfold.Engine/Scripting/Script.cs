@@ -1,0 +1,67 @@
+namespace Sixfold.Engine;
+
+/// <summary>
+/// Base of the game's script classes. The runtime calls the four handlers; public parameterless void methods
+/// are the script's operations, called by name by controls, animation events, InvokeLater and the driver.
+/// Everything a script does runs inside the runtime's failure guard, so a null field or a text that does not
+/// parse throws as plain C# would and only ends that call.
+/// </summary>
+public abstract class Script
+{
+    GameRuntime? _runtime;
+    Dictionary<string, Action>? _operations;
+
+    /// <summary>The object this script sits on.</summary>
+    public SceneObject Object { get; private set; } = null!;
+    internal bool Started { get; set; }
+
+    internal void Attach(SceneObject owner, GameRuntime runtime)
+    {
+        Object = owner;
+        _runtime = runtime;
+    }
+
+    GameRuntime Runtime => _runtime ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene.");
+
+    public virtual void OnSceneStart() { }
+    public virtual void OnFrame() { }
+    public virtual void OnSensorContact(SceneObject other) { }
+    public virtual void OnSolidContact(SceneObject other) { }
+
+    /// <summary>The operation of this name as a delegate, resolved once per instance.</summary>
+    internal Action Operation(string name)
+    {
+        _operations ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (_operations.TryGetValue(name, out Action? a)) return a;
+        a = OperationTable.For(GetType()).CreateDelegate(this, name)
+            ?? throw new InvalidOperationException($"{GetType().Name} has no operation '{name}'.");
+        _operations[name] = a;
+        return a;
+    }
+
+    // ---- what a script may ask of the engine
+
+    /// <summary>The first active object of that name in scene order, or null.</summary>
+    protected SceneObject? Find(string name) => Runtime.Scene.Find(name);
+
+    /// <summary>Calls the named operation of this script once, after that many seconds of game time.</summary>
+    protected void InvokeLater(string operation, float seconds) => Runtime.Schedule(this, operation, seconds);
+
+    /// <summary>Replaces the scene at the end of this frame; the caller runs to its end first.</summary>
+    protected void LoadScene(int index) => Runtime.RequestLoad(index);
+
+    protected float TimeScale
+    {
+        get => Runtime.TimeScale;
+        set => Runtime.TimeScale = value;
+    }
+
+    protected IPrefsStore Store => Runtime.Services.Store;
+    protected int RandomRange(int min, int max) => Runtime.Services.Random.Range(min, max);
+    protected NetworkReachability Reachability => Runtime.Services.Network.Reachability;
+    protected OnlineService Online => Runtime.Online;
+    protected IAppShell App => Runtime.Services.App;
+    protected HostSettings Settings => Runtime.Services.Settings;
+    protected void Log(string line) => Runtime.Services.Log.Write(line);
+    protected AudioClip LoadClip(string resourceName) => Runtime.Services.Clips.Load(resourceName);
+}

@@ -1,0 +1,29 @@
+using System.Reflection;
+
+namespace Sixfold.Engine;
+
+/// <summary>The script classes a scene description may name, by class name.</summary>
+public sealed class ScriptRegistry
+{
+    readonly Dictionary<string, Func<Script>> _factories = new(StringComparer.Ordinal);
+
+    public void Register<T>() where T : Script, new() => _factories[typeof(T).Name] = () => new T();
+
+    /// <summary>Registers every concrete script class with a public parameterless constructor in the assembly.</summary>
+    public static ScriptRegistry FromAssemblies(params Assembly[] assemblies)
+    {
+        var r = new ScriptRegistry();
+        foreach (Assembly a in assemblies)
+            foreach (Type t in a.GetTypes())
+            {
+                if (t.IsAbstract || !typeof(Script).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null) continue;
+                Type type = t;
+                r._factories[t.Name] = () => (Script)Activator.CreateInstance(type)!;
+            }
+        return r;
+    }
+
+    public bool Has(string className) => _factories.ContainsKey(className);
+
+    public Script? Create(string className) => _factories.TryGetValue(className, out var f) ? f() : null;
+}

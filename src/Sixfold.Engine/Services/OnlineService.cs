@@ -1,0 +1,54 @@
+namespace Sixfold.Engine;
+
+/// <summary>
+/// The online game service as scripts see it: every completion callback is handed to the main loop and runs
+/// with the frame's delayed calls, never inside the service call that caused it.
+/// </summary>
+public sealed class OnlineService
+{
+    readonly IOnlineGameService _service;
+    readonly MainLoopQueue _queue;
+
+    internal OnlineService(IOnlineGameService service, MainLoopQueue queue)
+    {
+        _service = service;
+        _queue = queue;
+    }
+
+    public void Initialize() => _service.Initialize();
+    public void Activate() => _service.Activate();
+    public void Authenticate(Script caller, Action<bool> done) =>
+        _service.Authenticate(ok => _queue.Post(caller, "sign-in callback", () => done(ok)));
+    public void ReportScore(Script caller, long score, string leaderboardId, Action<bool> done) =>
+        _service.ReportScore(score, leaderboardId, ok => _queue.Post(caller, "score callback", () => done(ok)));
+    public void ShowLeaderboard() => _service.ShowLeaderboard();
+}
+
+/// <summary>Callbacks waiting for the main loop; safe to post from any thread.</summary>
+internal sealed class MainLoopQueue
+{
+    readonly object _lock = new();
+    List<(Script, string, Action)> _waiting = new();
+    List<(Script, string, Action)> _running = new();
+
+    public void Post(Script caller, string what, Action call)
+    {
+        lock (_lock) _waiting.Add((caller, what, call));
+    }
+
+    public void Run(FailureGuard guard)
+    {
+        lock (_lock)
+        {
+            if (_waiting.Count == 0) return;
+            (_waiting, _running) = (_running, _waiting);
+        }
+        foreach (var (s, what, call) in _running) guard.Run(s, what, call);
+        _running.Clear();
+    }
+
+    public void Clear()
+    {
+        lock (_lock) _waiting.Clear();
+    }
+}

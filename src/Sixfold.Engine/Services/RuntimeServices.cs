@@ -1,0 +1,15 @@
+namespace Sixfold.Engine;
+
+/// <summary>The platform services a host injects into the runtime at app start.</summary>
+public sealed record RuntimeServices(
+    IPrefsStore Store,
+    IPlatformLog Log,
+    IRandomRange Random,
+    INetworkReachability Network,
+    IOnlineGameService Online,
+    IAppShell App,
+    IAudioOutput Audio,
+    IClipLibrary Clips)
+{
+    public HostSettings Settings { get; init; } = new();
+}

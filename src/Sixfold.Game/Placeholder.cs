@@ -1,1 +1,0 @@
-namespace Sixfold.Game; internal static class Placeholder {}

@@ -1,0 +1,22 @@
+using Sixfold.Engine;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Scenes;
+
+/// <summary>The eight scenes of the game by build index.</summary>
+public sealed class GameScenes : ISceneCatalog
+{
+    public int Count => SceneIndex.Count;
+
+    public ScriptRegistry Scripts { get; } = ScriptRegistry.FromAssemblies(typeof(GameScenes).Assembly);
+
+    public SceneDescription Describe(int index) => index switch
+    {
+        SceneIndex.Splash => SplashScene.Describe(),
+        SceneIndex.MainMenu => MenuScene.Describe(),
+        SceneIndex.Lab or SceneIndex.Jungle or SceneIndex.Temple or SceneIndex.Mixed => WorldScene.Describe(index),
+        SceneIndex.Win => WinScene.Describe(),
+        SceneIndex.GameOver => GameOverScene.Describe(),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "there are eight scenes"),
+    };
+}

@@ -1,0 +1,22 @@
+namespace Sixfold.Game.State;
+
+/// <summary>The keys of the persistent store. There is no version key.</summary>
+public static class StoreKeys
+{
+    public const string SoundN = "SoundN";
+    public const string MusicN = "MusicN";
+    public const string Gems = "Gems";
+    public const string JB = "JB";
+    public const string TB = "TB";
+    public const string WinsN = "WinsN";
+    public const string BLab = "BLab";
+    public const string BJun = "BJun";
+    public const string BTem = "BTem";
+    /// <summary>The Mixed world's counter is kept under a lower-case x.</summary>
+    public const string BTemX = "BTemx";
+
+    /// <summary>"P2" .. "P12": hero n bought.</summary>
+    public static string Hero(int n) => HeroKeys[n];
+
+    static readonly string[] HeroKeys = Enumerable.Range(0, 13).Select(n => "P" + n).ToArray();
+}

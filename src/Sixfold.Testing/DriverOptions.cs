@@ -1,0 +1,11 @@
+namespace Sixfold.Testing;
+
+public sealed record DriverOptions
+{
+    /// <summary>Store and leaderboard live here; a fresh temp folder when null.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Seeds RandomRange.</summary>
+    public int Seed { get; init; } = 1;
+    public bool NetworkReachable { get; init; } = true;
+    public bool SignInSucceeds { get; init; } = true;
+}

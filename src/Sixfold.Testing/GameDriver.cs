@@ -1,0 +1,187 @@
+using Sixfold.Engine;
+using Sixfold.Game.Content;
+using Sixfold.Game.Scenes;
+using Sixfold.Game.State;
+
+namespace Sixfold.Testing;
+
+/// <summary>
+/// The whole game without a window: frames are stepped by hand, input is fed as the host would, and what the
+/// game shows is read back by name. One driver at a time, since the game's statics are process-wide.
+/// </summary>
+public sealed class GameDriver : IDisposable
+{
+    static readonly object AliveLock = new();
+    static bool _alive;
+
+    readonly DriverOptions _options;
+    readonly string _dataDirectory;
+    readonly bool _ownsDirectory;
+    readonly MemoryLog _log = new();
+    readonly RecordingAudio _audio = new();
+    readonly RecordingShell _shell = new();
+    readonly List<(string, long)> _posted = new();
+    GameRuntime _runtime = null!;
+    RecordingOnline _online = null!;
+    long _framesBefore;
+    bool _disposed;
+
+    GameDriver(DriverOptions options)
+    {
+        _options = options;
+        _ownsDirectory = options.DataDirectory is null;
+        _dataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "sixfold-driver-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        Boot();
+    }
+
+    /// <summary>App start: scene 0 loaded, no frame run yet. Throws while another driver is alive.</summary>
+    public static GameDriver Start(DriverOptions? options = null)
+    {
+        lock (AliveLock)
+        {
+            if (_alive) throw new InvalidOperationException("Another GameDriver is alive; the game's statics allow one game per process.");
+            _alive = true;
+        }
+        try { return new GameDriver(options ?? new DriverOptions()); }
+        catch
+        {
+            lock (AliveLock) _alive = false;
+            throw;
+        }
+    }
+
+    void Boot()
+    {
+        GameStatics.ResetAll();
+        var store = new FilePrefsStore(DataFiles.StorePath(_dataDirectory), _log);
+        var local = new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
+        _online = new RecordingOnline(local);
+        var services = new RuntimeServices(store, _log, new SeededRandom(_options.Seed),
+            new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+            _online, _shell, _audio, new GameClips());
+        _runtime = new GameRuntime(new GameScenes(), services);
+        _runtime.LoadSceneNow(SceneIndex.Splash);
+    }
+
+    /// <summary>The runtime underneath, for checks the fixed surface does not cover.</summary>
+    public GameRuntime Runtime => _runtime;
+    public string DataDirectory => _dataDirectory;
+
+    public int Scene => _runtime.Scene.Index;
+    public long Frame => _framesBefore + _runtime.Frame;
+    public float TimeScale => _runtime.TimeScale;
+
+    /// <summary>Each frame is 1/60 s of wall time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) _runtime.RunFrame();
+    }
+
+    public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    /// <summary>Calls the operation on the first started instance of that script class in scene order, at once.</summary>
+    public void Call(string scriptClass, string operation)
+    {
+        foreach (Script s in _runtime.Scene.Scripts)
+        {
+            if (!s.Started || s.GetType().Name != scriptClass) continue;
+            _runtime.Invoke(s, operation);
+            return;
+        }
+        throw new InvalidOperationException($"No started {scriptClass} in scene {Scene}.");
+    }
+
+    /// <summary>A click on the active, pressable control of that name, at once.</summary>
+    public void Press(string controlName)
+    {
+        foreach (SceneObject o in _runtime.Scene.Named(controlName))
+        {
+            if (!GameRuntime.CanPress(o)) continue;
+            _runtime.PressNow(o);
+            return;
+        }
+        throw new InvalidOperationException($"No active, pressable control named '{controlName}' in scene {Scene}.");
+    }
+
+    /// <summary>Held until changed.</summary>
+    public void SetJoystick(float horizontal, float vertical) => _runtime.SetJoystick(horizontal, vertical);
+
+    public ObjectView? Find(string name) => View(_runtime.Scene.Find(name));
+
+    public ObjectView? FindPath(string path) => View(_runtime.Scene.FindPath(path));
+
+    public IReadOnlyList<ObjectView> Named(string name) => _runtime.Scene.Named(name).Select(o => View(o)!).ToList();
+
+    public IReadOnlyList<ObjectView> WithTag(string tag, bool activeOnly = true) =>
+        _runtime.Scene.Objects.Where(o => o.Tag == tag && (!activeOnly || o.ActiveInHierarchy)).Select(o => View(o)!).ToList();
+
+    public IReadOnlyList<ObjectView> WithScript(string scriptClass, bool activeOnly = true) =>
+        _runtime.Scene.Objects
+            .Where(o => o.Scripts.Any(s => s.GetType().Name == scriptClass) && (!activeOnly || o.ActiveInHierarchy))
+            .Select(o => View(o)!).ToList();
+
+    /// <summary>Replaces the scene at once, between frames, as a script's load would.</summary>
+    public void LoadScene(int index) => _runtime.LoadSceneNow(index);
+
+    public string? Text(string name) => Find(name)?.Text;
+
+    public bool IsActive(string name) => Find(name) is not null;
+
+    public void Teleport(string path, float x, float y)
+    {
+        SceneObject o = _runtime.Scene.FindPath(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        o.Position = new System.Numerics.Vector3(x, y, o.Position.Z);
+        if (o.Body == BodyType.Static) _runtime.StaticMoved();
+    }
+
+    /// <summary>The integer saved on disk for that key, null when absent.</summary>
+    public int? Stored(string key) => FilePrefsStore.ReadStored(DataFiles.StorePath(_dataDirectory), key);
+
+    public IReadOnlyList<string> Log => _log.Lines;
+    public IReadOnlyList<string> Sounds => _audio.Played;
+    public IReadOnlyList<string> OpenedLinks => _shell.Links;
+    public bool QuitRequested => _shell.QuitRequested;
+    public IReadOnlyList<(string Leaderboard, long Score)> PostedScores
+    {
+        get
+        {
+            var all = new List<(string, long)>(_posted);
+            all.AddRange(_online.Posted);
+            return all;
+        }
+    }
+
+    /// <summary>Ends the app and starts it again on the same data folder.</summary>
+    public void Restart()
+    {
+        _runtime.Shutdown();
+        _framesBefore += _runtime.Frame;
+        _posted.AddRange(_online.Posted);
+        Boot();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _runtime.Shutdown();
+        if (_ownsDirectory)
+        {
+            try { Directory.Delete(_dataDirectory, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        lock (AliveLock) _alive = false;
+    }
+
+    static ObjectView? View(SceneObject? o)
+    {
+        if (o is null) return null;
+        var p = o.Position;
+        Rgba? c = o.Material?.Color ?? o.Image?.Color ?? o.Text?.Color;
+        return new ObjectView(o.Name, o.Path, o.Tag, o.ActiveSelf, o.ActiveInHierarchy, p.X, p.Y, o.Rotation,
+            o.Text?.Value, o.SpriteRenderer?.Sprite ?? o.Image?.Sprite, o.Animator?.CurrentState,
+            c is { } k ? (k.R, k.G, k.B, k.A) : null, o.Control?.Pressable);
+    }
+}

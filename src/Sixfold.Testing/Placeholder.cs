@@ -1,1 +1,0 @@
-namespace Sixfold.Testing; internal static class Placeholder {}

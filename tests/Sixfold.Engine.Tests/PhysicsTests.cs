@@ -1,0 +1,130 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Engine.Tests;
+
+public class PhysicsTests
+{
+    public static TheoryData<Shape2D, Shape2D, bool> Overlaps => new()
+    {
+        { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(1.5f, 0, 1, 1), true },
+        { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(2, 0, 1, 1), false },          // touching edges do not overlap
+        { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.9f, 0, 1), true },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.5f, 1.5f, 1), false },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.9f, 1.9f, 1, 1), false },     // the corner of the box is beyond the circle
+        { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.5f, 0, 1, 1), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void ShapesOverlapOnlyWhenTheyCross(Shape2D a, Shape2D b, bool expected)
+    {
+        Assert.Equal(expected, Geometry.Overlaps(a, b));
+        Assert.Equal(expected, Geometry.Overlaps(b, a));
+    }
+
+    [Fact]
+    public void PushOutTakesTheShortWayOut()
+    {
+        var (x, y) = Geometry.PushOut(Shape2D.Box(0.9f, 0.1f, 0.5f, 0.5f), Shape2D.Box(0, 0, 0.5f, 0.5f));
+        Assert.Equal(0.1f, x, 4);
+        Assert.Equal(0f, y);
+    }
+
+    static SceneDescription Corridor(int index)
+    {
+        var d = new SceneDescription(index, "Corridor");
+        var hero = d.Add("Hero").At(0, 0);
+        hero.Tag = "Player";
+        hero.Body = BodyType.Dynamic;
+        hero.With(Collider.Box(0.2f, 0.2f));
+        hero.Script<Probe>((p, _) => p.Label = "Hero");
+        var weapon = hero.Child("Weapon");
+        weapon.Body = BodyType.Kinematic;
+        weapon.With(Collider.Box(0.1f, 0.1f, trigger: true));
+        weapon.Script<Probe>((p, _) => p.Label = "Weapon");
+        d.Add("Wall").At(0.5f, 0).With(Collider.Box(0.25f, 1f)).Script<Probe>((p, _) => p.Label = "Wall");
+        var enemy = d.Add("Enemy").At(-1, 0);
+        enemy.Body = BodyType.Kinematic;
+        enemy.With(Collider.Box(0.2f, 0.2f, trigger: true));
+        enemy.Script<Probe>((p, _) => p.Label = "Enemy");
+        return d;
+    }
+
+    [Fact]
+    public void TheDynamicHeroIsPushedOutOfWallsAndNeverPassesThem()
+    {
+        var w = new TestWorld(Corridor);
+        var hero = w.Obj("Hero");
+        for (int i = 0; i < 60; i++)
+        {
+            hero.TranslateWorld(0.0125f, 0);
+            w.Step();
+        }
+        // wall's left face at 0.375, hero half width 0.1
+        Assert.Equal(0.275f, hero.Position.X, 3);
+    }
+
+    [Fact]
+    public void AContactBeginsOnceWhileThePairStaysTogetherAndAgainAfterReactivation()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(Corridor);
+        w.Step();
+        w.Obj("Hero").Position = new System.Numerics.Vector3(-1, 0, 0);
+        w.Step(10);
+        Assert.Equal(1, Probe.Journal.Count(j => j == "Enemy:sensor Hero"));
+        Assert.Equal(1, Probe.Journal.Count(j => j == "Hero:sensor Enemy"));
+        Assert.Equal(1, Probe.Journal.Count(j => j == "Weapon:sensor Enemy"));
+        w.Obj("Enemy").SetActive(false);
+        w.Step();
+        w.Obj("Enemy").SetActive(true);
+        w.Step();
+        Assert.Equal(2, Probe.Journal.Count(j => j == "Enemy:sensor Hero"));
+    }
+
+    [Fact]
+    public void AnObjectMadeInactiveByAnEarlierPairOfTheStepMeetsNoLaterPair()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = Corridor(i);
+            d.Roots[2].Script<VanishOnContact>();
+            return d;
+        });
+        w.Step();
+        // hero and weapon reach the enemy in the same step; the hero's pair comes first in scene order
+        w.Obj("Hero").Position = new System.Numerics.Vector3(-1, 0, 0);
+        w.Step();
+        Assert.Contains("Hero:sensor Enemy", Probe.Journal);
+        Assert.Contains("Enemy:sensor Hero", Probe.Journal);
+        Assert.DoesNotContain("Weapon:sensor Enemy", Probe.Journal);
+        Assert.False(w.Obj("Enemy").ActiveSelf);
+    }
+
+    [Fact]
+    public void StaticPairsNeverMeetAndSolidPairsReportSolidContacts()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            d.Add("WallA").With(Collider.Box(1, 1)).Script<Probe>((p, _) => p.Label = "WallA");
+            d.Add("WallB").At(0.5f, 0).With(Collider.Box(1, 1)).Script<Probe>((p, _) => p.Label = "WallB");
+            var mover = d.Add("Mover").At(0, 0.5f);
+            mover.Body = BodyType.Kinematic;
+            mover.With(Collider.Box(0.5f, 0.5f)).Script<Probe>((p, _) => p.Label = "Mover");
+            return d;
+        });
+        w.Step();
+        Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("WallA:solid WallB") || j.StartsWith("WallB:solid WallA"));
+        Assert.Contains("Mover:solid WallA", Probe.Journal);
+        Assert.Contains("WallB:solid Mover", Probe.Journal);
+    }
+}
+
+/// <summary>Leaves the scene at its first contact, as an enemy does.</summary>
+public sealed class VanishOnContact : Script
+{
+    public override void OnSensorContact(SceneObject other) => Object.SetActive(false);
+}

@@ -1,0 +1,103 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Engine.Tests;
+
+/// <summary>A runtime over scenes described inline, with every service recorded.</summary>
+internal sealed class TestWorld
+{
+    sealed class Catalog : ISceneCatalog
+    {
+        readonly Func<int, SceneDescription> _describe;
+        public Catalog(int count, Func<int, SceneDescription> describe, ScriptRegistry scripts)
+        {
+            Count = count;
+            _describe = describe;
+            Scripts = scripts;
+        }
+        public int Count { get; }
+        public ScriptRegistry Scripts { get; }
+        public SceneDescription Describe(int index) => _describe(index);
+    }
+
+    sealed class NoShell : IAppShell
+    {
+        public void OpenLink(string url) { }
+        public void Quit() { }
+    }
+
+    public readonly MemoryLog Log = new();
+    public readonly GameRuntime Runtime;
+
+    public TestWorld(Func<int, SceneDescription> describe, int scenes = 2)
+    {
+        var services = new RuntimeServices(new MemoryStore(), Log, new SeededRandom(1),
+            new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
+            new LocalOnlineGameService(Path.Combine(Path.GetTempPath(), "sixfold-test-board-" + Guid.NewGuid() + ".json"), Log),
+            new NoShell(), NullAudioOutput.Instance, new NoClips());
+        Runtime = new GameRuntime(new Catalog(scenes, describe, ScriptRegistry.FromAssemblies(typeof(TestWorld).Assembly)), services);
+        Runtime.LoadSceneNow(0);
+    }
+
+    public Scene Scene => Runtime.Scene;
+    public SceneObject Obj(string path) => Scene.FindPath(path) ?? throw new InvalidOperationException(path);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.RunFrame();
+    }
+
+    sealed class NoClips : IClipLibrary
+    {
+        public AudioClip Load(string name) => AudioClip.Empty;
+    }
+}
+
+internal sealed class MemoryStore : IPrefsStore
+{
+    readonly Dictionary<string, object> _v = new();
+    public bool HasKey(string key) => _v.ContainsKey(key);
+    public int GetInt(string key, int fallback = 0) => _v.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public void SetInt(string key, int value) => _v[key] = value;
+    public string GetString(string key, string fallback = "") => _v.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    public void SetString(string key, string value) => _v[key] = value;
+    public void Save() { }
+}
+
+/// <summary>Writes what happens to it into a shared journal, so tests can read the order of events.</summary>
+public sealed class Probe : Script
+{
+    public static readonly List<string> Journal = new();
+    public string Label = "";
+    public string? ActivateOnStart;
+    public string? FailAt;
+
+    void Note(string what) => Journal.Add($"{Label}:{what}");
+
+    public override void OnSceneStart()
+    {
+        Note("start");
+        if (ActivateOnStart is not null) Object.Scene.FindPath(ActivateOnStart)!.SetActive(true);
+        if (FailAt == "start") throw new InvalidOperationException("start failed");
+    }
+
+    public override void OnFrame()
+    {
+        Note("frame");
+        if (FailAt == "frame") throw new NullReferenceException("boom");
+    }
+
+    public override void OnSensorContact(SceneObject other) => Note("sensor " + other.Name);
+    public override void OnSolidContact(SceneObject other) => Note("solid " + other.Name);
+
+    public void Clicked() => Note("click");
+    public void Later() => Note("later");
+    public void Later2() => Note("later2");
+    public void Event() => Note("event");
+    public void Hide() => Object.SetActive(false);
+    public void ScheduleLater(float s) => InvokeLater(nameof(Later), s);
+    public void ScheduleLater2(float s) => InvokeLater(nameof(Later2), s);
+    public void Schedule(string op, float s) => InvokeLater(op, s);
+    public void Load1() => LoadScene(1);
+    public void Pause() => TimeScale = 0;
+    public void Resume() => TimeScale = 1;
+}
