@@ -41,7 +41,7 @@ internal static class CheersClip
         double seconds = rng.Range(0.55f, 1.3f);
         float level = rng.Range(0.35f, 0.7f);
         var osc = new Phasor(pitch);
-        var vibrato = new Phasor(rng.Range(4.5f, 7f), rng.Unit());
+        var vibrato = new Rotor(rng.Range(4.5f, 7f), rng.Unit());
         var f1 = new Svf(750, 5);
         var f2 = new Svf(1200, 6);
         var env = new Adsr(0.06, 0.5, 0.8f, seconds, 0.25);
@@ -59,7 +59,7 @@ internal static class CheersClip
             }
             // The shout rises a fifth fast and sags back down.
             double contour = 1 + 0.5 * Math.Min(1.0, k * 6) - 0.35 * k;
-            osc.SetFrequency(pitch * contour * (1 + 0.03 * Wave.Sine(vibrato.Next())));
+            osc.SetFrequency(pitch * contour * (1 + 0.03 * vibrato.Next()));
             float src = Wave.Saw(osc.Next(), osc.Increment) + 0.3f * rng.Next();
             buffer[start + i] += level * env.Next() * (f1.BandNormalized(src) + 0.6f * f2.BandNormalized(src));
         }

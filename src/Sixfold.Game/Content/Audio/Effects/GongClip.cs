@@ -37,7 +37,8 @@ internal static class GongClip
     {
         var osc = new Rotor(hz);
         var env = new Percussive(bloom, ring);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] += level * osc.Next() * env.Next();
+        int length = Math.Min(buffer.Length, AudioFormat.Samples(ring));
+        for (int i = 0; i < length; i++) buffer[i] += level * osc.Next() * env.Next();
     }
 
     private static void AddThump(float[] buffer)
