@@ -6,7 +6,7 @@ namespace Sixfold.Game.Scenes.Mazes;
 // The lines after the grid, one per enemy or fire mark:
 //   a enemy 1 1.5 pingpong 5,3 12,3        mark, "enemy", look 0..2, cells per second, mode, waypoints
 //   3 fire 2.5 loop 4,5 4,10 10,10 10,5    mark, "fire", cells per second, mode, waypoints
-// The first waypoint is the cell where the mark stands; each step to the next waypoint is a straight run over
+// A ';' starts a comment to the end of the line. The first waypoint is the cell where the mark stands; each step to the next waypoint is a straight run over
 // open cells (floor, pickups, other marks), never a wall, beam, lamp, the start or the exit.
 internal sealed class MazePathLines
 {
@@ -24,8 +24,11 @@ internal sealed class MazePathLines
         var done = new Dictionary<char, int>();
         for (int i = from; i < lines.Length; i++)
         {
+            // a ';' starts a comment that runs to the end of the line
             string line = lines[i];
-            if (MazeFile.IsBlank(line) || MazeFile.IsComment(line)) continue;
+            int comment = line.IndexOf(MazeLegend.Comment);
+            if (comment >= 0) line = line[..comment];
+            if (MazeFile.IsBlank(line)) continue;
             int lineNo = i + 1;
             var tokens = Split(line);
             var markToken = tokens[0];
