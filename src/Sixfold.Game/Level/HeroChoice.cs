@@ -26,6 +26,17 @@ public static class HeroChoice
     /// <summary>The candidates of draw d (1..12), in the order they are tried.</summary>
     public static IReadOnlyList<int> Candidates(int draw) => Rows[draw];
 
+    /// <summary>
+    /// The hero that draw d gives: the first candidate that owned says is owned; else 0, or the current hero for
+    /// rows 7, 9 and 12. Ownership is asked candidate by candidate, so a failing question stops the choice there.
+    /// </summary>
+    public static int Pick(int draw, int current, Func<int, bool> owned)
+    {
+        int[] row = Rows[draw];
+        for (int i = 0; i < row.Length; i++) if (owned(row[i])) return row[i];
+        return KeepsHeroWhenNoneOwned(draw) ? current : 0;
+    }
+
     /// <summary>Rows 7, 9 and 12 keep the current hero when none of their candidates is owned; the others give 0.</summary>
     public static bool KeepsHeroWhenNoneOwned(int draw) => draw is 7 or 9 or 12;
 }

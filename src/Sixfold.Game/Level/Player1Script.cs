@@ -178,20 +178,12 @@ public sealed class Player1Script : Script
     public void ChooseRock() => PlayerInt = 11;
     public void ChooseAngel() => PlayerInt = 12;
 
+    bool IsOwned(int hero) => Owned[hero]!.GetText() == "1";
+
     public void ChooseRandom()
     {
         Clips.PlayEffect(SoundText, Clips.Power);
         int draw = RandomRange(1, 13);
-        IReadOnlyList<int> row = HeroChoice.Candidates(draw);
-        for (int i = 0; i < row.Count; i++)
-        {
-            int n = row[i];
-            if (Owned[n]!.GetText() == "1")
-            {
-                PlayerInt = n;
-                return;
-            }
-        }
-        if (!HeroChoice.KeepsHeroWhenNoneOwned(draw)) PlayerInt = 0;
+        PlayerInt = HeroChoice.Pick(draw, PlayerInt, IsOwned);
     }
 }
