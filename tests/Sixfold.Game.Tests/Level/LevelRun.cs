@@ -20,6 +20,7 @@ internal static class LevelRun
     public static GameDriver WithHero(int level, string chooseOperation)
     {
         var d = Start(level);
+        d.Step();
         d.Call("Player1Script", chooseOperation);
         return d;
     }
