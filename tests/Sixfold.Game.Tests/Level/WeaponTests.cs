@@ -73,7 +73,7 @@ public class WeaponTests
         before = d.Sounds.Count;
         d.Press("Throw");
         d.Step(3);
-        Assert.Empty(d.Sounds.Skip(before).Where(s => s != "SoundTrack" && s != "TIMETICKING"));
+        Assert.DoesNotContain(d.Sounds.Skip(before), s => s != "SoundTrack" && s != "TIMETICKING");
     }
 
     [Fact]

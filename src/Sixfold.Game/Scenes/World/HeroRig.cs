@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
 using Sixfold.Game.Level;
 using Sixfold.Game.State;
 
@@ -83,12 +84,16 @@ public static class HeroRig
         return weapon.Script<ThrowCountScript>().Script<KillCountScript>();
     }
 
-    /// <summary>Every state of every hero. Frames are "State_0" .. "State_3".</summary>
+    /// <summary>Every state of every hero, with the painted frames, rates and looping of each.</summary>
     public static Animator HeroAnimator()
     {
         var names = HeroTable.AllStateNames;
         var states = new AnimationState[names.Count];
-        for (int i = 0; i < names.Count; i++) states[i] = new AnimationState(names[i], WorldLook.Frames(names[i], 4), 8f);
+        for (int i = 0; i < names.Count; i++)
+        {
+            string n = names[i];
+            states[i] = new AnimationState(n, HeroAnimations.Frames(n), HeroAnimations.FramesPerSecond(n), HeroAnimations.Loops(n));
+        }
         return new Animator("PlayerIdle", states);
     }
 }
