@@ -111,3 +111,22 @@ public class HeroContactTests
         }
     }
 }
+
+public class PickupTests
+{
+    [Fact]
+    public void AnExtraThrowVanishesAtTheHerosTouchAndGivesAThrowWithTheFightPose()
+    {
+        using var d = LevelRun.Start(1);
+        d.RunFor(0.2);
+        int before = d.Sounds.Count;
+        var pickup = d.FindPath("Maze1/MoreThrow1")!;
+        d.Teleport("Player", pickup.X, pickup.Y);
+        d.Step(3);
+        Assert.False(d.FindPath("Maze1/MoreThrow1")!.ActiveSelf);
+        Assert.Equal("6", d.Text("Tnumber"));
+        Assert.Equal("0", d.Text("KillText"));
+        Assert.Equal(new[] { "Spike", "Explosion" }, d.Sounds.Skip(before).ToArray());
+        Assert.Equal("PlayerFight", d.Find("Player")!.AnimationState);
+    }
+}
