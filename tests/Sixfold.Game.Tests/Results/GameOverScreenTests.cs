@@ -9,17 +9,17 @@ public class GameOverScreenTests
     public void TheOverlayGoesAtHalfASecondAndFailSoundsOnceAt07s()
     {
         using var d = GameDriver.Start(new DriverOptions { Seed = BonusDraws.SeedClosing(panelDraw: 1) });
-        ResultVisit.GameOver(d, 33);
+        int heard = ResultVisit.GameOver(d, 33);
         d.Step(29);
         Assert.True(d.IsActive("LoadingScene"));
         d.Step();
         Assert.False(d.IsActive("LoadingScene"));
         d.Step(11);
-        Assert.Empty(d.Sounds);
+        Assert.Empty(ResultVisit.SoundsSince(d, heard));
         d.Step();
-        Assert.Equal(new[] { "Fail" }, d.Sounds);
+        Assert.Equal(new[] { "Fail" }, ResultVisit.SoundsSince(d, heard));
         d.RunFor(5);
-        Assert.Equal(new[] { "Fail" }, d.Sounds);
+        Assert.Equal(new[] { "Fail" }, ResultVisit.SoundsSince(d, heard));
         Assert.False(ResultVisit.Shown(d, "AdPanel"));
     }
 
@@ -33,7 +33,7 @@ public class GameOverScreenTests
     public void ThePanelOpensAt07sWithTheWinScreensOffers(int draw, int level, string shown)
     {
         using var d = GameDriver.Start(new DriverOptions { Seed = BonusDraws.SeedFor(panelDraw: 1, offerDraw: draw) });
-        ResultVisit.GameOver(d, level);
+        int heard = ResultVisit.GameOver(d, level);
         d.Step(41);
         Assert.False(ResultVisit.Shown(d, "AdPanel"));
         d.Step();
@@ -41,18 +41,18 @@ public class GameOverScreenTests
         Assert.Equal(shown, string.Join(",", BonusDraws.Offers.Where(d.IsActive)));
         d.Press("AdOff");
         Assert.False(ResultVisit.Shown(d, "AdPanel"));
-        Assert.Equal(new[] { "Fail", "ZapC1" }, d.Sounds);
+        Assert.Equal(new[] { "Fail", "ZapC1" }, ResultVisit.SoundsSince(d, heard));
     }
 
     [Fact]
     public void AnOfferSoundsFailThenClosesThePanel()
     {
         using var d = GameDriver.Start(new DriverOptions { Seed = BonusDraws.SeedFor(panelDraw: 1, offerDraw: 3) });
-        ResultVisit.GameOver(d, 12);
+        int heard = ResultVisit.GameOver(d, 12);
         d.RunFor(0.7);
         d.Press("PlayAds350");
         Assert.False(ResultVisit.Shown(d, "AdPanel"));
-        Assert.Equal(new[] { "Fail", "Fail", "ZapC1" }, d.Sounds);
+        Assert.Equal(new[] { "Fail", "Fail", "ZapC1" }, ResultVisit.SoundsSince(d, heard));
         Assert.Throws<InvalidOperationException>(() => d.Press("PlayAds100"));
     }
 
@@ -63,13 +63,13 @@ public class GameOverScreenTests
     {
         int seed = openingDraw ? BonusDraws.SeedFor(panelDraw: 1, offerDraw: 3) : BonusDraws.SeedClosing(panelDraw: 1);
         using var d = GameDriver.Start(new DriverOptions { Seed = seed, NetworkReachable = reachable });
-        ResultVisit.GameOver(d, 33);
+        int heard = ResultVisit.GameOver(d, 33);
         for (int f = 0; f < 180; f++)
         {
             d.Step();
             Assert.False(ResultVisit.Shown(d, "AdPanel"));
         }
-        Assert.Equal(new[] { "Fail" }, d.Sounds);
+        Assert.Equal(new[] { "Fail" }, ResultVisit.SoundsSince(d, heard));
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public class GameOverScreenTests
         d.LoadScene(SceneIndex.MainMenu);
         d.Step();
         d.Call("LevelsScript", "SoundOff");
-        ResultVisit.GameOver(d, 33);
+        int heard = ResultVisit.GameOver(d, 33);
         d.RunFor(0.7);
         Assert.True(ResultVisit.Shown(d, "AdPanel"));
         d.Press("AdOff");
         d.RunFor(1);
-        Assert.Empty(d.Sounds);
+        Assert.Empty(ResultVisit.SoundsSince(d, heard));
     }
 }

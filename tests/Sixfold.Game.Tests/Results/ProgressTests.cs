@@ -156,8 +156,9 @@ public class ProgressTests
     {
         using var d = GameDriver.Start();
         ResultVisit.GameOver(d, 1);
+        int? before = d.Stored("WinsN");
         d.RunFor(2);
-        Assert.Null(d.Stored("WinsN"));
+        Assert.Equal(before, d.Stored("WinsN"));
         Assert.Null(d.Stored("BLab"));
         Assert.Empty(d.WithScript("ButtonLevelScript", activeOnly: false));
     }

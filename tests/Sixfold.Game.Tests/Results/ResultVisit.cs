@@ -10,7 +10,8 @@ namespace Sixfold.Game.Tests.Results;
 /// </summary>
 internal static class ResultVisit
 {
-    public static void To(GameDriver d, int scene, int level)
+    /// <summary>Returns the count of sounds played before the screen, so a test hears only the screen's own.</summary>
+    public static int To(GameDriver d, int scene, int level)
     {
         d.LoadScene(SceneIndex.MainMenu);
         d.Step();
@@ -20,11 +21,13 @@ internal static class ResultVisit
             d.Call("LevelsScript", "ToNextLevel");
         }
         else if (level > 0) d.Call("LevelsScript", "LabLevel" + level);
+        int heard = d.Sounds.Count;
         d.LoadScene(scene);
+        return heard;
     }
 
-    public static void Win(GameDriver d, int level) => To(d, SceneIndex.Win, level);
-    public static void GameOver(GameDriver d, int level) => To(d, SceneIndex.GameOver, level);
+    public static int Win(GameDriver d, int level) => To(d, SceneIndex.Win, level);
+    public static int GameOver(GameDriver d, int level) => To(d, SceneIndex.GameOver, level);
 
     /// <summary>A driver on a data folder whose store already holds these integers.</summary>
     public static GameDriver WithStore(TempData data, string json, DriverOptions? options = null)
@@ -34,7 +37,7 @@ internal static class ResultVisit
     }
 
     /// <summary>Sounds played from the given count on.</summary>
-    public static IEnumerable<string> SoundsSince(GameDriver d, int count) => d.Sounds.Skip(count);
+    public static string[] SoundsSince(GameDriver d, int count) => d.Sounds.Skip(count).ToArray();
 
     /// <summary>Whether the object at the path is active in the hierarchy (found or not).</summary>
     public static bool Shown(GameDriver d, string path) => d.FindPath(path)!.ActiveInHierarchy;

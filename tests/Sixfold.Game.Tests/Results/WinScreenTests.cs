@@ -18,7 +18,7 @@ public class WinScreenTests
     public void TheRewardWindowGrowsWithTheBand(int level, int frames, bool next)
     {
         using var d = GameDriver.Start();
-        ResultVisit.Win(d, level);
+        int heard = ResultVisit.Win(d, level);
         var win = new List<int>();
         for (int f = 1; f <= 240; f++)
         {
@@ -30,14 +30,14 @@ public class WinScreenTests
         Assert.Equal(Enumerable.Range(36, frames), win);
         Assert.Equal("nope", d.Text("WinMoney"));
         Assert.Equal(next, d.IsActive("ToNext"));
-        Assert.Single(d.Sounds, "Coins");
+        Assert.Single(ResultVisit.SoundsSince(d, heard), "Coins");
     }
 
     [Fact]
     public void PastTheLastLevelTheRewardNeverEndsAndNoCoinsSound()
     {
         using var d = GameDriver.Start();
-        ResultVisit.Win(d, 81);
+        int heard = ResultVisit.Win(d, 81);
         d.Step(35);
         Assert.Equal("nope", d.Text("WinMoney"));
         d.Step();
@@ -46,7 +46,7 @@ public class WinScreenTests
             Assert.Equal("win", d.Text("WinMoney"));
             d.Step();
         }
-        Assert.DoesNotContain("Coins", d.Sounds);
+        Assert.DoesNotContain("Coins", ResultVisit.SoundsSince(d, heard));
         Assert.True(d.IsActive("ToNext"));
     }
 
@@ -116,12 +116,12 @@ public class WinScreenTests
     public void TheCelebrationAlternatesEvery075sForAsLongAsTheScreenIsShown()
     {
         using var d = GameDriver.Start();
-        ResultVisit.Win(d, 5);
+        int heard = ResultVisit.Win(d, 5);
         d.Step();
-        Assert.Equal(new[] { "Explosion", "Cheers", "Cheers" }, d.Sounds);
+        Assert.Equal(new[] { "Explosion", "Cheers", "Cheers" }, ResultVisit.SoundsSince(d, heard));
         d.RunFor(3.1);
         // 0.01 s opening, 0.6 coins, then 0.76 boom, 1.51 boom and cheer, 2.26 boom, 3.01 boom and cheer
-        Assert.Equal(new[] { "Explosion", "Cheers", "Cheers", "Coins", "Explosion", "Explosion", "Cheers", "Explosion", "Explosion", "Cheers" }, d.Sounds);
+        Assert.Equal(new[] { "Explosion", "Cheers", "Cheers", "Coins", "Explosion", "Explosion", "Cheers", "Explosion", "Explosion", "Cheers" }, ResultVisit.SoundsSince(d, heard));
     }
 
     [Fact]
@@ -131,13 +131,13 @@ public class WinScreenTests
         d.LoadScene(SceneIndex.MainMenu);
         d.Step();
         d.Call("LevelsScript", "SoundOff");
-        ResultVisit.Win(d, 5);
+        int heard = ResultVisit.Win(d, 5);
         d.RunFor(2.5);
-        Assert.Empty(d.Sounds);
+        Assert.Empty(ResultVisit.SoundsSince(d, heard));
         d.Call("LevelsScript", "SoundOn");
         // the boom due at 3.01 s tests the switch anew
         d.RunFor(0.6);
-        Assert.Equal(new[] { "Explosion", "Cheers" }, d.Sounds);
+        Assert.Equal(new[] { "Explosion", "Cheers" }, ResultVisit.SoundsSince(d, heard));
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public class WinScreenTests
     public void TheBonusPanelOffersByTheDrawAndTheLevel(int draw, int level, string shown)
     {
         using var d = GameDriver.Start(new DriverOptions { Seed = BonusDraws.SeedFor(panelDraw: 2, offerDraw: draw) });
-        ResultVisit.Win(d, level);
+        int heard = ResultVisit.Win(d, level);
         d.Step(29);
         Assert.False(ResultVisit.Shown(d, "Banner"));
         Assert.True(d.IsActive("LoadingScene"));
@@ -166,18 +166,18 @@ public class WinScreenTests
         Assert.True(d.IsActive("Close"));
         d.Press("Close");
         Assert.False(ResultVisit.Shown(d, "Banner"));
-        Assert.Equal("ZapC1", d.Sounds[^1]);
+        Assert.Equal("ZapC1", ResultVisit.SoundsSince(d, heard)[^1]);
     }
 
     [Fact]
     public void TakingAnOfferClosesThePanelSoOnlyOneBonusPerVisit()
     {
         using var d = GameDriver.Start(new DriverOptions { Seed = BonusDraws.SeedFor(panelDraw: 2, offerDraw: 3) });
-        ResultVisit.Win(d, 25);
+        int heard = ResultVisit.Win(d, 25);
         d.RunFor(0.5);
         d.Press("PlayAds650");
         Assert.False(ResultVisit.Shown(d, "Banner"));
-        Assert.Equal("ZapC1", d.Sounds[^1]);
+        Assert.Equal("ZapC1", ResultVisit.SoundsSince(d, heard)[^1]);
         Assert.Throws<InvalidOperationException>(() => d.Press("PlayAds100"));
     }
 

@@ -93,12 +93,16 @@ public static class ResultParts
         return panel;
     }
 
-    /// <summary>The loading overlay: last in scene order, so it covers the screen and takes its clicks.</summary>
+    /// <summary>
+    /// The loading overlay: last in scene order, so it covers the screen and takes its clicks. The shade lets
+    /// the screen show through, so the word sits on a card of its own.
+    /// </summary>
     public static ObjectDescription Loading()
     {
         var overlay = Ui.Panel("LoadingScene", 0, 0, Ui.Width, Ui.Height, "PanelDark");
         overlay.Control = new Control { Pressable = false };
-        overlay.Add(Ui.Label("LoadingText", 0, 320, Ui.Width, 80, "LOADING...", 56, Ui.Paper));
+        overlay.Add(Ui.Panel("LoadingCard", 420, 280, 440, 160));
+        overlay.Add(Ui.Label("LoadingText", 420, 320, 440, 80, "LOADING...", 56, Ui.Gold));
         return overlay;
     }
 }
