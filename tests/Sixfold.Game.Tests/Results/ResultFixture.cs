@@ -53,7 +53,7 @@ internal sealed class ResultFixture : IDisposable
         Runtime = new GameRuntime(new Catalog(levelText), new RuntimeServices(Store, _log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
             new LocalOnlineGameService(DataFiles.LeaderboardPath(_data.Path), _log), new Shell(),
-            NullAudioOutput.Instance, new Content.GameClips()));
+            NullAudioOutput.Instance, new Sixfold.Game.Content.GameClips()));
         Runtime.LoadSceneNow(scene);
     }
 
