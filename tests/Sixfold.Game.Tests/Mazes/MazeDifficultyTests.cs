@@ -53,6 +53,18 @@ public class MazeDifficultyTests
         }
     }
 
+    // With its beams the first hero's way to the exit grows from the first mazes of a world to the last.
+    [Fact]
+    public void Routes_grow_longer_inside_each_world()
+    {
+        foreach (var world in Worlds)
+        {
+            var steps = world.Select(m => Reachability.StepsToExit(m, Reachability.BeamCells(m))).ToArray();
+            Assert.True(steps[7..].Average() > steps[..3].Average(), $"{world[0].Name}: {string.Join(", ", steps)}");
+            Assert.True(steps[9] > steps[0], $"{world[0].Name}: {string.Join(", ", steps)}");
+        }
+    }
+
     [Fact]
     public void Fire_comes_late_in_the_lab_and_lamps_belong_to_temple_and_mixed()
     {

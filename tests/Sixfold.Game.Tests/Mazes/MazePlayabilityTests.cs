@@ -98,29 +98,10 @@ public class MazePlayabilityTests
         Assert.NotEmpty(maze.Beams);
         var open = Reachability.From(maze, maze.Start, new HashSet<Cell>());
         var beamed = Reachability.From(maze, maze.Start, Reachability.BeamCells(maze));
-        int shortest = ShortestTo(maze, new HashSet<Cell>());
-        int withBeams = ShortestTo(maze, Reachability.BeamCells(maze));
+        int shortest = Reachability.StepsToExit(maze, new HashSet<Cell>());
+        int withBeams = Reachability.StepsToExit(maze, Reachability.BeamCells(maze));
         Assert.True(withBeams > shortest || beamed.Count < open.Count - maze.Beams.Sum(b => b.Length),
             $"{maze.Name}: the beams change nothing for the first hero");
-    }
-
-    private static int ShortestTo(MazeLayout maze, IReadOnlySet<Cell> blocked)
-    {
-        var dist = new Dictionary<Cell, int> { [maze.Start] = 0 };
-        var queue = new Queue<Cell>([maze.Start]);
-        while (queue.Count > 0)
-        {
-            var c = queue.Dequeue();
-            if (c == maze.Exit) return dist[c];
-            foreach (var n in (ReadOnlySpan<Cell>)[c with { Col = c.Col + 1 }, c with { Col = c.Col - 1 },
-                         c with { Row = c.Row + 1 }, c with { Row = c.Row - 1 }])
-            {
-                if (maze.IsWall(n) || blocked.Contains(n) || dist.ContainsKey(n)) continue;
-                dist[n] = dist[c] + 1;
-                queue.Enqueue(n);
-            }
-        }
-        return int.MaxValue;
     }
 
     private static IEnumerable<int[]> Subsets(int n, int k)
