@@ -39,11 +39,11 @@ public class MazeFileTests
     }
 
     [Fact]
-    public void Windows_line_endings_and_trailing_comments_read_the_same()
+    public void A_byte_order_mark_Windows_line_endings_and_trailing_comments_read_the_same()
     {
         string text = MazeFixture.Text(null, MazeFixture.EnemyLine + "   ; guards the top", MazeFixture.FireLine);
         var unix = MazeFile.Parse("f.txt", MazeFixture.Text());
-        var windows = MazeFile.Parse("f.txt", text.Replace("\n", "\r\n"));
+        var windows = MazeFile.Parse("f.txt", "\uFEFF" + text.Replace("\n", "\r\n"));
 
         Assert.Equal(unix.Enemies.ToArray(), windows.Enemies.ToArray());
         Assert.Equal(unix.Fires.ToArray(), windows.Fires.ToArray());
