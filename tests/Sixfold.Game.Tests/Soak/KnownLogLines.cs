@@ -21,11 +21,26 @@ internal static class KnownLogLines
 
     public static readonly KnownLogLine[] All =
     {
+        new("(Not )?Logged Into Google Play Services",
+            "The main menu signs the local player in once per run of the app and writes the result."),
+        new("(Yes New Score Posted|No New Score Not Posted) !!!",
+            "A second after a sign-in the menu posts the win count to the leaderboard and writes whether it went."),
+        new("Showing Scores",
+            "The menu's leaderboard control writes this each time it is pressed."),
+        new("No Plus NullReferenceException",
+            "Every scene with a wallet hides the four bonus marks shortly after it starts; the menu and the world " +
+            "scenes hold none of them and the result screens only some, so the wallet writes this fixed line instead."),
+
         new($"ShurikenScript\\.OnSolidContact on 'Player/Shuriken' failed: {Nre}",
             "Open fault: the first throw of a scene made by a click in the frame (the host's mouse and Space path, not the " +
             "driver's press between frames) with the hero against a wall. The click activates the weapon in step 4, the " +
             "physics step of the same frame dispatches its wall contact (PhysicsWorld dispatches to every script, started " +
             "or not), and its OnSceneStart has not run, so PlayerText is still null.",
+            OpenFault: true),
+        new($"MoneyScript\\.OnFrame on 'Maze\\d+/Gem\\d+' failed: {Nre}",
+            "Open fault: with the Jungle or Temple world bought, every gem of the shown maze fails each frame. The maze is " +
+            "shown by GameScript's first frame, so its gems start one frame after the HUD wallet, whose first frame has " +
+            "already hidden \"JungleBuy\"/\"TempleBuy\"; the gems find nothing under those names and stop at hiding them.",
             OpenFault: true),
     };
 

@@ -20,6 +20,7 @@ internal sealed class SoakRun
     readonly GameDriver _d;
     readonly Random _r;
     int _logSeen;
+    Scene? _lastFramed;
 
     public SoakRun(GameDriver d, int seed)
     {
@@ -71,12 +72,18 @@ internal sealed class SoakRun
         return Guard($"stick ({h:R}, {v:R})", () => _d.SetJoystick(h, v));
     }
 
+    // half of the clicks as the driver's press between frames, half as the host's click taken in the next frame
     string PressSomething()
     {
+        bool byHost = _r.Next(2) == 0;
+        // a player sees a scene only after its first frame: a scene loaded at the end of the last frame has not
+        // started its scripts yet, and no host can click it before then
+        if (!byHost && !ReferenceEquals(_d.Runtime.Scene, _lastFramed)) RunFrames(1);
         List<SceneObject> controls = PressableControls.Of(_d);
         if (controls.Count == 0) return "nothing to press";
         SceneObject c = controls[_r.Next(controls.Count)];
         Presses++;
+        if (byHost) return Guard($"click '{c.Path}'", () => _d.Runtime.Click(c));
         return Guard($"press '{c.Path}'", () => PressableControls.Press(_d, c));
     }
 
@@ -123,6 +130,7 @@ internal sealed class SoakRun
         for (int i = 0; i < n; i++)
         {
             int scene = _d.Scene;
+            _lastFramed = _d.Runtime.Scene;
             Guard("frame", () => _d.Step());
             FramesIn[scene]++;
         }

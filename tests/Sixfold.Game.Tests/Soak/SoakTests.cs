@@ -22,11 +22,13 @@ public sealed class SoakTests
 
     public SoakTests(ITestOutputHelper output) => _out = output;
 
+    // the second run plays offline with a failing sign-in, so the menus' and result screens' other branches run
     [Theory]
-    [InlineData(6)]
-    public void RandomPlayThrowsNothingLogsOnlyKnownFailuresAndKeepsMemoryFlat(int seed)
+    [InlineData(6, true, true)]
+    [InlineData(7, false, false)]
+    public void RandomPlayThrowsNothingLogsOnlyKnownFailuresAndKeepsMemoryFlat(int seed, bool online, bool signIn)
     {
-        using var d = GameDriver.Start(new DriverOptions { Seed = seed });
+        using var d = GameDriver.Start(new DriverOptions { Seed = seed, NetworkReachable = online, SignInSucceeds = signIn });
         var run = new SoakRun(d, seed);
 
         // warm-up: every scene once, so pictures, clips and scene descriptions are made before memory is read
@@ -41,7 +43,7 @@ public sealed class SoakTests
         _out.WriteLine(Summary(run, warm, end));
         Assert.True(run.Thrown.Count == 0, "exceptions left the driver:\n" + string.Join("\n", run.Thrown.Take(10).Select(Describe)));
         var unknown = run.Logged.Where(l => KnownLogLines.Match(l.Line) is null).ToList();
-        Assert.True(unknown.Count == 0, "log lines no scene is known to write:\n" + string.Join("\n", unknown.DistinctBy(l => l.Line).Take(20).Select(Describe)));
+        Assert.True(unknown.Count == 0, "log lines no scene is known to write:\n" + string.Join("\n", unknown.DistinctBy(l => Shape(l.Line)).Take(20).Select(Describe)));
         for (int s = 0; s < SceneIndex.Count; s++) Assert.True(run.FramesIn[s] > 0, $"scene {s} never ran");
         Assert.True(end - warm < AllowedGrowthBytes, $"managed memory grew by {(end - warm) / 1024} KB over the run ({warm / 1024} KB after warm-up, {end / 1024} KB at the end)");
     }
@@ -51,6 +53,9 @@ public sealed class SoakTests
         for (int s = 0; s < SceneIndex.Count; s++) run.Visit(s);
         run.Visit(SceneIndex.Splash);
     }
+
+    // lines that differ only in numbers (maze, gem, repeat count) are one kind of failure
+    static string Shape(string line) => System.Text.RegularExpressions.Regex.Replace(line, @"\d+", "#");
 
     static long Managed()
     {
@@ -70,10 +75,11 @@ public sealed class SoakTests
         s.AppendLine($"{run.Sticks} stick moves, {run.Presses} presses, {run.Keys} key clicks, {run.Restarts} restarts");
         s.AppendLine($"managed memory {warm / 1024} KB after warm-up, {end / 1024} KB at the end");
         s.AppendLine($"driver records: {run.SoundCount} sounds, {run.Logged.Count} log lines");
-        foreach (var g in run.Logged.GroupBy(l => KnownLogLines.Match(l.Line)))
+        foreach (var g in run.Logged.GroupBy(l => Shape(l.Line)))
         {
-            string head = g.Key is null ? "UNKNOWN" : g.Key.OpenFault ? "open fault" : "expected";
-            s.AppendLine($"{head}: {g.Count()} lines, first: {Describe(g.First())}");
+            KnownLogLine? k = KnownLogLines.Match(g.First().Line);
+            string head = k is null ? "UNKNOWN" : k.OpenFault ? "open fault" : "expected";
+            s.AppendLine($"{head}: {g.Count()} x {Describe(g.First())}");
         }
         return s.ToString();
     }

@@ -1,0 +1,56 @@
+using Sixfold.Engine;
+using Sixfold.Game.State;
+using Sixfold.Testing;
+
+namespace Sixfold.Game.Tests.Soak;
+
+/// <summary>
+/// The soak's open faults, each cut down to the few steps that show it. They are skipped until the fix lands;
+/// the fix takes the Skip off here and the line off the soak's allow-list.
+/// </summary>
+public sealed class SoakFindingsTests
+{
+    const string FirstThrowFault = "open fault: a click-made first throw against a wall reaches ShurikenScript before its start";
+    // shows with the shop's wallet, which hides the bought world's buy object in every scene's first frame
+    const string GemFault = "open fault: the gems of a shown maze start after the wallet hid the bought world's buy object";
+
+    // the hero walks into a wall of maze 1 of each world, then the throw comes as the host makes it: a click
+    // taken in the next frame, so the weapon is shown and meets the wall in the same frame
+    [Theory(Skip = FirstThrowFault)]
+    [InlineData(1, 1f, 0f)]
+    [InlineData(21, -1f, 0f)]
+    [InlineData(61, 0f, -1f)]
+    public void TheFirstThrowOfALevelByClickAgainstAWallLogsNoFailure(int level, float h, float v)
+    {
+        using var d = GameDriver.Start();
+        LevelsScript.lvl = level;
+        d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+        d.SetJoystick(h, v);
+        d.RunFor(5);
+        d.SetJoystick(0f, 0f);
+        int logged = d.Log.Count;
+        d.Runtime.Click(PressableControls.Of(d).First(o => o.Control!.Role == ControlRole.Throw));
+        d.Step(2);
+        Assert.Empty(d.Log.Skip(logged));
+    }
+
+    [Theory(Skip = GemFault)]
+    [InlineData("JB", 30)]
+    [InlineData("TB", 50)]
+    public void AMazeWithGemsLogsNoFailureOnceAWorldIsBought(string boughtKey, int level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sixfold-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(DataFiles.StorePath(dir), $"{{ \"{boughtKey}\": 1 }}");
+        try
+        {
+            using var d = GameDriver.Start(new DriverOptions { DataDirectory = dir });
+            LevelsScript.lvl = level;
+            d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+            d.Step(3);
+            Assert.NotEmpty(d.WithTag(Tags.Gem));
+            Assert.DoesNotContain(d.Log, l => l.Contains("failed"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
