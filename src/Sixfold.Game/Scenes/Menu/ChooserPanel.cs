@@ -31,7 +31,7 @@ internal static class ChooserPanel
 
         panel.Add(Ui.Picture("ChoiceImage", 70, 96, 320, 320, "BlackNinja"));
         panel.Add(Ui.Label("TitleText", 30, 424, 400, 48, "", 36, Ui.Gold));
-        panel.Add(Ui.Label("Details", 30, 474, 400, 140, "", 22, Ui.Paper));
+        panel.Add(Ui.Label("Details", 30, 474, 400, 110, "", 22, Ui.Paper));
 
         ObjectDescription grid = Ui.Group("Heroes");
         for (int i = 0; i < HeroTable.All.Count; i++)
@@ -43,7 +43,7 @@ internal static class ChooserPanel
                 .Bind(nameof(Player1Script), h.ChooseOperation, heroRigPath));
             // drawn after its choose control, so it stands over it until the hero is bought
             if (h.BuyOperation is { } buy)
-                grid.Add(MenuUi.BuyVeil(MenuLevelsScript.BuyControlName(h.Number), tileX, y, Tile, Tile, h.Price, 22)
+                grid.Add(MenuUi.BuyVeil(MenuLevelsScript.BuyControlName(h.Number), tileX, y, Tile, Tile, h.Price, 24)
                     .Bind(nameof(MoneyScript), buy));
             grid.Add(Ui.Label("HeroName" + h.Number, x, y + Tile + 2, CellW, 28, h.Name, 20, Ui.Paper));
         }

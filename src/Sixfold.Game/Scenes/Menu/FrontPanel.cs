@@ -39,12 +39,12 @@ internal static class FrontPanel
         panel.Add(Ui.Button("Rate", ColumnX, y, half, 60, "Rate", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.RateGame)));
         panel.Add(Ui.Button("Quit", ColumnX + half + Gap, y, half, 60, "Quit", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.ExitGame)));
 
-        // each switch: the muted control underneath, the shown indicator over it; a click on the indicator
-        // turns the switch off and hides the indicator, a click on the muted control turns it on again
-        AddSwitch(panel, "Sound", "SoundIcon", 40,
+        // each switch: the shown indicator over its muted control; a click on the indicator turns the switch
+        // off and hides the indicator, a click on the muted control turns it on again
+        AddSwitch(panel, "Sound", "SoundIcon", 836,
             nameof(LevelsScript.SoundOff), nameof(MainMenuScript.SoundIsOff),
             nameof(LevelsScript.SoundOn), nameof(MainMenuScript.SoundIsOn), stopTrack: false);
-        AddSwitch(panel, "Music", "MusicIcon", 136,
+        AddSwitch(panel, "Music", "MusicIcon", 1060,
             nameof(LevelsScript.MusicOff), nameof(MainMenuScript.MusicIsOff),
             nameof(LevelsScript.MusicOn), nameof(MainMenuScript.MusicIsOn), stopTrack: true);
 
@@ -59,15 +59,19 @@ internal static class FrontPanel
     static void AddSwitch(ObjectDescription panel, string what, string icon, float x,
         string offSwitch, string offIndicator, string onSwitch, string onIndicator, bool stopTrack)
     {
-        const float y = 624, size = 72;
-        ObjectDescription muted = Ui.IconButton(what + "MutedButton", x, y, size, size, icon);
+        const float y = 632, w = 210, h = 60, iconSize = 36;
+        // the muted control underneath, the same size, so the indicator over it hides it whole
+        ObjectDescription muted = Ui.Button(what + "MutedButton", x, y, w, h, what + " off", 22);
         muted.Image!.Color = MenuUi.Shadowed;
-        muted.Add(Ui.Label(what + "MutedMark", x, y + size - 4, size, 24, what.ToLowerInvariant() + " off", 18, MenuUi.Dim));
+        muted.Text!.Color = MenuUi.Dim;
+        ObjectDescription mutedIcon = Ui.Picture(what + "MutedIcon", x + 8, y + (h - iconSize) / 2, iconSize, iconSize, icon);
+        mutedIcon.Image!.Color = MenuUi.Shadowed;
+        muted.Add(mutedIcon);
         muted.Bind(nameof(LevelsScript), onSwitch).Bind(nameof(MainMenuScript), onIndicator);
         panel.Add(muted);
 
-        ObjectDescription shown = Ui.IconButton(what + "Button", x, y, size, size, icon);
-        shown.Add(Ui.Label(what + "OnMark", x, y + size - 4, size, 24, what.ToLowerInvariant() + " on", 18, Ui.Paper));
+        ObjectDescription shown = Ui.Button(what + "Button", x, y, w, h, what + " on", 22);
+        shown.Add(Ui.Picture(what + "OnIcon", x + 8, y + (h - iconSize) / 2, iconSize, iconSize, icon));
         shown.Bind(nameof(LevelsScript), offSwitch).Bind(nameof(MainMenuScript), offIndicator);
         if (stopTrack) shown.Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.StopSoundT));
         panel.Add(shown);

@@ -57,7 +57,7 @@ internal static class LevelPanel
             {
                 int price = world == "Jungle" ? MoneyScript.JunglePrice : MoneyScript.TemplePrice;
                 string buy = world == "Jungle" ? nameof(MoneyScript.BuyJungle) : nameof(MoneyScript.BuyTemple);
-                panel.Add(MenuUi.BuyVeil(world + "Buy", x, CardY, CardW, CardH, price, 32).Bind(nameof(MoneyScript), buy));
+                panel.Add(MenuUi.BuyVeil(world + "Buy", x, CardY, CardW, CardH, price, 32, "Buy  ").Bind(nameof(MoneyScript), buy));
             }
             panel.Add(Ui.Label(world + "Caption", x, CardY + CardH + 6, CardW, 36, caption, 28, Ui.Paper));
             panel.Add(Ui.Label(winLine, x, CardY + CardH + 42, CardW, 30, "Wins : 0/20", 24, MenuUi.Dim));

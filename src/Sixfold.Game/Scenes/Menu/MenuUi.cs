@@ -7,7 +7,7 @@ internal static class MenuUi
 {
     public static readonly Rgba Dim = new(0.55f, 0.57f, 0.65f, 1);
     public static readonly Rgba Shadowed = new(0.22f, 0.22f, 0.28f, 0.55f);
-    public static readonly Rgba Veil = new(1, 1, 1, 0.9f);
+    public static readonly Rgba Veil = new(1, 1, 1, 0.78f);
 
     /// <summary>
     /// A panel background that takes the clicks falling on it: the menu's panels stack, and the panels under
@@ -39,13 +39,13 @@ internal static class MenuUi
     }
 
     /// <summary>A buy control laid over what it sells: a dark veil, the price in gold and a lock.</summary>
-    public static ObjectDescription BuyVeil(string name, float x, float y, float w, float h, int price, float size = 26)
+    public static ObjectDescription BuyVeil(string name, float x, float y, float w, float h, int price, float size = 26, string prefix = "")
     {
         var o = new ObjectDescription(name)
         {
             Rect = new UiRect(x, y, w, h),
             Image = new ImageComponent { Sprite = "PanelDark", Color = Veil },
-            Text = new TextComponent { Value = "Buy  " + price, Size = size, Color = Ui.Gold },
+            Text = new TextComponent { Value = prefix + price, Size = size, Color = Ui.Gold },
             Control = new Control(),
         };
         float lock_ = Math.Min(44, h / 3);
