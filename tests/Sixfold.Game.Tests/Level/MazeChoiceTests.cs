@@ -59,7 +59,7 @@ public class MazeChoiceTests
             d.Step(120);
             // the gems of the maze shown start after the HUD's wallet has hidden the bonus marks, so each
             // writes the wallet's fixed line for marks it cannot find; that line is no failure
-            Assert.Empty(d.Log.Skip(menuLines).Where(l => l != "No Plus NullReferenceException"));
+            Assert.DoesNotContain(d.Log.Skip(menuLines), l => l != "No Plus NullReferenceException");
         }
     }
 }

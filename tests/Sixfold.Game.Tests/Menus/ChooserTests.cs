@@ -100,16 +100,16 @@ public class ChooserTests
     [InlineData("Play LabWorld", "Lab1", "StartLab", SceneIndex.Lab, "1")]
     [InlineData("Play JungleWorld", "Jungle1", "StartJungle", SceneIndex.Jungle, "21")]
     [InlineData("Play TempleWorld", "Temple1", "StartTemple", SceneIndex.Temple, "41")]
-    [InlineData("Play", "Temple1X", "StartMixed", SceneIndex.Mixed, "61")]
+    [InlineData("Play MixedButton", "Temple1X", "StartMixed", SceneIndex.Mixed, "61")]
     public void ALevelAHeroAndStartPlayThatLevelInItsWorld(string presses, string level, string start, int scene, string levelText)
     {
         string dir = MenuDriver.TempDir();
         try
         {
-            using GameDriver d = MenuDriver.OpenWithStore(dir, "{\"JB\": 1, \"TB\": 1, \"P3\": 1}");
+            // two worlds bought, forty wins for the Mixed card, the Commando owned
+            using GameDriver d = MenuDriver.OpenWithStore(dir, "{\"JB\": 1, \"TB\": 1, \"P3\": 1, \"WinsN\": 40}");
+            d.Step();
             foreach (string p in presses.Split(' ')) d.Press(p);
-            // the Mixed card needs forty wins; its list is opened directly here
-            if (start == "StartMixed") d.Call("MainMenuScript", "OpenMixedLevels");
             d.Step();
             d.Press(level);
             Assert.True(d.IsActive("ChoosePanel"));
@@ -120,7 +120,9 @@ public class ChooserTests
                 if (other != start) Assert.False(d.IsActive(other));
             d.Step();
             d.Press("Choose3");
-            Assert.Equal(3, Player1Script.PlayerInt);
+            d.Step();
+            Assert.Equal("3", d.Text("PlayerText"));
+            Assert.Equal("Commando", d.Text("TitleText"));
             d.Press(start);
             Assert.True(d.IsActive("LoadPanel"));
             d.Step();
@@ -130,6 +132,23 @@ public class ChooserTests
             Assert.Equal(3, Player1Script.PlayerInt);
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void ALockedWorldOrLevelCannotBeEntered()
+    {
+        using GameDriver d = MenuDriver.Open();
+        d.Press("Play");
+        d.Step();
+        // the buy control lies over the Jungle card, the Mixed card waits for forty wins
+        Assert.False(d.IsActive("MixedButton"));
+        Assert.True(d.IsActive("JungleBuy"));
+        d.Press("LabWorld");
+        d.Step();
+        Assert.False(d.Find("Lab2")!.Pressable);
+        Assert.Throws<InvalidOperationException>(() => d.Press("Lab2"));
+        d.Press("Lab1");
+        Assert.True(d.IsActive("ChoosePanel"));
     }
 
     [Fact]

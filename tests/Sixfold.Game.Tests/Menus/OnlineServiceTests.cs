@@ -28,9 +28,9 @@ public class OnlineServiceTests : IDisposable
             new DriverOptions { Settings = new HostSettings { LeaderboardId = "board-of-wins" } });
         Assert.Equal(new[] { SignedIn }, ServiceLines(d));
         Assert.Empty(d.PostedScores);
-        string shown = d.Text("WinCount")!;
+        Assert.Equal("12", d.Text("WinCount"));
         d.RunFor(1.05);
-        Assert.Equal(new[] { ("board-of-wins", long.Parse(shown)) }, d.PostedScores);
+        Assert.Equal(new[] { ("board-of-wins", 12L) }, d.PostedScores);
         Assert.Equal(new[] { SignedIn, Posted }, ServiceLines(d));
     }
 
