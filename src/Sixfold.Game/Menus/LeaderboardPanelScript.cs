@@ -9,7 +9,7 @@ namespace Sixfold.Game.Menus;
 /// </summary>
 public sealed class LeaderboardPanelScript : Script
 {
-    public const string EmptyBoardText = "No scores yet: win a level and come back to the menu";
+    public const string EmptyBoardText = "No scores yet.\nWin a level and come back.";
 
     /// <summary>Set in the scene data: the panel, its rows (rank, name and score texts, best first) and the empty-board line.</summary>
     public SceneObject? Panel, EmptyText;

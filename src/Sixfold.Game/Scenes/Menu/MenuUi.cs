@@ -12,12 +12,13 @@ internal static class MenuUi
     /// <summary>
     /// A panel background that takes the clicks falling on it: the menu's panels stack, and the panels under
     /// the one shown stay active (their objects are found by name at scene start), so a plain picture would
-    /// let a click through to a control beneath. A control that cannot be pressed swallows the click.
+    /// let a click through to a control beneath. Its first child is an invisible control that cannot be
+    /// pressed: it swallows those clicks, and draws nothing (a locked control with a picture is drawn dimmed).
     /// </summary>
     public static ObjectDescription Shield(string name, float x, float y, float w, float h, string sprite = "Panel")
     {
         ObjectDescription o = Ui.Panel(name, x, y, w, h, sprite);
-        o.Control = new Control { Pressable = false };
+        o.Add(new ObjectDescription(name + "Shield") { Rect = new UiRect(x, y, w, h), Control = new Control { Pressable = false } });
         return o;
     }
 

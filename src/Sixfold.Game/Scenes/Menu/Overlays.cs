@@ -60,7 +60,7 @@ internal static class Overlays
             veil.Add(Ui.Label("BoardName" + i, x + 150, ry, 330, 40, "", 28, Ui.Paper, TextAlign.Left));
             veil.Add(Ui.Label("BoardScore" + i, x + 480, ry, 180, 40, "", 28, Ui.Paper, TextAlign.Right));
         }
-        veil.Add(Ui.Label("BoardEmpty", x + 40, y + 240, w - 80, 80, LeaderboardPanelScript.EmptyBoardText, 26, MenuUi.Dim));
+        veil.Add(Ui.Label("BoardEmpty", x + 40, y + 220, w - 80, 100, LeaderboardPanelScript.EmptyBoardText, 28, MenuUi.Dim));
         veil.Add(Ui.Button("BoardClose", x + (w - 200) / 2, y + h - 84, 200, 60, "Close", 30, role: ControlRole.Back)
             .Bind(nameof(LeaderboardPanelScript), nameof(LeaderboardPanelScript.CloseBoard)));
         return veil;
@@ -92,7 +92,7 @@ internal static class Overlays
         ObjectDescription image = Ui.Picture("NoteImage", 424, 132, 128, 128, "NoteImage");
         image.Image!.Color = Rgba.Clear;
         notify.Add(image);
-        notify.Add(Ui.Label("NoteText", 566, 120, 296, 150, "New hero unlocked!\nPick it and play.", 30, Rgba.Clear));
+        notify.Add(Ui.Label("NoteText", 560, 120, 270, 150, "New hero unlocked!\nPick it and play.", 24, Rgba.Clear));
         return notify;
     }
 
