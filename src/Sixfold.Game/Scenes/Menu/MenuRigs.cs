@@ -42,9 +42,8 @@ internal static class MenuRigs
         rig.Add(new ObjectDescription("HeroWeapon"));
         rig.Script<Player1Script>((s, refs) =>
         {
-            // until the hero class carries these fields the setter leaves them be
-            SceneFields.TrySetObject(s, "Joy", refs.Object(HeroRig + "/HeroStick"));
-            SceneFields.TrySetObject(s, "Shuriken", refs.Object(HeroRig + "/HeroWeapon"));
+            s.Joy = refs.Joystick(HeroRig + "/HeroStick");
+            s.Shuriken = refs.Object(HeroRig + "/HeroWeapon");
         });
         return rig;
     }

@@ -13,19 +13,6 @@ internal static class SceneFields
         (Field(script, field) ?? throw new InvalidOperationException($"{script.GetType().Name} has no field '{field}'"))
             .SetValue(script, value);
 
-    /// <summary>
-    /// Sets the field when the class has it: an object reference, or its joystick when the field holds one.
-    /// Returns false when the class has no such field.
-    /// </summary>
-    public static bool TrySetObject(Script script, string field, SceneObject value)
-    {
-        FieldInfo? f = Field(script, field);
-        if (f is null) return false;
-        if (f.FieldType == typeof(Joystick)) f.SetValue(script, value.Joystick);
-        else f.SetValue(script, value);
-        return true;
-    }
-
     static FieldInfo? Field(Script script, string field) =>
         script.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
 }
