@@ -29,12 +29,27 @@ internal sealed class Canvas
             {
                 float px = x + 0.5f;
                 float d = shape.Distance(px, py);
-                if (d >= half) continue;
-                float cov = d <= -half ? 1f : (half - d) * inv;
-                Blend(row + x, paint.At(px, py), cov);
+                if (d >= half)
+                {
+                    // The distance bounds how far the edge can be: jump over pixels that cannot be touched
+                    // (with a margin, as some distances are close approximations).
+                    x += (int)((d - half) * SkipSafety);
+                    continue;
+                }
+                if (d <= -half)
+                {
+                    // Deep inside: the next pixels are fully covered without asking the shape again.
+                    int run = Math.Min(x1 - x, (int)((-d - half) * SkipSafety));
+                    for (int k = 0; k <= run; k++) Blend(row + x + k, paint.At(px + k, py), 1f);
+                    x += run;
+                    continue;
+                }
+                Blend(row + x, paint.At(px, py), (half - d) * inv);
             }
         }
     }
+
+    const float SkipSafety = 0.8f;
 
     // Keeps only what lies inside the shape (anti-aliased at its edge); everything outside turns clear.
     public void ClipTo<TS>(in TS shape) where TS : struct, IShape
@@ -63,22 +78,24 @@ internal sealed class Canvas
         }
     }
 
+    // Channels are read through int (uint-to-float conversion is a slow path on x64).
     public void Blend(int i, Col c, float cov)
     {
         float sa = c.A * cov;
         if (sa <= 0.002f) return;
-        uint d = Px[i];
-        float da = (d >> 24) / 255f;
+        if (!Additive && sa >= 0.998f) { Px[i] = new Col(c.R, c.G, c.B, 1f).Pack(); return; }
+        int d = (int)Px[i];
+        float da = ((d >> 24) & 0xFF) * (1f / 255f);
+        if (da <= 0.002f) { Px[i] = new Col(c.R, c.G, c.B, sa).Pack(); return; }
+        float dr = d & 0xFF, dg = (d >> 8) & 0xFF, db = (d >> 16) & 0xFF;
         if (Additive)
         {
-            float oa = sa + da * (1 - sa);
-            float r = ((d & 0xFF) * da + c.R * sa) / oa, g = (((d >> 8) & 0xFF) * da + c.G * sa) / oa, b = (((d >> 16) & 0xFF) * da + c.B * sa) / oa;
-            Px[i] = new Col(r, g, b, oa).Pack();
+            float oa = sa + da * (1 - sa), inv = 1f / oa;
+            Px[i] = new Col((dr * da + c.R * sa) * inv, (dg * da + c.G * sa) * inv, (db * da + c.B * sa) * inv, oa).Pack();
             return;
         }
-        if (sa >= 0.998f || da <= 0.002f) { Px[i] = new Col(c.R, c.G, c.B, sa).Pack(); return; }
-        float k = da * (1 - sa), o = sa + k;
-        Px[i] = new Col((c.R * sa + (d & 0xFF) * k) / o, (c.G * sa + ((d >> 8) & 0xFF) * k) / o, (c.B * sa + ((d >> 16) & 0xFF) * k) / o, o).Pack();
+        float k = da * (1 - sa), o = sa + k, io = 1f / o;
+        Px[i] = new Col((c.R * sa + dr * k) * io, (c.G * sa + dg * k) * io, (c.B * sa + db * k) * io, o).Pack();
     }
 
     // Draws a picture centred on (cx, cy), scaled and turned by angle (radians, clockwise on screen),
@@ -118,8 +135,8 @@ internal sealed class Canvas
     static void Tap(uint[] sp, int w, int h, int x, int y, float wgt, ref float r, ref float g, ref float b, ref float a)
     {
         if (x < 0 || y < 0 || x >= w || y >= h || wgt <= 0) return;
-        uint p = sp[y * w + x];
-        float pa = (p >> 24) / 255f * wgt; // premultiplied so transparent pixels do not darken edges
+        int p = (int)sp[y * w + x];
+        float pa = ((p >> 24) & 0xFF) * (1f / 255f) * wgt; // premultiplied so transparent pixels do not darken edges
         r += (p & 0xFF) * pa; g += ((p >> 8) & 0xFF) * pa; b += ((p >> 16) & 0xFF) * pa; a += pa;
     }
 }

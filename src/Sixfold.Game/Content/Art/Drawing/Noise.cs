@@ -51,5 +51,18 @@ internal static class Noise
         return MathF.Sqrt(best) * cell;
     }
 
+    // atan2 to within about 0.005 rad, several times cheaper than MathF.Atan2 for per-pixel use.
+    public static float Atan2(float y, float x)
+    {
+        float ax = MathF.Abs(x), ay = MathF.Abs(y);
+        float mn = MathF.Min(ax, ay), mx = MathF.Max(ax, ay);
+        if (mx < 1e-12f) return 0;
+        float a = mn / mx, s = a * a;
+        float r = ((-0.0464964749f * s + 0.15931422f) * s - 0.327622764f) * s * a + a;
+        if (ay > ax) r = 1.57079637f - r;
+        if (x < 0) r = 3.14159274f - r;
+        return y < 0 ? -r : r;
+    }
+
     static int Wrap(int i, int period) => period <= 0 ? i : ((i % period) + period) % period;
 }

@@ -28,14 +28,14 @@ internal static class HeroPortraits
         var inner = Col.Lerp(k.Outfit, Col.White, 0.55f);
         if (k.Number == 0) inner = Col.Hex(0x9098B0);
         var outer = Col.Lerp(k.Outfit, Col.Hex(0x101018), 0.7f);
-        cv.Fill(new RoundRect(4, 4, 252, 252, 26), new Radial(128, 110, 190, inner, outer));
-        // Sun rays behind the hero.
-        for (int i = 0; i < 12; i++)
+        // One pass: the radial glow with sun rays behind the hero (12 rays, each a 0.16 rad wedge).
+        cv.Fill(new RoundRect(4, 4, 252, 252, 26), new FuncPaint((x, y) =>
         {
-            float a = i * MathF.PI / 6 + 0.1f, a2 = a + 0.16f;
-            cv.Fill(new Both<Polygon, RoundRect>(new Polygon([128, 110, 128 + MathF.Cos(a) * 260, 110 + MathF.Sin(a) * 260, 128 + MathF.Cos(a2) * 260, 110 + MathF.Sin(a2) * 260]),
-                new RoundRect(4, 4, 252, 252, 26)), Col.White.WithA(0.09f));
-        }
+            float dx = x - 128, dy = y - 110;
+            var c = Col.Lerp(inner, outer, MathF.Min(MathF.Sqrt(dx * dx + dy * dy) / 190f, 1f));
+            float a = (Noise.Atan2(dy, dx) - 0.1f) / (MathF.PI / 6);
+            return a - MathF.Floor(a) < 0.16f / (MathF.PI / 6) ? Col.Lerp(c, Col.White, 0.09f) : c;
+        }));
     }
 
     static void Frame(Canvas cv, HeroLook k)

@@ -25,16 +25,10 @@ internal static class WallPainter
         var body = new RoundRect(x0, y0, x1, y1, Radius);
         cv.Fill(new RoundRect(x0 + 2, y0 + 3, x1 + 2, y1 + 3, Radius), new Col(0, 0, 0, 0.35f), 4f);
 
-        Func<float, float, Col> tex = w switch
-        {
-            World.Lab => Steel,
-            World.Jungle => Hedge,
-            World.Temple => Bricks,
-            _ => MixedStone,
-        };
+        var tex = Texture(w);
         cv.Fill(body, new FuncPaint((x, y) =>
         {
-            var c = tex(x, y);
+            var c = Col.Unpack(tex[(int)y * Size + (int)x]);
             // Bevel: within a few pixels of an open side, lighten faces turned to the top-left light and darken the others.
             float d = body.Distance(x, y);
             if (d > -6)
@@ -48,6 +42,24 @@ internal static class WallPainter
         }));
         if (w == World.Jungle) Vines(cv, body);
         return cv.ToPicture();
+    }
+
+    // The wall surface of a world, painted once and shared by its sixteen pieces (they only differ in
+    // outline and bevel).
+    static readonly uint[]?[] Textures = new uint[]?[4];
+    static readonly object TextureLock = new();
+
+    static uint[] Texture(World w)
+    {
+        lock (TextureLock)
+        {
+            if (Textures[(int)w] is { } t) return t;
+            Func<float, float, Col> f = w switch { World.Lab => Steel, World.Jungle => Hedge, World.Temple => Bricks, _ => MixedStone };
+            t = new uint[Size * Size];
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++) t[y * Size + x] = f(x + 0.5f, y + 0.5f).Pack();
+            return Textures[(int)w] = t;
+        }
     }
 
     static float Grout(float v, float size) { float m = ((v % size) + size) % size; return MathF.Min(m, size - m); }

@@ -120,9 +120,10 @@ internal static class RulesPainter
         Sprite(cv, "GemIcon", 470, 130, 1.2f);
         Sprite(cv, "GemIcon", 500, 150, 1.2f);
         ArrowLine(cv, 470, 200, 470, 240, Col.White.WithA(0.8f));
-        Sprite(cv, "WhiteNinja", 470, 290, 0.3f);
-        Sprite(cv, "SpeedNinja", 550, 290, 0.3f);
-        Label(cv, "GEMS BUY HEROES", 470, 340, 2);
+        Sprite(cv, "PlayerIdle2_0", 430, 285, 1.2f);
+        Sprite(cv, "PlayerIdleFlame_0", 510, 285, 1.2f);
+        Sprite(cv, "PlayerIdleAngel_0", 590, 285, 1.2f);
+        Label(cv, "GEMS BUY HEROES", 500, 340, 2);
         return cv.ToPicture();
     }
 }

@@ -21,18 +21,30 @@ internal static class ScreenPainter
     static Picture Splash()
     {
         var cv = new Canvas(1280, 720);
-        cv.FillAll(new Radial(640, 300, 820, Col.Hex(0x2A3C66), Col.Hex(0x0A0E1E)));
-        // The maze motif: the Lab maze, large and dim, across the lower screen.
-        var maze = new Canvas(MiniMaze.Columns * 40, MiniMaze.Rows * 40);
-        MiniMaze.Draw(maze, World.Lab, 0, 0, 40);
-        cv.Draw(maze.ToPicture(), 640, 560, 2.0f, 0, new Col(120, 140, 200, 0.35f));
-        cv.Fill(new RoundRect(0, 0, 1280, 720, 0), new Linear(0, 300, 0, 720, new Col(10, 14, 30, 0), new Col(10, 14, 30, 0.7f)));
-        // Light rays behind the title.
-        for (int i = 0; i < 16; i++)
+        // One pass for the sky: a radial glow, light rays from behind the title, darker toward the floor.
+        var top = Col.Hex(0x2A3C66); var bottom = Col.Hex(0x0A0E1E);
+        cv.FillAll(new FuncPaint((x, y) =>
         {
-            float a = i * MathF.PI / 8 + 0.1f, a2 = a + 0.12f;
-            cv.Fill(new Polygon([640, 230, 640 + MathF.Cos(a) * 1400, 230 + MathF.Sin(a) * 1400, 640 + MathF.Cos(a2) * 1400, 230 + MathF.Sin(a2) * 1400]), Col.White.WithA(0.04f));
-        }
+            float dx = x - 640, dy = y - 230;
+            var c = Col.Lerp(top, bottom, MathF.Min(MathF.Sqrt(dx * dx + (y - 300) * (y - 300)) / 820f, 1f));
+            float a = (Noise.Atan2(dy, dx) - 0.1f) / (MathF.PI / 8);
+            if (a - MathF.Floor(a) < 0.3f) c = Col.Lerp(c, Col.White, 0.045f);
+            return y > 300 ? Col.Lerp(c, bottom, MathF.Min(1, (y - 300) / 420f) * 0.7f) : c;
+        }));
+        // The maze motif: the menu maze drawn as glowing corridors walls across the lower screen.
+        const float cell = 80, mx = 0, my = 330;
+        var wall = Col.Hex(0x5A7AC8, 0.35f); var rim = Col.Hex(0x8AB0FF, 0.5f);
+        for (int r = 0; r < MiniMaze.Rows; r++)
+            for (int c = 0; c < MiniMaze.Columns; c++)
+            {
+                if (!MiniMaze.IsWall(c, r)) continue;
+                float x0 = mx + c * cell, y0 = my + r * cell * 0.6f, x1 = x0 + cell, y1 = y0 + cell * 0.6f;
+                float ix0 = MiniMaze.IsWall(c - 1, r) ? x0 : x0 + 16, ix1 = MiniMaze.IsWall(c + 1, r) ? x1 : x1 - 16;
+                float iy0 = MiniMaze.IsWall(c, r - 1) ? y0 : y0 + 10, iy1 = MiniMaze.IsWall(c, r + 1) ? y1 : y1 - 10;
+                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), wall);
+            }
+        cv.Fill(new RoundRect(0, 330, 1280, 720, 0), new Linear(0, 330, 0, 720, new Col(10, 14, 30, 0.5f), new Col(10, 14, 30, 0f)));
+        cv.Fill(new Capsule(0, 330, 1280, 330, 1.5f), rim);
         const float scale = 20;
         float tw = PixelFont.Width("SIXFOLD", scale), tx = 640 - tw / 2, ty = 110;
         PixelFont.Draw(cv, "SIXFOLD", tx + 8, ty + 12, scale, new Col(0, 0, 0, 0.5f), Col.Clear, 0);
