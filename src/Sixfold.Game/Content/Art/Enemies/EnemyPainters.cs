@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Weapons;
 
@@ -123,6 +124,7 @@ internal static class EnemyPainters
         return cv;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Bandage(Col wrap, float x, float y)
     {
         // Wrapped strips: diagonal bands of slightly different shades with dark seams.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Heroes;
@@ -28,14 +29,15 @@ internal static class HeroPortraits
         var inner = Col.Lerp(k.Outfit, Col.White, 0.55f);
         if (k.Number == 0) inner = Col.Hex(0x9098B0);
         var outer = Col.Lerp(k.Outfit, Col.Hex(0x101018), 0.7f);
-        // One pass: the radial glow with sun rays behind the hero (12 rays, each a 0.16 rad wedge).
-        cv.Fill(new RoundRect(4, 4, 252, 252, 26), new FuncPaint((x, y) =>
+        // The glow behind the hero: light at the middle fading to the card's dark edge (squared distance,
+        // no square root per pixel), with a soft top-to-bottom fall-off.
+        cv.Fill(new RoundRect(4, 4, 252, 252, 26), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            float dx = x - 128, dy = y - 110;
-            var c = Col.Lerp(inner, outer, MathF.Min(MathF.Sqrt(dx * dx + dy * dy) / 190f, 1f));
-            float a = (Noise.Atan2(dy, dx) - 0.1f) / (MathF.PI / 6);
-            return a - MathF.Floor(a) < 0.16f / (MathF.PI / 6) ? Col.Lerp(c, Col.White, 0.09f) : c;
+            float dx = (x - 128) / 180f, dy = (y - 110) / 180f;
+            return Col.Lerp(inner, outer, MathF.Min(1f, (dx * dx + dy * dy) * 1.6f + y / 256f * 0.25f));
         }));
+        // A ring of light behind the head.
+        cv.Fill(new Ring(128, 108, 80, 10), Col.White.WithA(0.12f), 14f);
     }
 
     static void Frame(Canvas cv, HeroLook k)

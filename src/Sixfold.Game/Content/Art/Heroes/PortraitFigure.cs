@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Heroes;
@@ -144,7 +145,7 @@ internal static class PortraitFigure
     }
 
     static void RockLump(Canvas cv, Col rock, Polygon shape, float cx, float cy, float r, int seed) =>
-        cv.Fill(shape, new FuncPaint((x, y) =>
+        cv.Fill(shape, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             rock.Shade(Math.Clamp(((cx - x) * 0.7f + (cy - y) * 0.7f) / r * 0.45f + (Noise.Fbm(x, y, 22, 0, seed) - 0.5f) * 0.6f, -0.55f, 0.45f))));
 
     static void Eye(Canvas cv, float x, float y, float s, Col iris, int side, bool brow)

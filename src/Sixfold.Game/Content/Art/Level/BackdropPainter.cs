@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -27,6 +28,7 @@ internal static class BackdropPainter
 
     static float Grid(float v, float size) { float m = v % size; return MathF.Min(m, size - m); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Lab(float x, float y)
     {
         var c = Col.Lerp(Col.Hex(0x1C2C44), Col.Hex(0x27405E), Noise.Fbm(x, y, 64, 4, 91));
@@ -35,13 +37,15 @@ internal static class BackdropPainter
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Jungle(float x, float y)
     {
         float d = Noise.Cells(x, y, 32, 8, 92, out float id);
         var c = Col.Lerp(Col.Hex(0x0E2A16), Col.Hex(0x24502A), id).Shade(0.15f - d / 32f * 0.5f);
-        return c.Shade((Noise.Fbm(x, y, 64, 4, 93) - 0.5f) * 0.4f);
+        return c.Shade((Noise.Value(x, y, 64, 4, 93) - 0.5f) * 0.4f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Temple(float x, float y)
     {
         // Dunes at dusk: bands that ripple, repeating every 256 pixels.
@@ -49,6 +53,7 @@ internal static class BackdropPainter
         return Col.Lerp(Col.Hex(0x8A5A34), Col.Hex(0xC8894A), ripple * 0.5f + 0.5f).Shade(-0.2f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Mixed(float x, float y)
     {
         // A dark night sky with drifting cloud and stars.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -29,6 +30,7 @@ internal static class FloorPainter
     // Distance to the nearest grout line of a grid of `size`-pixel squares.
     static float Grout(float v, float size) { float m = v % size; return MathF.Min(m, size - m); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Lab(float x, float y)
     {
         int tx = (int)(x / 32), ty = (int)(y / 32);
@@ -43,6 +45,7 @@ internal static class FloorPainter
         return tile;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Jungle(float x, float y)
     {
         float n = Noise.Fbm(x, y, 16, 4, 11), moss = Noise.Value(x, y, 8, 8, 12);
@@ -52,6 +55,7 @@ internal static class FloorPainter
         return c.Shade((Noise.Rand((int)x, (int)y, 14) - 0.5f) * 0.08f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Temple(float x, float y)
     {
         // Slabs 32 wide and 16 high, every other row shifted by half a slab.
@@ -67,6 +71,7 @@ internal static class FloorPainter
         return slab;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Mixed(float x, float y)
     {
         // Dark lab tiles overgrown with the jungle and dusted with temple sand.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -26,19 +27,19 @@ internal static class WallPainter
         cv.Fill(new RoundRect(x0 + 2, y0 + 3, x1 + 2, y1 + 3, Radius), new Col(0, 0, 0, 0.35f), 4f);
 
         var tex = Texture(w);
-        cv.Fill(body, new FuncPaint((x, y) =>
+        // Bevel: within a few pixels of an open side, faces toward the top-left light are lighter and the
+        // others darker; the nearest open side decides which face a pixel is on.
+        float ox0 = x0, oy0 = y0, ox1 = x1, oy1 = y1;
+        cv.Fill(body, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var c = Col.Unpack(tex[(int)y * Size + (int)x]);
-            // Bevel: within a few pixels of an open side, lighten faces turned to the top-left light and darken the others.
-            float d = body.Distance(x, y);
-            if (d > -6)
-            {
-                float slope = body.Distance(x + 1, y + 1) - body.Distance(x - 1, y - 1); // > 0 on top/left faces
-                float k = (1 - Math.Clamp(-d / 6, 0, 1)) * 0.45f;
-                c = c.Shade(Math.Clamp(slope, -1, 1) * k);
-                if (d > -1.5f) c = c.Shade(-0.35f);
-            }
-            return c;
+            float l = x - ox0, r = ox1 - x, t = y - oy0, b = oy1 - y;
+            float near = MathF.Min(MathF.Min(l, r), MathF.Min(t, b));
+            if (near >= 6) return c;
+            bool lit = MathF.Min(l, t) <= MathF.Min(r, b);
+            float k = (1 - near / 6) * 0.45f;
+            c = c.Shade(lit ? k : -k);
+            return near < 1.5f ? c.Shade(-0.35f) : c;
         }));
         if (w == World.Jungle) Vines(cv, body);
         return cv.ToPicture();
@@ -49,6 +50,7 @@ internal static class WallPainter
     static readonly uint[]?[] Textures = new uint[]?[4];
     static readonly object TextureLock = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static uint[] Texture(World w)
     {
         lock (TextureLock)
@@ -64,6 +66,7 @@ internal static class WallPainter
 
     static float Grout(float v, float size) { float m = ((v % size) + size) % size; return MathF.Min(m, size - m); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Steel(float x, float y)
     {
         // Brushed steel plates with a seam at every cell edge and rivets near the plate corners.
@@ -82,6 +85,7 @@ internal static class WallPainter
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Hedge(float x, float y)
     {
         float d = Noise.Cells(x, y, 8, 8, 51, out float id);
@@ -90,6 +94,7 @@ internal static class WallPainter
         return c.Shade((Noise.Value(x, y, 16, 4, 52) - 0.5f) * 0.3f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Bricks(float x, float y)
     {
         int row = (int)MathF.Floor(y / 16);
@@ -103,6 +108,7 @@ internal static class WallPainter
         return brick;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col MixedStone(float x, float y)
     {
         var b = Bricks(x, y);

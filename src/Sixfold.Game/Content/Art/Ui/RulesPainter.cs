@@ -19,11 +19,9 @@ internal static class RulesPainter
     static Canvas Card(string title)
     {
         var cv = new Canvas(W, H);
-        cv.Fill(new RoundRect(0, 0, W, H, 24), UiKit.Ink);
+        cv.Fill(new Cut<RoundRect, RoundRect>(new RoundRect(0, 0, W, H, 24), new RoundRect(5, 5, W - 5, H - 5, 19)), UiKit.Ink);
         cv.Fill(new RoundRect(4, 4, W - 4, H - 4, 20), new Linear(0, 0, 0, H, UiKit.NavyLight, UiKit.Navy));
-        // Faint floor tiles behind the scene.
-        cv.Fill(new RoundRect(16, 64, W - 16, H - 16, 14), new FuncPaint((x, y) =>
-            ((int)(x / 32) + (int)(y / 32)) % 2 == 0 ? Col.White.WithA(0.04f) : Col.Clear));
+        cv.Fill(new Capsule(40, 62, W - 40, 62, 1.5f), UiKit.Gold.WithA(0.5f));
         PixelFont.Centered(cv, title, W / 2f, 36, 4, new Linear(0, 22, 0, 50, UiKit.Gold.Shade(0.4f), UiKit.Gold.Shade(-0.2f)), UiKit.Ink, 2);
         return cv;
     }

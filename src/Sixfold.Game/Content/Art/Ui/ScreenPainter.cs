@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Level;
 using Sixfold.Game.Content.Art.Weapons;
@@ -21,16 +22,7 @@ internal static class ScreenPainter
     static Picture Splash()
     {
         var cv = new Canvas(1280, 720);
-        // One pass for the sky: a radial glow, light rays from behind the title, darker toward the floor.
-        var top = Col.Hex(0x2A3C66); var bottom = Col.Hex(0x0A0E1E);
-        cv.FillAll(new FuncPaint((x, y) =>
-        {
-            float dx = x - 640, dy = y - 230;
-            var c = Col.Lerp(top, bottom, MathF.Min(MathF.Sqrt(dx * dx + (y - 300) * (y - 300)) / 820f, 1f));
-            float a = (Noise.Atan2(dy, dx) - 0.1f) / (MathF.PI / 8);
-            if (a - MathF.Floor(a) < 0.3f) c = Col.Lerp(c, Col.White, 0.045f);
-            return y > 300 ? Col.Lerp(c, bottom, MathF.Min(1, (y - 300) / 420f) * 0.7f) : c;
-        }));
+        Sky(cv);
         // The maze motif: the menu maze drawn as glowing corridors walls across the lower screen.
         const float cell = 80, mx = 0, my = 330;
         var wall = Col.Hex(0x5A7AC8, 0.35f); var rim = Col.Hex(0x8AB0FF, 0.5f);
@@ -41,9 +33,8 @@ internal static class ScreenPainter
                 float x0 = mx + c * cell, y0 = my + r * cell * 0.6f, x1 = x0 + cell, y1 = y0 + cell * 0.6f;
                 float ix0 = MiniMaze.IsWall(c - 1, r) ? x0 : x0 + 16, ix1 = MiniMaze.IsWall(c + 1, r) ? x1 : x1 - 16;
                 float iy0 = MiniMaze.IsWall(c, r - 1) ? y0 : y0 + 10, iy1 = MiniMaze.IsWall(c, r + 1) ? y1 : y1 - 10;
-                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), wall);
+                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), wall.Fade(1 - r * 0.08f));
             }
-        cv.Fill(new RoundRect(0, 330, 1280, 720, 0), new Linear(0, 330, 0, 720, new Col(10, 14, 30, 0.5f), new Col(10, 14, 30, 0f)));
         cv.Fill(new Capsule(0, 330, 1280, 330, 1.5f), rim);
         const float scale = 20;
         float tw = PixelFont.Width("SIXFOLD", scale), tx = 640 - tw / 2, ty = 110;
@@ -55,6 +46,25 @@ internal static class ScreenPainter
         cv.Draw(ArtCatalog.Paint("PlayerThrow_1"), 1040, 520, 4f, -0.5f, Col.White);
         cv.Draw(ArtCatalog.Paint("Shuriken"), 930, 380, 2.5f, 0.4f, Col.White);
         return cv.ToPicture();
+    }
+
+    // The splash sky written straight into the pixels (it is the largest picture): a vertical gradient
+    // per row, brightened by an oval glow behind the title; no square roots per pixel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Sky(Canvas cv)
+    {
+        var top = Col.Hex(0x2E4272); var bottom = Col.Hex(0x080C1A); var glow = Col.Hex(0x5A78B8);
+        for (int y = 0; y < cv.H; y++)
+        {
+            var row = Col.Lerp(top, bottom, MathF.Min(1, y / 620f));
+            float dy = (y - 230) / 330f, dy2 = dy * dy;
+            int o = y * cv.W;
+            for (int x = 0; x < cv.W; x++)
+            {
+                float dx = (x - 640) / 640f, g = 1 - dx * dx - dy2;
+                cv.Px[o + x] = (g > 0 ? Col.Lerp(row, glow, g * g * 0.8f) : row).Pack();
+            }
+        }
     }
 
     static Picture Notify()
