@@ -22,7 +22,7 @@ internal static class HeroFigure
         // Hands: rest forward of the shoulders, swinging against the feet when walking.
         float armR = bulky ? 5f : 3.6f, handR = bulky ? 5.6f : 3.8f;
         float shL = bx - bodyRx + 3, shR = bx + bodyRx - 3;
-        float lx = shL - 2, ly = ShoulderY - 7 + p.Stride * 5, rx = shR + 2, ry = ShoulderY - 7 - p.Stride * 5;
+        float lx = shL - 2, ly = ShoulderY - 7 + p.Stride * 7, rx = shR + 2, ry = ShoulderY - 7 - p.Stride * 7;
         if (p.Reach != 0)
         {
             // The right hand travels from behind the shoulder (-1) to straight ahead (1).
@@ -135,12 +135,12 @@ internal static class HeroFigure
 
     static void Feet(Canvas cv, HeroLook k, HeroPose p, bool bulky)
     {
-        float spread = bulky ? 9 : 6.5f, fr = bulky ? 5.5f : 4.2f;
+        float spread = bulky ? 9.5f : 8f, fr = bulky ? 5.5f : 4.5f;
         for (int side = -1; side <= 1; side += 2)
         {
             float fwd = side < 0 ? p.Stride : -p.Stride; // +1 forward
             bool lifted = p.Lift == side;
-            float x = Cx + side * spread, y = ShoulderY + 1 - fwd * 11 - (lifted ? 3 : 0);
+            float x = Cx + side * spread, y = ShoulderY + 1 - fwd * 12 - (lifted ? 3 : 0);
             float sc = lifted ? 0.85f : 1f;
             var c = k.HeadKind == HeadKind.Monkey ? k.Outfit.Shade(-0.2f) : k.Boots;
             cv.Fill(new Ellipse(x, y, fr * sc, (fr + 1.6f) * sc), new Lit(x, y, fr + 2, c, 0.3f));
@@ -297,7 +297,7 @@ internal static class HeroFigure
                 cv.Fill(new Circle(hx, hy, r + 1.8f), c.Shade(-0.25f));
                 if (k.Has(HeroGear.Camo))
                     cv.Fill(new Circle(hx, hy, r), new FuncPaint((x, y) =>
-                        (Noise.Value(x, y, 3, 0, 33) > 0.6f ? k.Trim : c).Shade(Math.Clamp(((hx - x) + (hy - y)) * 0.04f, -0.3f, 0.35f))));
+                        (Noise.Value(x, y, 3, 0, 33) > 0.6f ? k.Trim : Noise.Value(x + 7, y, 3, 0, 34) > 0.65f ? k.Accent : c).Shade(Math.Clamp(((hx - x) + (hy - y)) * 0.04f, -0.3f, 0.35f))));
                 else
                 {
                     cv.Fill(new Circle(hx, hy, r), new Lit(hx, hy, r, c, 0.4f));

@@ -89,7 +89,7 @@ internal static class WallPainter
     static Col Hedge(float x, float y)
     {
         float d = Noise.Cells(x, y, 8, 8, 51, out float id);
-        var c = Col.Lerp(Col.Hex(0x2F5A22), Col.Hex(0x5E9A36), id);
+        var c = Col.Lerp(Col.Hex(0x1E4A1C), Col.Hex(0x3E7A2C), id);
         c = c.Shade(0.25f - d / 8f * 0.6f); // each leaf bulges, dark between leaves
         return c.Shade((Noise.Value(x, y, 16, 4, 52) - 0.5f) * 0.3f);
     }
@@ -101,9 +101,9 @@ internal static class WallPainter
         float sx = x + (row % 2 != 0 ? 16 : 0);
         float g = MathF.Min(Grout(sx, 32), Grout(y, 16));
         int bc = (int)MathF.Floor(sx / 32);
-        var brick = Col.Hex(0xD2A864).Shade((Noise.Rand(bc & 1, row & 3, 61) - 0.5f) * 0.2f);
+        var brick = Col.Hex(0xC07E44).Shade((Noise.Rand(bc & 1, row & 3, 61) - 0.5f) * 0.2f);
         brick = brick.Shade((Noise.Fbm(x, y, 8, 8, 62) - 0.5f) * 0.25f);
-        if (g < 1.4f) return Col.Hex(0x7A5A34);
+        if (g < 1.4f) return Col.Hex(0x5A3A20);
         if (g < 2.6f) return brick.Shade(((y % 16) < 8 ? 0.2f : -0.2f));
         return brick;
     }
