@@ -51,6 +51,12 @@ internal sealed class Canvas
                     // Deep inside: the next pixels are fully covered without asking the shape again.
                     int run = Math.Min(x1 - x, (int)((-d - half) * SkipSafety));
                     if (opaque != 0) Px.AsSpan(row + x, run + 1).Fill(opaque);
+                    else if (paint.RowConstant)
+                    {
+                        var c = paint.At(px, py);
+                        if (c.A >= 0.998f && !Additive) Px.AsSpan(row + x, run + 1).Fill(c.Pack());
+                        else for (int k = 0; k <= run; k++) Blend(row + x + k, c, 1f);
+                    }
                     else for (int k = 0; k <= run; k++) Blend(row + x + k, paint.At(px + k, py), 1f);
                     x += run;
                     continue;
@@ -118,6 +124,19 @@ internal sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Picture src, float cx, float cy, float scale, float angle, Col tint)
     {
+        float left = cx - src.Width * 0.5f, top = cy - src.Height * 0.5f;
+        if (scale == 1f && angle == 0f && left == MathF.Floor(left) && top == MathF.Floor(top))
+        {
+            // Pixel for pixel: no filtering needed.
+            int l = (int)left, t = (int)top;
+            for (int y = Math.Max(0, t); y < Math.Min(H, t + src.Height); y++)
+                for (int x = Math.Max(0, l); x < Math.Min(W, l + src.Width); x++)
+                {
+                    var p = Col.Unpack(src.Pixels[(y - t) * src.Width + (x - l)]);
+                    if (p.A > 0) Blend(y * W + x, new Col(p.R * tint.R / 255f, p.G * tint.G / 255f, p.B * tint.B / 255f, p.A * tint.A), 1f);
+                }
+            return;
+        }
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
         float hw = src.Width * scale * 0.5f, hh = src.Height * scale * 0.5f;
         float ext = MathF.Abs(hw * c) + MathF.Abs(hh * s), eyt = MathF.Abs(hw * s) + MathF.Abs(hh * c);

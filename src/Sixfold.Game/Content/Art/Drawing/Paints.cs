@@ -4,11 +4,15 @@ namespace Sixfold.Game.Content.Art.Drawing;
 internal interface IPaint
 {
     Col At(float x, float y);
+
+    // True when the colour never changes along a row, so a fill may work it out once per run of pixels.
+    bool RowConstant { get; }
 }
 
 internal readonly struct Solid(Col c) : IPaint
 {
     public Col At(float x, float y) => c;
+    public bool RowConstant => true;
 }
 
 // Colour a at (x0, y0) running to b at (x1, y1), clamped beyond both ends.
@@ -25,6 +29,7 @@ internal readonly struct Linear : IPaint
     }
 
     public Col At(float x, float y) => Col.Lerp(_a, _b, Math.Clamp((x - _x0) * _kx + (y - _y0) * _ky, 0f, 1f));
+    public bool RowConstant => _kx == 0;
 }
 
 // Colour inner at the centre running to outer at radius r.
@@ -37,6 +42,7 @@ internal readonly struct Radial(float cx, float cy, float r, Col inner, Col oute
         float dx = x - cx, dy = y - cy;
         return Col.Lerp(inner, outer, MathF.Min(MathF.Sqrt(dx * dx + dy * dy) * _inv, 1f));
     }
+    public bool RowConstant => false;
 }
 
 // A rounded body lit from the top left: lighter toward the light, darker away, over radius r.
@@ -49,10 +55,12 @@ internal readonly struct Lit(float cx, float cy, float r, Col baseCol, float str
         float t = ((cx - x) + (cy - y)) * _k; // +1 toward the light
         return baseCol.Shade(Math.Clamp(t, -1f, 1f) * strength);
     }
+    public bool RowConstant => false;
 }
 
 // Any colour function; the delegate is created once per fill, never per pixel.
 internal readonly struct FuncPaint(Func<float, float, Col> f) : IPaint
 {
     public Col At(float x, float y) => f(x, y);
+    public bool RowConstant => false;
 }

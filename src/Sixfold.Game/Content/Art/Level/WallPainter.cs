@@ -21,28 +21,50 @@ internal static class WallPainter
     public static Picture Paint(World w, int mask)
     {
         var cv = new Canvas(Size, Size);
-        float x0 = (mask & 8) != 0 ? -20 : Inset, x1 = (mask & 2) != 0 ? Size + 20 : Size - Inset;
-        float y0 = (mask & 1) != 0 ? -20 : Inset, y1 = (mask & 4) != 0 ? Size + 20 : Size - Inset;
-        var body = new RoundRect(x0, y0, x1, y1, Radius);
-        cv.Fill(new RoundRect(x0 + 2, y0 + 3, x1 + 2, y1 + 3, Radius), new Col(0, 0, 0, 0.35f), 4f);
+        DrawPiece(cv, w, mask, 0, 0, Size);
+        return cv.ToPicture();
+    }
+
+    // Draws one wall piece into a `size`-pixel square at (ox, oy) of any canvas (the world cards draw
+    // whole mazes of small pieces this way). All lengths are given for a 64-pixel piece and scaled.
+    public static void DrawPiece(Canvas cv, World w, int mask, float ox, float oy, float size)
+    {
+        float s = size / Size;
+        float x0 = ox + ((mask & 8) != 0 ? -20 : Inset) * s, x1 = ox + ((mask & 2) != 0 ? Size + 20 : Size - Inset) * s;
+        float y0 = oy + ((mask & 1) != 0 ? -20 : Inset) * s, y1 = oy + ((mask & 4) != 0 ? Size + 20 : Size - Inset) * s;
+        var clip = new RoundRect(ox, oy, ox + size, oy + size, 0);
+        var body = new Both<RoundRect, RoundRect>(new RoundRect(x0, y0, x1, y1, Radius * s), clip);
+        cv.Fill(new Both<RoundRect, RoundRect>(new RoundRect(x0 + 2 * s, y0 + 3 * s, x1 + 2 * s, y1 + 3 * s, Radius * s), clip), new Col(0, 0, 0, 0.35f), MathF.Max(1, 4 * s));
 
         var tex = Texture(w);
         // Bevel: within a few pixels of an open side, faces toward the top-left light are lighter and the
         // others darker; the nearest open side decides which face a pixel is on.
-        float ox0 = x0, oy0 = y0, ox1 = x1, oy1 = y1;
+        float inv = 1 / s, bevel = 6 * s, rim = 1.5f * s;
+        bool vines = w == World.Jungle;
         cv.Fill(body, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            var c = Col.Unpack(tex[(int)y * Size + (int)x]);
-            float l = x - ox0, r = ox1 - x, t = y - oy0, b = oy1 - y;
+            int u = Math.Clamp((int)((x - ox) * inv), 0, Size - 1), v = Math.Clamp((int)((y - oy) * inv), 0, Size - 1);
+            var c = Col.Unpack(tex[v * Size + u]);
+            if (vines)
+            {
+                // A vine winding across the wall, periodic over the cell so it continues into the next piece.
+                float dv = MathF.Abs(v + 0.5f - (32 + MathF.Sin((u + 0.5f) / Size * MathF.Tau) * 10));
+                if (dv < 2.2f) c = Col.Hex(0x8A6A30).Shade(dv < 1 ? 0.2f : -0.1f);
+            }
+            float l = x - x0, r = x1 - x, t = y - y0, b = y1 - y;
             float near = MathF.Min(MathF.Min(l, r), MathF.Min(t, b));
-            if (near >= 6) return c;
+            if (near >= bevel) return c;
             bool lit = MathF.Min(l, t) <= MathF.Min(r, b);
-            float k = (1 - near / 6) * 0.45f;
+            float k = (1 - near / bevel) * 0.45f;
             c = c.Shade(lit ? k : -k);
-            return near < 1.5f ? c.Shade(-0.35f) : c;
+            return near < rim ? c.Shade(-0.35f) : c;
         }));
-        if (w == World.Jungle) Vines(cv, body);
-        return cv.ToPicture();
+        if (vines)
+            for (int i = 0; i < 4; i++)
+            {
+                float lx = 8 + i * 16, ly = 32 + MathF.Sin(lx / Size * MathF.Tau) * 10 + (i % 2 == 0 ? -4 : 4);
+                cv.Fill(new Both<Ellipse, Both<RoundRect, RoundRect>>(new Ellipse(ox + lx * s, oy + ly * s, 4 * s, 2.5f * s), body), Col.Hex(0x9ACD50));
+            }
     }
 
     // The wall surface of a world, painted once and shared by its sixteen pieces (they only differ in
@@ -116,22 +138,5 @@ internal static class WallPainter
         float moss = Noise.Fbm(x, y, 16, 4, 71);
         if (moss > 0.55f) stone = Col.Lerp(stone, Col.Hex(0x3E6A30), Math.Min(1, (moss - 0.55f) * 3.5f));
         return stone;
-    }
-
-    static void Vines(Canvas cv, RoundRect body)
-    {
-        // A vine winding across the wall, periodic over the cell so it continues into the next piece.
-        cv.Fill(body, new FuncPaint((x, y) =>
-        {
-            float vy = 32 + MathF.Sin(x / 64f * MathF.Tau) * 10;
-            float dv = MathF.Abs(y - vy);
-            if (dv > 2.2f) return Col.Clear;
-            return Col.Hex(0x8A6A30).Shade(dv < 1 ? 0.2f : -0.1f);
-        }));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = 8 + i * 16, y = 32 + MathF.Sin(x / 64f * MathF.Tau) * 10 + (i % 2 == 0 ? -4 : 4);
-            cv.Fill(new Both<Ellipse, RoundRect>(new Ellipse(x, y, 4, 2.5f), body), Col.Hex(0x9ACD50));
-        }
     }
 }

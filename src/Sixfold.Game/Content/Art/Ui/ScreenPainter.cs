@@ -25,7 +25,8 @@ internal static class ScreenPainter
         Sky(cv);
         // The maze motif: the menu maze drawn as glowing corridors walls across the lower screen.
         const float cell = 80, mx = 0, my = 330;
-        var wall = Col.Hex(0x5A7AC8, 0.35f); var rim = Col.Hex(0x8AB0FF, 0.5f);
+        // Walls are opaque colours mixed toward the sky behind them, so they fill by plain stores.
+        var wall = Col.Hex(0x5A7AC8); var rim = Col.Hex(0x8AB0FF, 0.5f); var sky = Col.Hex(0x101832);
         for (int r = 0; r < MiniMaze.Rows; r++)
             for (int c = 0; c < MiniMaze.Columns; c++)
             {
@@ -33,7 +34,7 @@ internal static class ScreenPainter
                 float x0 = mx + c * cell, y0 = my + r * cell * 0.6f, x1 = x0 + cell, y1 = y0 + cell * 0.6f;
                 float ix0 = MiniMaze.IsWall(c - 1, r) ? x0 : x0 + 16, ix1 = MiniMaze.IsWall(c + 1, r) ? x1 : x1 - 16;
                 float iy0 = MiniMaze.IsWall(c, r - 1) ? y0 : y0 + 10, iy1 = MiniMaze.IsWall(c, r + 1) ? y1 : y1 - 10;
-                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), wall.Fade(1 - r * 0.08f));
+                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), Col.Lerp(sky, wall, 0.35f * (1 - r * 0.08f)));
             }
         cv.Fill(new Capsule(0, 330, 1280, 330, 1.5f), rim);
         const float scale = 20;
@@ -42,7 +43,7 @@ internal static class ScreenPainter
         PixelFont.Draw(cv, "SIXFOLD", tx, ty, scale, new Linear(0, ty, 0, ty + 140, Col.Hex(0xFFF2B0), Col.Hex(0xE08A1A)), UiKit.Ink, 5);
         // Six shurikens under the title: six kills to clear each maze.
         for (int i = 0; i < 6; i++) WeaponPainters.Shuriken(cv, 640 - 250 + i * 100, 320, 28);
-        cv.Draw(ArtCatalog.Paint("BlackNinja"), 230, 520, 1.2f);
+        cv.Draw(ArtCatalog.Paint("BlackNinja"), 230, 540, 1f);
         cv.Draw(ArtCatalog.Paint("PlayerThrow_1"), 1040, 520, 4f, -0.5f, Col.White);
         cv.Draw(ArtCatalog.Paint("Shuriken"), 930, 380, 2.5f, 0.4f, Col.White);
         return cv.ToPicture();
