@@ -34,7 +34,9 @@ internal static class WallPainter
         float y0 = oy + ((mask & 1) != 0 ? -20 : Inset) * s, y1 = oy + ((mask & 4) != 0 ? Size + 20 : Size - Inset) * s;
         var clip = new RoundRect(ox, oy, ox + size, oy + size, 0);
         var body = new Both<RoundRect, RoundRect>(new RoundRect(x0, y0, x1, y1, Radius * s), clip);
-        cv.Fill(new Both<RoundRect, RoundRect>(new RoundRect(x0 + 2 * s, y0 + 3 * s, x1 + 2 * s, y1 + 3 * s, Radius * s), clip), new Col(0, 0, 0, 0.35f), MathF.Max(1, 4 * s));
+        // The floor shadow, only where the wall does not cover it.
+        cv.Fill(new Cut<Both<RoundRect, RoundRect>, RoundRect>(new Both<RoundRect, RoundRect>(new RoundRect(x0 + 2 * s, y0 + 3 * s, x1 + 2 * s, y1 + 3 * s, Radius * s), clip),
+            new RoundRect(x0 + 1, y0 + 1, x1 - 1, y1 - 1, Radius * s)), new Col(0, 0, 0, 0.35f), MathF.Max(1, 4 * s));
 
         var tex = Texture(w);
         // Bevel: within a few pixels of an open side, faces toward the top-left light are lighter and the

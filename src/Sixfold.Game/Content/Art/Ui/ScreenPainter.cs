@@ -39,7 +39,6 @@ internal static class ScreenPainter
         cv.Fill(new Capsule(0, 330, 1280, 330, 1.5f), rim);
         const float scale = 20;
         float tw = PixelFont.Width("SIXFOLD", scale), tx = 640 - tw / 2, ty = 110;
-        PixelFont.Draw(cv, "SIXFOLD", tx + 8, ty + 12, scale, new Col(0, 0, 0, 0.5f), Col.Clear, 0);
         PixelFont.Draw(cv, "SIXFOLD", tx, ty, scale, new Linear(0, ty, 0, ty + 140, Col.Hex(0xFFF2B0), Col.Hex(0xE08A1A)), UiKit.Ink, 5);
         // Six shurikens under the title: six kills to clear each maze.
         for (int i = 0; i < 6; i++) WeaponPainters.Shuriken(cv, 640 - 250 + i * 100, 320, 28);
@@ -60,10 +59,14 @@ internal static class ScreenPainter
             var row = Col.Lerp(top, bottom, MathF.Min(1, y / 620f));
             float dy = (y - 230) / 330f, dy2 = dy * dy;
             int o = y * cv.W;
-            for (int x = 0; x < cv.W; x++)
+            cv.Px.AsSpan(o, cv.W).Fill(row.Pack());
+            if (dy2 >= 1) continue;
+            // Only the part of the row inside the glow's oval needs working out pixel by pixel.
+            int reach = (int)(640 * MathF.Sqrt(1 - dy2));
+            for (int x = Math.Max(0, 640 - reach); x < Math.Min(cv.W, 640 + reach); x++)
             {
                 float dx = (x - 640) / 640f, g = 1 - dx * dx - dy2;
-                cv.Px[o + x] = (g > 0 ? Col.Lerp(row, glow, g * g * 0.8f) : row).Pack();
+                if (g > 0) cv.Px[o + x] = Col.Lerp(row, glow, g * g * 0.8f).Pack();
             }
         }
     }
