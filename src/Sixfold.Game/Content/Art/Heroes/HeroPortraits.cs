@@ -28,7 +28,8 @@ internal static class HeroPortraits
     {
         var inner = Col.Lerp(k.Outfit, Col.White, 0.55f);
         if (k.Number == 0) inner = Col.Hex(0x9098B0);
-        var outer = Col.Lerp(k.Outfit, Col.Hex(0x101018), 0.7f);
+        if (k.Number == 11) inner = Col.Hex(0xE8B868); // a warm glow so the grey rock stands out
+        var outer = Col.Lerp(k.Number == 11 ? Col.Hex(0x8A4A20) : k.Outfit, Col.Hex(0x101018), 0.7f);
         // The glow behind the hero: light in the middle fading to the card's dark edge. Every portrait shares
         // the same shape, so the blend factor and edge coverage per pixel are worked out once.
         var (t, cover) = CardTemplate();
