@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Weapons;
 
@@ -153,7 +154,7 @@ internal static class HeroFigure
         if (k.Has(HeroGear.Camo))
         {
             var o = k.Outfit; var t = k.Trim; var a = k.Accent;
-            cv.Fill(shape, new FuncPaint((x, y) =>
+            cv.Fill(shape, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             {
                 float n = Noise.Value(x, y, 4, 0, 31), m = Noise.Value(x + 9, y + 3, 3, 0, 32);
                 var c = n > 0.62f ? t : m > 0.66f ? a : o;
@@ -163,7 +164,7 @@ internal static class HeroFigure
         else if (k.HeadKind == HeadKind.Rock)
         {
             var o = k.Outfit;
-            cv.Fill(ShapeMaker.Regular(bx, ShoulderY, rx + 1, 9, 0.2f), new FuncPaint((x, y) =>
+            cv.Fill(ShapeMaker.Regular(bx, ShoulderY, rx + 1, 9, 0.2f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
                 o.Shade(Math.Clamp((bx - x) * 0.02f + (ShoulderY - y) * 0.05f + (Noise.Value(x, y, 3, 0, 40) - 0.5f) * 0.5f, -0.5f, 0.4f))));
             cv.Fill(new Capsule(bx - 6, ShoulderY - 2, bx - 1, ShoulderY + 4, 0.6f), o.Shade(-0.5f));
             cv.Fill(new Capsule(bx + 9, ShoulderY - 3, bx + 5, ShoulderY + 5, 0.6f), o.Shade(-0.5f));
@@ -296,7 +297,7 @@ internal static class HeroFigure
                 var c = k.Head;
                 cv.Fill(new Circle(hx, hy, r + 1.8f), c.Shade(-0.25f));
                 if (k.Has(HeroGear.Camo))
-                    cv.Fill(new Circle(hx, hy, r), new FuncPaint((x, y) =>
+                    cv.Fill(new Circle(hx, hy, r), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
                         (Noise.Value(x, y, 3, 0, 33) > 0.6f ? k.Trim : Noise.Value(x + 7, y, 3, 0, 34) > 0.65f ? k.Accent : c).Shade(Math.Clamp(((hx - x) + (hy - y)) * 0.04f, -0.3f, 0.35f))));
                 else
                 {
