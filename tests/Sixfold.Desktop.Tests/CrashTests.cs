@@ -69,10 +69,12 @@ public sealed class CrashTests : IDisposable
 
         List<CrashTestRound> rounds = lanes.SelectMany(l => l.Rounds).ToList();
         int wins = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.WinsN]);
+        // the win screen's wallet pays gems every frame of its reward, each payment a save of its own
+        int gems = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.Gems] - firstSaves[StoreKeys.Gems]);
         _out.WriteLine($"{rounds.Count} starts in {laneCount} folders side by side, {clock.Elapsed.TotalSeconds:F0} s in all; " +
                        $"one start with 30 frames takes {startSeconds:F1} s here, kills fall within {killWindow:F1} s of a start");
         _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed, {rounds.Count(r => r.ExitedBeforeKill)} had ended by themselves; " +
-                       $"{wins} of the starts had saved their win when they were killed");
+                       $"{wins} of the starts had saved their win when they were killed, {gems} gems of win rewards saved on the way");
         foreach (string f in failures.Take(20)) _out.WriteLine(f);
 
         Assert.True(failures.Count == 0, $"{failures.Count} failures, first: {failures.FirstOrDefault()}");

@@ -28,15 +28,10 @@ internal static class KnownLogLines
         new("Showing Scores",
             "The menu's leaderboard control writes this each time it is pressed."),
         new("No Plus NullReferenceException",
-            "Every scene with a wallet hides the four bonus marks shortly after it starts; the menu and the world " +
-            "scenes hold none of them and the result screens only some, so the wallet writes this fixed line instead."),
+            "Every wallet hides the four bonus marks 0.01 s after its start and writes this fixed line when one is " +
+            "missing. In a world scene each gem is a wallet too: it starts a frame after the HUD's wallet has hidden " +
+            "the marks, finds none of them and writes the line, once per gem and visit."),
 
-        new($"ShurikenScript\\.OnSolidContact on 'Player/Shuriken' failed: {Nre}",
-            "Open fault: the first throw of a scene made by a click in the frame (the host's mouse and Space path, not the " +
-            "driver's press between frames) with the hero against a wall. The click activates the weapon in step 4, the " +
-            "physics step of the same frame dispatches its wall contact (PhysicsWorld dispatches to every script, started " +
-            "or not), and its OnSceneStart has not run, so PlayerText is still null.",
-            OpenFault: true),
         new($"MoneyScript\\.OnFrame on 'Maze\\d+/Gem\\d+' failed: {Nre}",
             "Open fault: with the Jungle or Temple world bought, every gem of the shown maze fails each frame. The maze is " +
             "shown by GameScript's first frame, so its gems start one frame after the HUD wallet, whose first frame has " +

@@ -5,18 +5,17 @@ using Sixfold.Testing;
 namespace Sixfold.Game.Tests.Soak;
 
 /// <summary>
-/// The soak's open faults, each cut down to the few steps that show it. They are skipped until the fix lands;
-/// the fix takes the Skip off here and the line off the soak's allow-list.
+/// The faults the soak found, each cut down to the few steps that show it. An open one is skipped until its fix
+/// lands; the fix takes the Skip off here and the line off the soak's allow-list.
 /// </summary>
 public sealed class SoakFindingsTests
 {
-    const string FirstThrowFault = "open fault: a click-made first throw against a wall reaches ShurikenScript before its start";
     // shows with the shop's wallet, which hides the bought world's buy object in every scene's first frame
     const string GemFault = "open fault: the gems of a shown maze start after the wallet hid the bought world's buy object";
 
     // the hero walks into a wall of maze 1 of each world, then the throw comes as the host makes it: a click
-    // taken in the next frame, so the weapon is shown and meets the wall in the same frame
-    [Theory(Skip = FirstThrowFault)]
+    // taken in the next frame, so the weapon is shown and meets the wall in the same frame, before its start
+    [Theory]
     [InlineData(1, 1f, 0f)]
     [InlineData(21, -1f, 0f)]
     [InlineData(61, 0f, -1f)]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Sixfold.Engine;
 using Sixfold.Game.State;
 using Sixfold.Testing;
@@ -28,7 +29,9 @@ internal sealed class SoakRun
         _r = new Random(seed);
     }
 
-    public readonly List<SoakLogLine> Logged = new();
+    /// <summary>The lines written, by kind (numbers masked): the first of each kind and how many there were.</summary>
+    public readonly Dictionary<string, (SoakLogLine First, int Count)> Logged = new();
+    public int LogLines;
     public readonly List<SoakThrow> Thrown = new();
     public readonly int[] Loads = new int[SceneIndex.Count];
     public readonly int[] FramesIn = new int[SceneIndex.Count];
@@ -56,6 +59,8 @@ internal sealed class SoakRun
     string Act()
     {
         int roll = _r.Next(100);
+        // the menu's many panels keep a random player in it for long; a quarter of the turns there leave it
+        if (_d.Scene == SceneIndex.MainMenu && roll < 25) return LoadWithLevel(_r.Next(SceneIndex.Count));
         if (roll < 30) return MoveStick();
         if (roll < 70) return PressSomething();
         if (roll < 82) return PressKey();
@@ -143,10 +148,20 @@ internal sealed class SoakRun
         return action;
     }
 
+    // lines that differ only in numbers (maze, gem, repeat count) are one kind of failure
+    public static string Kind(string line) => Regex.Replace(line, @"\d+", "#");
+
     void Collect(string action, int sceneBefore)
     {
         IReadOnlyList<string> log = _d.Log;
-        for (int i = _logSeen; i < log.Count; i++) Logged.Add(new SoakLogLine(log[i], action, sceneBefore, _d.Scene, _d.Frame));
+        for (int i = _logSeen; i < log.Count; i++)
+        {
+            string kind = Kind(log[i]);
+            Logged[kind] = Logged.TryGetValue(kind, out var seen)
+                ? (seen.First, seen.Count + 1)
+                : (new SoakLogLine(log[i], action, sceneBefore, _d.Scene, _d.Frame), 1);
+            LogLines++;
+        }
         _logSeen = log.Count;
     }
 }

@@ -14,9 +14,9 @@ public sealed class SoakTests
 {
     // SOAK_FRAMES runs a longer soak by hand
     static readonly int Frames = int.Parse(Environment.GetEnvironmentVariable("SOAK_FRAMES") ?? "100000");
-    // managed memory may move by caches and the driver's own records (sounds, log); a leak of scenes or objects
-    // across thousands of loads is far larger
-    const long AllowedGrowthBytes = 4 * 1024 * 1024;
+    // what the game itself may add over the run once the driver's own records (log lines, sounds) are taken
+    // off; a scene or its objects kept alive by each of some five hundred loads would be far more
+    const long AllowedGrowthBytes = 2 * 1024 * 1024;
 
     readonly ITestOutputHelper _out;
 
@@ -34,18 +34,22 @@ public sealed class SoakTests
         // warm-up: every scene once, so pictures, clips and scene descriptions are made before memory is read
         VisitAll(run);
         long warm = Managed();
+        int logAtWarm = d.Log.Count, soundsAtWarm = d.Sounds.Count;
 
         while (d.Frame < Frames) run.Turn();
 
         VisitAll(run);
+        long records = RecordBytes(d, logAtWarm, soundsAtWarm);
         long end = Managed();
+        long growth = end - warm - records;
 
-        _out.WriteLine(Summary(run, warm, end));
+        _out.WriteLine(Summary(run, warm, end, records));
         Assert.True(run.Thrown.Count == 0, "exceptions left the driver:\n" + string.Join("\n", run.Thrown.Take(10).Select(Describe)));
-        var unknown = run.Logged.Where(l => KnownLogLines.Match(l.Line) is null).ToList();
-        Assert.True(unknown.Count == 0, "log lines no scene is known to write:\n" + string.Join("\n", unknown.DistinctBy(l => Shape(l.Line)).Take(20).Select(Describe)));
+        var unknown = run.Logged.Values.Select(k => k.First).Where(l => KnownLogLines.Match(l.Line) is null).ToList();
+        Assert.True(unknown.Count == 0, "log lines no scene is known to write:\n" + string.Join("\n", unknown.Take(20).Select(Describe)));
         for (int s = 0; s < SceneIndex.Count; s++) Assert.True(run.FramesIn[s] > 0, $"scene {s} never ran");
-        Assert.True(end - warm < AllowedGrowthBytes, $"managed memory grew by {(end - warm) / 1024} KB over the run ({warm / 1024} KB after warm-up, {end / 1024} KB at the end)");
+        Assert.True(growth < AllowedGrowthBytes,
+            $"managed memory grew by {growth / 1024} KB over the run besides the driver's records ({warm / 1024} KB after warm-up, {end / 1024} KB at the end, {records / 1024} KB of records)");
     }
 
     static void VisitAll(SoakRun run)
@@ -54,8 +58,13 @@ public sealed class SoakTests
         run.Visit(SceneIndex.Splash);
     }
 
-    // lines that differ only in numbers (maze, gem, repeat count) are one kind of failure
-    static string Shape(string line) => System.Text.RegularExpressions.Regex.Replace(line, @"\d+", "#");
+    // a log line is a string (header, length, UTF-16 characters) and a slot in the log's list; a sound is a slot
+    static long RecordBytes(GameDriver d, int logFrom, int soundsFrom)
+    {
+        long bytes = 8L * (d.Sounds.Count - soundsFrom);
+        for (int i = logFrom; i < d.Log.Count; i++) bytes += 8 + 22 + 2L * d.Log[i].Length;
+        return bytes;
+    }
 
     static long Managed()
     {
@@ -68,18 +77,18 @@ public sealed class SoakTests
 
     static string Describe(SoakLogLine l) => $"{l.Line}\n    after '{l.Action}', scene {l.SceneBefore} -> {l.SceneAfter}, frame {l.Frame}";
 
-    static string Summary(SoakRun run, long warm, long end)
+    static string Summary(SoakRun run, long warm, long end, long records)
     {
         var s = new StringBuilder();
         s.AppendLine($"loads per scene {string.Join(", ", run.Loads)}; frames per scene {string.Join(", ", run.FramesIn)}");
         s.AppendLine($"{run.Sticks} stick moves, {run.Presses} presses, {run.Keys} key clicks, {run.Restarts} restarts");
-        s.AppendLine($"managed memory {warm / 1024} KB after warm-up, {end / 1024} KB at the end");
-        s.AppendLine($"driver records: {run.SoundCount} sounds, {run.Logged.Count} log lines");
-        foreach (var g in run.Logged.GroupBy(l => Shape(l.Line)))
+        s.AppendLine($"managed memory {warm / 1024} KB after warm-up, {end / 1024} KB at the end, of which {records / 1024} KB " +
+                     $"the driver's records of {run.SoundCount} sounds and {run.LogLines} log lines");
+        foreach (var (first, count) in run.Logged.Values)
         {
-            KnownLogLine? k = KnownLogLines.Match(g.First().Line);
+            KnownLogLine? k = KnownLogLines.Match(first.Line);
             string head = k is null ? "UNKNOWN" : k.OpenFault ? "open fault" : "expected";
-            s.AppendLine($"{head}: {g.Count()} x {Describe(g.First())}");
+            s.AppendLine($"{head}: {count} x {Describe(first)}");
         }
         return s.ToString();
     }
