@@ -4,8 +4,11 @@ using Sixfold.Game.State;
 namespace Sixfold.Desktop.Tests;
 
 /// <summary>One round: a start of the real program, killed at a chosen moment, and what the data folder held.</summary>
-internal sealed record CrashTestRound(int Lane, int Round, int Level, double KillAfterSeconds, bool ExitedBeforeKill,
-    CrashTestSaves Before, CrashTestSaves After, string Log);
+internal sealed record CrashTestRound(int Lane, int Round, int Level, double KillAfterSeconds, int? ExitCodeBeforeKill,
+    CrashTestSaves Before, CrashTestSaves After, string Log)
+{
+    public bool ExitedBeforeKill => ExitCodeBeforeKill is not null;
+}
 
 /// <summary>
 /// One data folder, started and killed again and again. Every start opens the win screen of the next level not
@@ -60,6 +63,7 @@ internal sealed class CrashTestLane
     void Check(CrashTestRound round, CrashTestSaves previous)
     {
         string where = $"lane {_lane} round {round.Round} (level {round.Level}, killed after {round.KillAfterSeconds:F2} s)";
+        if (round.ExitCodeBeforeKill is int code) Failures.Add($"{where}: the program ended by itself before the kill, with {code}");
         if (!round.After.Loads) Failures.Add($"{where}: the store does not load: {round.After.Problem}");
         foreach (string lost in round.After.LostSince(round.Before)) Failures.Add($"{where}: lost what was saved before the kill: {lost}");
         foreach (string lost in round.After.LostSince(previous)) Failures.Add($"{where}: lost what an earlier round saved: {lost}");
@@ -88,7 +92,7 @@ internal sealed class CrashTestLane
             p.WaitForExit();
         }
         CrashTestSaves after = CrashTestSaves.Read(Folder);
-        return new CrashTestRound(_lane, round, level, killAfter, exited, before, after, ReadLog());
+        return new CrashTestRound(_lane, round, level, killAfter, exited ? p.ExitCode : null, before, after, ReadLog());
     }
 
     string ReadLog()

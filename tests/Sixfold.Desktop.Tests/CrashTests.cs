@@ -73,7 +73,7 @@ public sealed class CrashTests : IDisposable
         int gems = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.Gems] - firstSaves[StoreKeys.Gems]);
         _out.WriteLine($"{rounds.Count} starts in {laneCount} folders side by side, {clock.Elapsed.TotalSeconds:F0} s in all; " +
                        $"one start with 30 frames takes {startSeconds:F1} s here, kills fall within {killWindow:F1} s of a start");
-        _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed, {rounds.Count(r => r.ExitedBeforeKill)} had ended by themselves; " +
+        _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed; " +
                        $"{wins} of the starts had saved their win when they were killed, {gems} gems of win rewards saved on the way");
         foreach (string f in failures.Take(20)) _out.WriteLine(f);
 
