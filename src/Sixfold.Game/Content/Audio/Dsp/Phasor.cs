@@ -1,0 +1,25 @@
+namespace Sixfold.Game.Content.Audio.Dsp;
+
+// Phase accumulator in cycles [0, 1); Increment is frequency / sample rate.
+internal struct Phasor
+{
+    public double Phase;
+    public double Increment;
+
+    public Phasor(double hz, double phase = 0)
+    {
+        Phase = phase;
+        Increment = hz / AudioFormat.SampleRate;
+    }
+
+    public void SetFrequency(double hz) => Increment = hz / AudioFormat.SampleRate;
+
+    // Returns the phase before the step.
+    public double Next()
+    {
+        double p = Phase;
+        Phase += Increment;
+        if (Phase >= 1) Phase -= Math.Floor(Phase);
+        return p;
+    }
+}

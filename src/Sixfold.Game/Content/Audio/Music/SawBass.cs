@@ -1,0 +1,28 @@
+using Sixfold.Game.Content.Audio.Dsp;
+
+namespace Sixfold.Game.Content.Audio.Music;
+
+// Bass: a saw and a sine an octave down, through a resonant low pass with a short pluck on the
+// cutoff, so each note thumps and then sits under the tune.
+internal static class SawBass
+{
+    private const double Release = 0.06;
+
+    public static void Play(float[] buffer, Note note)
+    {
+        int start = AudioFormat.Samples(note.Start);
+        int length = Math.Min(Adsr.Length(note.Gate, Release), buffer.Length - start);
+        var env = new Adsr(0.004, 0.4, 0.7f, note.Gate, Release);
+        var pluck = new Percussive(0.001, 0.25);
+        var saw = new Phasor(note.Hz);
+        var sub = new Phasor(note.Hz * 0.5);
+        var filter = new Svf(800, 1.4);
+        for (int i = 0; i < length; i++)
+        {
+            float p = pluck.Next();
+            if ((i & 15) == 0) filter.SetCutoff(250 + 1400 * p, 1.4);
+            float s = filter.Low(Wave.Saw(saw.Next(), saw.Increment)) + 0.5f * Wave.Sine(sub.Next());
+            buffer[start + i] += note.Velocity * env.Next() * s;
+        }
+    }
+}

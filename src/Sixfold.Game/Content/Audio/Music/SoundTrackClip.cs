@@ -1,0 +1,78 @@
+using Sixfold.Game.Content.Audio.Dsp;
+
+namespace Sixfold.Game.Content.Audio.Music;
+
+// The level music: the theme on a pulse lead with a dotted-eighth echo, an eighth-note saw bass,
+// a soft pad on the chords and a plain back beat, 36 s. It is rendered three seconds long past
+// the loop point and the overhang is laid back over the start, so when the track restarts, the
+// echoes and releases of the last bar ring on into the first as if it had never stopped.
+internal static class SoundTrackClip
+{
+    private const double Overhang = 3.0;
+    private static readonly int[] BassSteps = [0, 0, 12, 0, 7, 0, 12, 7];
+
+    public static float[] Render()
+    {
+        var tempo = Tempo.Soundtrack;
+        double loopSeconds = Tune.Bars * tempo.BarSeconds;
+        int render = AudioFormat.Samples(loopSeconds + Overhang);
+
+        var lead = new float[render];
+        foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) PulseLead.Play(lead, note);
+        Echo.Apply(lead, tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800);
+
+        var mix = new float[render];
+        Mixer.Add(mix, lead, 0, 1f);
+        AddBass(mix, tempo);
+        AddPad(mix, tempo);
+        AddDrums(mix, tempo);
+        return Mixer.FoldTail(mix, AudioFormat.Samples(loopSeconds));
+    }
+
+    private static void AddBass(float[] mix, Tempo tempo)
+    {
+        double gate = tempo.EighthSeconds * 0.8;
+        for (int bar = 0; bar < Tune.Bars; bar++)
+        {
+            int root = Chord.Root(Tune.Chords[bar]);
+            while (root < 40) root += 12;
+            for (int e = 0; e < 8; e++)
+            {
+                float velocity = e == 0 ? 0.46f : e % 2 == 0 ? 0.38f : 0.3f;
+                SawBass.Play(mix, new Note(tempo.At(bar, e), gate, root + BassSteps[e], velocity));
+            }
+        }
+    }
+
+    private static void AddPad(float[] mix, Tempo tempo)
+    {
+        Span<int> tones = stackalloc int[3];
+        for (int bar = 0; bar < Tune.Bars; bar++)
+        {
+            Chord.Tones(Tune.Chords[bar], 57, tones);
+            foreach (int t in tones)
+                SoftPad.Play(mix, new Note(tempo.At(bar, 0), tempo.BarSeconds - 0.15, t, 0.06f));
+        }
+    }
+
+    private static void AddDrums(float[] mix, Tempo tempo)
+    {
+        for (int bar = 0; bar < Tune.Bars; bar++)
+        {
+            DrumKit.Kick(mix, tempo.At(bar, 0), 0.62f);
+            DrumKit.Kick(mix, tempo.At(bar, 4), 0.55f);
+            if (bar % 2 == 1) DrumKit.Kick(mix, tempo.At(bar, 5), 0.4f);
+            DrumKit.Snare(mix, tempo.At(bar, 2), 0.32f);
+            bool fill = bar == Tune.Bars - 1;
+            if (!fill) DrumKit.Snare(mix, tempo.At(bar, 6), 0.32f);
+            else
+                // Last bar: four sixteenths of snare, growing, drive back into the top.
+                for (int s = 0; s < 4; s++) DrumKit.Snare(mix, tempo.At(bar, 6 + s * 0.5), 0.18f + 0.05f * s);
+            for (int e = 0; e < 8; e++)
+            {
+                bool open = e == 7 && bar % 4 == 3;
+                DrumKit.Hat(mix, tempo.At(bar, e), e % 2 == 0 ? 0.13f : 0.08f, open);
+            }
+        }
+    }
+}

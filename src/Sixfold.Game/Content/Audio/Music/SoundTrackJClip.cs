@@ -1,0 +1,62 @@
+using Sixfold.Game.Content.Audio.Dsp;
+
+namespace Sixfold.Game.Content.Audio.Music;
+
+// The variant of the level music: the same theme a fourth up (D minor) on an FM bell, eighth-note
+// arpeggios instead of the pad, half-note bass and a half-time beat, 36 s and loop-folded like
+// the main track.
+internal static class SoundTrackJClip
+{
+    private const double Overhang = 3.0;
+    private const int Transpose = 5;
+    private static readonly int[] ArpeggioOrder = [0, 1, 2, 1, 0, 2, 1, 2];
+
+    public static float[] Render()
+    {
+        var tempo = Tempo.Soundtrack;
+        double loopSeconds = Tune.Bars * tempo.BarSeconds;
+        int render = AudioFormat.Samples(loopSeconds + Overhang);
+
+        var lead = new float[render];
+        foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) BellLead.Play(lead, note);
+        Echo.Apply(lead, tempo.BeatSeconds, 0.35f, 0.3f, 3500);
+
+        var mix = new float[render];
+        Mixer.Add(mix, lead, 0, 1f);
+        AddBassAndArpeggio(mix, tempo);
+        AddDrums(mix, tempo);
+        return Mixer.FoldTail(mix, AudioFormat.Samples(loopSeconds));
+    }
+
+    private static void AddBassAndArpeggio(float[] mix, Tempo tempo)
+    {
+        Span<int> tones = stackalloc int[3];
+        for (int bar = 0; bar < Tune.Bars; bar++)
+        {
+            string chord = Tune.Chords[bar];
+            int root = Chord.Root(chord) + Transpose;
+            while (root > 50) root -= 12;
+            SawBass.Play(mix, new Note(tempo.At(bar, 0), tempo.BeatSeconds * 1.8, root, 0.45f));
+            SawBass.Play(mix, new Note(tempo.At(bar, 4), tempo.BeatSeconds * 1.8, root + 7, 0.38f));
+
+            Chord.Tones(chord, 60 + Transpose, tones);
+            for (int e = 0; e < 8; e++)
+            {
+                int midi = tones[ArpeggioOrder[e]] + (e >= 4 && bar % 2 == 1 ? 12 : 0);
+                Pluck.Play(mix, new Note(tempo.At(bar, e), 0, midi, e % 2 == 0 ? 0.12f : 0.09f));
+            }
+        }
+    }
+
+    private static void AddDrums(float[] mix, Tempo tempo)
+    {
+        for (int bar = 0; bar < Tune.Bars; bar++)
+        {
+            DrumKit.Kick(mix, tempo.At(bar, 0), 0.6f);
+            DrumKit.Kick(mix, tempo.At(bar, 5), 0.45f);
+            DrumKit.Snare(mix, tempo.At(bar, 4), 0.34f);
+            for (int s = 0; s < 16; s++)
+                DrumKit.Hat(mix, tempo.At(bar, s * 0.5), s % 4 == 0 ? 0.1f : 0.05f, false);
+        }
+    }
+}
