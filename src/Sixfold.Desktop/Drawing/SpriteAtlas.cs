@@ -1,0 +1,155 @@
+using Raylib_cs;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>Where one sprite sits: its texture, its source rectangle, its nine-slice border and a colour it is multiplied by.</summary>
+public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int Border, Color Fill, bool Found);
+
+/// <summary>
+/// Every picture painted once at start-up (in parallel, off the window's thread) and uploaded as a few atlas
+/// pages on the window's thread. A name the painters lack draws as a magenta box and is logged once; with no
+/// painters at all every name draws as a box in a colour of its own. Tiled sprites get a texture of their own
+/// with repeat wrapping, made the first time a tiled object shows them.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    /// <summary>Pictures larger than this on a side get their own texture.</summary>
+    const int MaxPacked = 512;
+    static readonly Color Magenta = new(255, 0, 255, 255);
+
+    readonly IPictureSource _source;
+    readonly IPlatformLog _log;
+    readonly Dictionary<string, SpriteRef> _sprites = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D> _tiled = new(StringComparer.Ordinal);
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly List<Texture2D> _textures = new();
+    readonly bool _boxes;
+    Texture2D _white;
+
+    SpriteAtlas(IPictureSource source, IPlatformLog log)
+    {
+        _source = source;
+        _log = log;
+        _boxes = source.Names.Count == 0;
+    }
+
+    public int PageCount { get; private set; }
+    public int SpriteCount => _sprites.Count;
+
+    /// <summary>Paints every picture (parallel), then packs and uploads; call on the window's thread.</summary>
+    public static SpriteAtlas Build(IPictureSource source, IPlatformLog log)
+    {
+        var atlas = new SpriteAtlas(source, log);
+        IReadOnlyList<string> names = source.Names;
+        var pictures = new RawPicture[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            RawPicture p = source.Paint(names[i]);
+            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+            pictures[i] = p;
+        });
+        atlas.Upload(names, pictures);
+        return atlas;
+    }
+
+    void Upload(IReadOnlyList<string> names, RawPicture[] pictures)
+    {
+        // the white pixel: boxes, placeholders and plain rectangles draw from it
+        _white = UploadPixels(new uint[] { 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu }, 2, 2);
+        var packed = new List<int>();
+        var sizes = new List<(int, int)>();
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            RawPicture p = pictures[i];
+            if (p.Width > MaxPacked || p.Height > MaxPacked)
+            {
+                Texture2D own = UploadPixels(p.Pixels, p.Width, p.Height);
+                _sprites[names[i]] = new SpriteRef(own, new Rectangle(0, 0, p.Width, p.Height), _source.Border(names[i]), Color.White, true);
+                continue;
+            }
+            packed.Add(i);
+            sizes.Add((p.Width, p.Height));
+        }
+        if (packed.Count == 0) return;
+        var (places, heights) = AtlasPacker.Pack(sizes, PageSize);
+        var pages = new Texture2D[heights.Count];
+        for (int page = 0; page < heights.Count; page++)
+        {
+            int h = Math.Max(1, heights[page]);
+            var pixels = new uint[PageSize * h];
+            for (int k = 0; k < packed.Count; k++)
+                if (places[k].Page == page) AtlasPacker.Blit(pixels, PageSize, pictures[packed[k]], places[k].X, places[k].Y);
+            pages[page] = UploadPixels(pixels, PageSize, h);
+        }
+        PageCount = pages.Length;
+        for (int k = 0; k < packed.Count; k++)
+        {
+            int i = packed[k];
+            var pl = places[k];
+            _sprites[names[i]] = new SpriteRef(pages[pl.Page], new Rectangle(pl.X, pl.Y, pictures[i].Width, pictures[i].Height),
+                _source.Border(names[i]), Color.White, true);
+        }
+    }
+
+    unsafe Texture2D UploadPixels(uint[] pixels, int width, int height)
+    {
+        Texture2D t;
+        fixed (uint* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        _textures.Add(t);
+        return t;
+    }
+
+    public bool Has(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>The sprite of that name, or a box: coloured by name without painters, magenta (logged once) with them.</summary>
+    public SpriteRef Get(string name)
+    {
+        if (_sprites.TryGetValue(name, out SpriteRef s)) return s;
+        if (_boxes) return Box(name, ColourOf(name));
+        if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
+        return Box(name, Magenta);
+    }
+
+    SpriteRef Box(string name, Color fill)
+    {
+        var s = new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, fill, false);
+        _sprites[name] = s;
+        return s;
+    }
+
+    /// <summary>A texture of the sprite alone that repeats when sampled past its edge.</summary>
+    public Texture2D Tiled(string name, out bool found)
+    {
+        found = true;
+        if (_tiled.TryGetValue(name, out Texture2D t)) return t;
+        if (!_source.Has(name)) { found = false; return _white; }
+        RawPicture p = _source.Paint(name);
+        t = UploadPixels(p.Pixels, p.Width, p.Height);
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        _tiled[name] = t;
+        return t;
+    }
+
+    public Texture2D White => _white;
+
+    static Color ColourOf(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return new Color((byte)(90 + (h & 0x7F)), (byte)(90 + ((h >> 8) & 0x7F)), (byte)(90 + ((h >> 16) & 0x7F)), (byte)255);
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D t in _textures) Raylib.UnloadTexture(t);
+        _textures.Clear();
+    }
+}

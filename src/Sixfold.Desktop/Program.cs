@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.Drawing;
+using Sixfold.Desktop.Loop;
+using Sixfold.Desktop.Platform;
+using Sixfold.Desktop.Settings;
+using Sixfold.Engine;
+using Sixfold.Game.Content;
+using Sixfold.Game.Scenes;
+using Sixfold.Game.State;
+
+namespace Sixfold.Desktop;
+
+/// <summary>
+/// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
+/// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
+/// is saved. Nothing the player sees is a stack trace: a failure is one line, the details go to the log.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var sinceStart = Stopwatch.StartNew();
+        CommandLine cli = CommandLine.Parse(args);
+        if (cli.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
+        folders.Create();
+        using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
+        var messages = new List<string>(cli.Messages);
+        DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
+        foreach (string m in messages)
+        {
+            Console.Error.WriteLine("sixfold: " + m);
+            if (!log.Echo) log.Write(m);
+        }
+
+        if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        try
+        {
+            return Run(cli, folders, settings, log, sinceStart);
+        }
+        catch (Exception e)
+        {
+            log.Write($"the game stopped: {e}");
+            Console.Error.WriteLine($"sixfold stopped: {e.Message} (details in {log.Path})");
+            return 1;
+        }
+    }
+
+    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart)
+    {
+        FilePrefsStore? store = null;
+        var shell = new DesktopShell(log, () => store);
+        var options = new HostOptions
+        {
+            Settings = settings,
+            Frames = cli.Frames,
+            Screenshot = cli.Screenshot,
+            ScreenshotFolder = folders.Data,
+        };
+        using var audio = new RaylibAudio(log, settings.Volume);
+        store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
+        var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
+            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log), shell, audio, new GameClips())
+        {
+            Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
+        };
+        GameStatics.ResetAll();
+        var runtime = new GameRuntime(new GameScenes(), services);
+        using var window = new GameWindow(runtime, options, log, shell);
+        window.Open(Pictures.ForGame(), audio);
+        int first = SceneIndex.Splash;
+        if (cli.Scene is int scene)
+        {
+            if (cli.Level is int level) LevelsScript.lvl = level;
+            first = scene;
+        }
+        else if (cli.Level is int level)
+        {
+            LevelsScript.lvl = level;
+            first = SceneIndex.WorldOf(level) ?? SceneIndex.Lab;
+        }
+        runtime.LoadSceneNow(first);
+        int code = window.Run(sinceStart);
+        store.Save();
+        runtime.Shutdown();
+        return code;
+    }
+}
