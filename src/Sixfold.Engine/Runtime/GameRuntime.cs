@@ -29,6 +29,7 @@ public sealed class GameRuntime
     readonly MainLoopQueue _callbacks = new();
     readonly List<SceneObject> _clicks = new();
     readonly List<SceneObject> _joysticks = new();
+    readonly List<Animator> _animators = new();
     PhysicsWorld _physics = new();
     Scene? _scene;
     int? _pendingLoad;
@@ -94,7 +95,12 @@ public sealed class GameRuntime
         _unstarted = _scene.Scripts.Count;
         GameTime = 0;
         _joysticks.Clear();
-        foreach (SceneObject o in _scene.Objects) if (o.Joystick is not null) _joysticks.Add(o);
+        _animators.Clear();
+        foreach (SceneObject o in _scene.Objects)
+        {
+            if (o.Joystick is not null) _joysticks.Add(o);
+            if (o.Animator is not null) _animators.Add(o.Animator);
+        }
         SceneLoaded?.Invoke(_scene);
         return true;
     }
@@ -175,10 +181,7 @@ public sealed class GameRuntime
         _callbacks.Run(_guard);
         // 6. animators
         if (dt > 0f)
-        {
-            var objects = scene.Objects;
-            for (int i = 0; i < objects.Count; i++) objects[i].Animator?.Step(dt, _guard);
-        }
+            for (int i = 0; i < _animators.Count; i++) _animators[i].Step(dt, _guard);
         // 7. physics
         if (TimeScale > 0f)
         {

@@ -1,0 +1,43 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Bench;
+
+/// <summary>A runtime over scenes described in the benchmark, with services that do nothing.</summary>
+internal static class BenchWorld
+{
+    sealed class Catalog(Func<int, SceneDescription> describe) : ISceneCatalog
+    {
+        public int Count => 1;
+        public ScriptRegistry Scripts { get; } = ScriptRegistry.FromAssemblies(typeof(BenchWorld).Assembly);
+        public SceneDescription Describe(int index) => describe(index);
+    }
+
+    sealed class Shell : IAppShell
+    {
+        public void OpenLink(string url) { }
+        public void Quit() { }
+    }
+
+    sealed class NoClips : IClipLibrary
+    {
+        public AudioClip Load(string name) => AudioClip.Empty;
+    }
+
+    sealed class Online : IOnlineGameService
+    {
+        public void Initialize() { }
+        public void Activate() { }
+        public void Authenticate(Action<bool> done) => done(true);
+        public void ReportScore(long score, string leaderboardId, Action<bool> done) => done(true);
+        public void ShowLeaderboard() { }
+    }
+
+    public static GameRuntime Create(Func<int, SceneDescription> describe)
+    {
+        var log = new MemoryLog();
+        var services = new RuntimeServices(new FilePrefsStore(Path.Combine(Path.GetTempPath(), "sixfold-bench-" + Guid.NewGuid() + ".json"), log),
+            log, new SeededRandom(1), new FixedReachability(NetworkReachability.NotReachable), new Online(), new Shell(),
+            NullAudioOutput.Instance, new NoClips());
+        return new GameRuntime(new Catalog(describe), services);
+    }
+}
