@@ -1,0 +1,128 @@
+using Sixfold.Game.Content.Art.Drawing;
+
+namespace Sixfold.Game.Content.Art.Ui;
+
+// The three rule cards of the rules slideshow, 640x360, told in pictures with a few painted words:
+// 1 move with the stick and throw at enemies; 2 kill exactly six, beams and fire are deadly;
+// 3 the exit turns green at six, walk into it to win, gems buy heroes.
+internal static class RulesPainter
+{
+    const int W = 640, H = 360;
+
+    public static void Register(ArtRegistry r)
+    {
+        r.Add("Rules1", W, H, Rules1);
+        r.Add("Rules2", W, H, Rules2);
+        r.Add("Rules3", W, H, Rules3);
+    }
+
+    static Canvas Card(string title)
+    {
+        var cv = new Canvas(W, H);
+        cv.Fill(new RoundRect(0, 0, W, H, 24), UiKit.Ink);
+        cv.Fill(new RoundRect(4, 4, W - 4, H - 4, 20), new Linear(0, 0, 0, H, UiKit.NavyLight, UiKit.Navy));
+        // Faint floor tiles behind the scene.
+        cv.Fill(new RoundRect(16, 64, W - 16, H - 16, 14), new FuncPaint((x, y) =>
+            ((int)(x / 32) + (int)(y / 32)) % 2 == 0 ? Col.White.WithA(0.04f) : Col.Clear));
+        PixelFont.Centered(cv, title, W / 2f, 36, 4, new Linear(0, 22, 0, 50, UiKit.Gold.Shade(0.4f), UiKit.Gold.Shade(-0.2f)), UiKit.Ink, 2);
+        return cv;
+    }
+
+    static void Label(Canvas cv, string text, float cx, float cy, float scale = 2.5f) =>
+        PixelFont.Centered(cv, text, cx, cy, scale, UiKit.Glyph, UiKit.Ink, 1.5f);
+
+    static void Sprite(Canvas cv, string name, float x, float y, float scale, float angle = 0) =>
+        cv.Draw(ArtCatalog.Paint(name), x, y, scale, angle, Col.White);
+
+    static void Sprite(Canvas cv, string name, float x, float y, float scale, float angle, Col tint) =>
+        cv.Draw(ArtCatalog.Paint(name), x, y, scale, angle, tint);
+
+    static void ArrowLine(Canvas cv, float x0, float y0, float x1, float y1, Col c)
+    {
+        float dx = x1 - x0, dy = y1 - y0, l = MathF.Sqrt(dx * dx + dy * dy), ux = dx / l, uy = dy / l;
+        for (float t = 0; t < l - 20; t += 16) cv.Fill(new Capsule(x0 + ux * t, y0 + uy * t, x0 + ux * (t + 8), y0 + uy * (t + 8), 2.5f), c);
+        cv.Fill(new Polygon([x1, y1, x1 - ux * 16 - uy * 9, y1 - uy * 16 + ux * 9, x1 - ux * 16 + uy * 9, y1 - uy * 16 - ux * 9]), c);
+    }
+
+    static void Cross(Canvas cv, float x, float y, float r)
+    {
+        cv.Fill(new Circle(x, y, r + 3), UiKit.Ink);
+        cv.Fill(new Circle(x, y, r), Col.Hex(0xD8322E));
+        cv.Fill(new Capsule(x - r * 0.45f, y - r * 0.45f, x + r * 0.45f, y + r * 0.45f, r * 0.15f), Col.White);
+        cv.Fill(new Capsule(x - r * 0.45f, y + r * 0.45f, x + r * 0.45f, y - r * 0.45f, r * 0.15f), Col.White);
+    }
+
+    static void Tick(Canvas cv, float x, float y, float r)
+    {
+        cv.Fill(new Circle(x, y, r + 3), UiKit.Ink);
+        cv.Fill(new Circle(x, y, r), Col.Hex(0x2EB84A));
+        cv.Fill(new Capsule(x - r * 0.45f, y, x - r * 0.1f, y + r * 0.4f, r * 0.15f), Col.White);
+        cv.Fill(new Capsule(x - r * 0.1f, y + r * 0.4f, x + r * 0.5f, y - r * 0.4f, r * 0.15f), Col.White);
+    }
+
+    static Picture Rules1()
+    {
+        var cv = Card("MOVE AND THROW");
+        Sprite(cv, "JoystickBase", 110, 225, 0.8f);
+        Sprite(cv, "JoystickKnob", 130, 205, 0.8f);
+        Label(cv, "MOVE", 110, 330);
+        Sprite(cv, "PlayerWalk_0", 300, 250, 2f, MathF.PI / 4);
+        ArrowLine(cv, 330, 220, 470, 130, Col.White.WithA(0.8f));
+        Sprite(cv, "Shuriken", 410, 165, 1.5f, 0.5f);
+        Sprite(cv, "EnemyRobot_0", 510, 110, 1.6f, MathF.PI);
+        Sprite(cv, "Boom_1", 510, 110, 0.8f);
+        Sprite(cv, "ThrowButton", 540, 265, 0.75f);
+        Label(cv, "THROW", 540, 330);
+        return cv.ToPicture();
+    }
+
+    static Picture Rules2()
+    {
+        var cv = Card("KILL EXACTLY SIX");
+        string[] enemies = ["EnemyRobot_0", "EnemyBeetle_1", "EnemyMummy_2", "EnemyRobot_2", "EnemyBeetle_3", "EnemyMummy_0"];
+        for (int i = 0; i < 6; i++)
+        {
+            float x = 80 + i * 96;
+            Sprite(cv, enemies[i], x, 115, 1.15f);
+            Sprite(cv, "KillPipFull", x, 172, 1f);
+            PixelFont.Centered(cv, (i + 1).ToString(), x, 172, 2f, UiKit.Glyph, UiKit.Ink, 1);
+        }
+        // The deadly things: laser beams of every colour and enemy fire.
+        float y = 265;
+        for (int i = 0; i < 3; i++) Sprite(cv, "BeamPlain", 70 + i * 64, y, 1f);
+        Sprite(cv, "BeamEmitter", 38, y, 0.7f);
+        Sprite(cv, "PlayerIdle_0", 150, y, 1.1f);
+        Cross(cv, 200, y - 40, 18);
+        Sprite(cv, "BeamBlue", 330, y - 25, 0.8f);
+        Sprite(cv, "BeamGreen", 330, y + 25, 0.8f);
+        Sprite(cv, "EnemyFire_1", 480, y, 1.6f, MathF.PI / 2);
+        Sprite(cv, "PlayerIdle4_0", 560, y, 1.1f, -MathF.PI / 2);
+        Cross(cv, 590, y - 40, 18);
+        Label(cv, "DEADLY", 330, 330);
+        return cv.ToPicture();
+    }
+
+    static Picture Rules3()
+    {
+        var cv = Card("SIX OPENS THE EXIT");
+        // Exit red before six kills, green at six, and the hero walking in.
+        Sprite(cv, "Exit", 90, 140, 1.3f, 0, Col.Hex(0xFF5A4A));
+        Label(cv, "5", 90, 210, 3);
+        Cross(cv, 130, 100, 14);
+        ArrowLine(cv, 150, 140, 220, 140, Col.White.WithA(0.8f));
+        Sprite(cv, "Exit", 290, 140, 1.3f, 0, Col.Hex(0x5AFF6A));
+        Label(cv, "6", 290, 210, 3);
+        Sprite(cv, "PlayerWalk_1", 380, 140, 1.3f, -MathF.PI / 2);
+        ArrowLine(cv, 360, 140, 335, 140, Col.White.WithA(0.9f));
+        Tick(cv, 330, 100, 14);
+        Label(cv, "WIN", 290, 245, 3);
+        // Gems buy heroes.
+        Sprite(cv, "GemIcon", 470, 130, 1.2f);
+        Sprite(cv, "GemIcon", 500, 150, 1.2f);
+        ArrowLine(cv, 470, 200, 470, 240, Col.White.WithA(0.8f));
+        Sprite(cv, "WhiteNinja", 470, 290, 0.3f);
+        Sprite(cv, "SpeedNinja", 550, 290, 0.3f);
+        Label(cv, "GEMS BUY HEROES", 470, 340, 2);
+        return cv.ToPicture();
+    }
+}
