@@ -75,8 +75,6 @@ public static class Program
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(new GameScenes(), services);
-        using var window = new GameWindow(runtime, options, log, shell);
-        window.Open(Pictures.ForGame(), audio);
         int first = SceneIndex.Splash;
         if (cli.Scene is int scene)
         {
@@ -89,6 +87,11 @@ public static class Program
             first = SceneIndex.WorldOf(level) ?? SceneIndex.Lab;
         }
         runtime.LoadSceneNow(first);
+        // the first scene's pictures are painted first, while the window opens; the rest follow
+        IPictureSource pictures = Pictures.ForGame();
+        PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(runtime.Scene));
+        using var window = new GameWindow(runtime, options, log, shell);
+        window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
         store.Save();
         runtime.Shutdown();

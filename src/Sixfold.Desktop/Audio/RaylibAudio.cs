@@ -51,8 +51,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
-        _baker.StartAll(ClipCatalog.Names, OnDemand);
     }
+
+    /// <summary>Starts synthesizing the clips (after the first frame, so it does not slow the start).</summary>
+    public void StartBaking()
+    {
+        if (Ready && !_baking) _baker.StartAll(ClipCatalog.Names, OnDemand);
+        _baking = true;
+    }
+
+    bool _baking;
 
     public bool Ready { get; }
     public int LoadedClips => _clips.Count;

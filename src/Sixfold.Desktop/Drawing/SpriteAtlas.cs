@@ -38,31 +38,86 @@ public sealed class SpriteAtlas : IDisposable
     public int PageCount { get; private set; }
     public int SpriteCount => _sprites.Count;
 
-    /// <summary>Paints every picture (parallel), then packs and uploads; call on the window's thread.</summary>
+    /// <summary>
+    /// Starts painting on worker threads; safe to call before the window exists. The first pictures (what the
+    /// first scene shows) are painted before the rest, which then leave a core or two to the window's thread.
+    /// </summary>
+    public static PaintJob StartPainting(IPictureSource source, IReadOnlyCollection<string> first) => new(source, first);
+
+    /// <summary>
+    /// The atlas over pictures being painted; on the window's thread. Until they are all painted, Pump does
+    /// nothing and a sprite asked for is painted alone on the spot (a few a frame), so the first frames show.
+    /// </summary>
+    public static SpriteAtlas Create(IPictureSource source, IPlatformLog log, PaintJob painting)
+    {
+        var atlas = new SpriteAtlas(source, log) { _painting = painting };
+        atlas._white = atlas.UploadPixels(new uint[] { 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu }, 2, 2);
+        return atlas;
+    }
+
+    /// <summary>Paints and uploads everything at once (benchmarks, tools).</summary>
     public static SpriteAtlas Build(IPictureSource source, IPlatformLog log)
     {
-        var atlas = new SpriteAtlas(source, log);
-        IReadOnlyList<string> names = source.Names;
-        var pictures = new RawPicture[names.Count];
-        Parallel.For(0, names.Count, i =>
-        {
-            RawPicture p = source.Paint(names[i]);
-            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
-            pictures[i] = p;
-        });
-        atlas.Upload(names, pictures);
+        SpriteAtlas atlas = Create(source, log, StartPainting(source, Array.Empty<string>()));
+        atlas.WaitForPictures();
         return atlas;
+    }
+
+    PaintJob? _painting;
+    int _earlyThisFrame;
+    const int EarlyPerFrame = 3;
+
+    public bool Complete => _painting is null;
+
+    /// <summary>Waits (at most the given time) until the first scene's pictures are painted.</summary>
+    public void WaitForFirst(TimeSpan limit) => _painting?.First.Wait(limit);
+
+    /// <summary>Once a frame on the window's thread: uploads the atlas when the painting is done.</summary>
+    public void Pump()
+    {
+        _earlyThisFrame = 0;
+        if (_painting is { Done.IsCompleted: true }) Finish();
+    }
+
+    public void WaitForPictures()
+    {
+        if (_painting is null) return;
+        _painting.Done.Wait();
+        Finish();
+    }
+
+    void Finish()
+    {
+        RawPicture[] pictures = _painting!.Done.GetAwaiter().GetResult();
+        _painting = null;
+        Upload(_source.Names, pictures);
+    }
+
+    SpriteRef Early(string name)
+    {
+        RawPicture p;
+        if (_painting!.TryFirst(name, out RawPicture painted)) p = painted;
+        else if (_earlyThisFrame < EarlyPerFrame)
+        {
+            _earlyThisFrame++;
+            p = _source.Paint(name);
+            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+        }
+        else return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
+        Texture2D t = UploadPixels(p.Pixels, p.Width, p.Height);
+        var s = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
+        _sprites[name] = s;
+        return s;
     }
 
     void Upload(IReadOnlyList<string> names, RawPicture[] pictures)
     {
-        // the white pixel: boxes, placeholders and plain rectangles draw from it
-        _white = UploadPixels(new uint[] { 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu }, 2, 2);
         var packed = new List<int>();
         var sizes = new List<(int, int)>();
         for (int i = 0; i < pictures.Length; i++)
         {
             RawPicture p = pictures[i];
+            if (_sprites.ContainsKey(names[i])) continue;   // painted early for the first frames
             if (p.Width > MaxPacked || p.Height > MaxPacked)
             {
                 Texture2D own = UploadPixels(p.Pixels, p.Width, p.Height);
@@ -107,12 +162,13 @@ public sealed class SpriteAtlas : IDisposable
         return t;
     }
 
-    public bool Has(string name) => _sprites.ContainsKey(name);
+    public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
 
     /// <summary>The sprite of that name, or a box: coloured by name without painters, magenta (logged once) with them.</summary>
     public SpriteRef Get(string name)
     {
         if (_sprites.TryGetValue(name, out SpriteRef s)) return s;
+        if (_painting is not null && _source.Has(name)) return Early(name);
         if (_boxes) return Box(name, ColourOf(name));
         if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
         return Box(name, Magenta);

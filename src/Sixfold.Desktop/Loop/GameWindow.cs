@@ -46,7 +46,7 @@ public sealed class GameWindow : IDisposable
     public long DrawnFrames { get; private set; }
 
     /// <summary>Opens the window and makes the textures; call on the thread that will run the loop.</summary>
-    public void Open(IPictureSource pictures, RaylibAudio? audio)
+    public void Open(IPictureSource pictures, PaintJob painting, RaylibAudio? audio)
     {
         _audio = audio;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,7 +58,10 @@ public sealed class GameWindow : IDisposable
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
         _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _atlas = SpriteAtlas.Build(pictures, _log);
+        _atlas = SpriteAtlas.Create(pictures, _log, painting);
+        // a capture shows the finished pictures from its first frame
+        if (_options.Frames is not null) _atlas.WaitForPictures();
+        else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
         _world = new WorldRenderer(_atlas);
         _uiRenderer = new UiRenderer(_atlas);
         _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
@@ -81,6 +84,10 @@ public sealed class GameWindow : IDisposable
             WindowKeys();
             _input.Update(_runtime, box, _ui);
             _audio?.Pump();
+            bool wasComplete = _atlas.Complete;
+            _atlas.Pump();
+            if (_atlas.Complete && !wasComplete)
+                _log.Write($"pictures ready {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start ({_atlas.SpriteCount} sprites, {_atlas.PageCount} atlas pages)");
             int frames;
             if (captureLeft >= 0) frames = 1;
             else
@@ -92,7 +99,12 @@ public sealed class GameWindow : IDisposable
             }
             for (int i = 0; i < frames; i++) _runtime.RunFrame();
             Render(box);
-            if (DrawnFrames++ == 0) _log.Write($"first frame drawn {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start");
+            if (DrawnFrames++ == 0)
+            {
+                double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
+                _audio?.StartBaking();
+            }
             if (captureLeft > 0 && --captureLeft == 0)
             {
                 return SaveShot(_options.Screenshot) ? 0 : 1;

@@ -1,0 +1,19 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Drawing;
+
+public static class SceneSprites
+{
+    /// <summary>The sprite names a scene shows as loaded (active objects' images and sprite renderers).</summary>
+    public static HashSet<string> Of(Scene scene)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (SceneObject o in scene.Objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.Image?.Sprite is { } i) names.Add(i);
+            if (o.SpriteRenderer?.Sprite is { } r) names.Add(r);
+        }
+        return names;
+    }
+}
