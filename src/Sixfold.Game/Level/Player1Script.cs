@@ -1,13 +1,169 @@
 using Sixfold.Engine;
+using Sixfold.Game.State;
 
 namespace Sixfold.Game.Level;
 
-/// <summary>The hero: walking, posing, throwing, the hero choice. (Operations listed; the behaviour is being built.)</summary>
+/// <summary>
+/// The hero: walks by the joystick, faces the way it walks, poses (free, throwing, fighting), shows its weapon
+/// for a second per throw, meets enemies, pickups and hazards, and holds the hero choice. In the main menu an
+/// instance serves the chooser's controls and keeps "PlayerText" current.
+/// </summary>
 public sealed class Player1Script : Script
 {
-    public static int PlayerInt;
+    const float StartSpeed = 0.007f;
+    const float ThrowSeconds = 1f;
+    const float FightSeconds = 1f;
+    const float FightDelay = 0.01f;
 
-    internal static void ResetStatics() => PlayerInt = 0;
+    public const string Free = "no";
+    public const string Throwing = "throw";
+    public const string Fighting = "yes";
+
+    public static int PlayerInt;
+    public static readonly ClipSet Clips = new(ClipSetKind.Player);
+
+    public SceneObject? SoundText;
+    public SceneObject? PlayerText;
+    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
+    public readonly SceneObject?[] Owned = new SceneObject?[13];
+    public Joystick? Joy;
+    public string? Frame1;
+    public Animator? Walk;
+    public float speed;
+    public SceneObject? Shuriken;
+    public string fighting = Free;
+    public string move = WalkRule.Up;
+    public string movestop = "no";
+
+    internal static void ResetStatics()
+    {
+        PlayerInt = 0;
+        Clips.Clear();
+    }
+
+    public override void OnSceneStart()
+    {
+        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
+        speed = StartSpeed;
+        PlayerText = Find(StateTexts.Player);
+        PlayerText!.SetText(NumberText.Of(PlayerInt));
+        fighting = Free;
+        Walk = Object.Animator;
+        // hero 0's idle whatever the hero: the first frame plays the right one
+        Walk!.Play("PlayerIdle");
+        Shuriken!.SetActive(false);
+        SoundText = Find(StateTexts.Sound);
+        Clips.Load(LoadClip, Object);
+    }
+
+    public override void OnFrame()
+    {
+        PlayerText!.SetText(NumberText.Of(PlayerInt));
+        Hero? hero = HeroTable.Get(PlayerInt);
+        speed = hero?.Speed ?? HeroTable.FallbackSpeed;
+        Object.ResetRotation();
+        WalkStep step = WalkRule.Step(Joy!.Horizontal, Joy.Vertical, speed, move);
+        move = step.Move;
+        if (step.Walked)
+        {
+            if (fighting == Free) Play(hero?.WalkState);
+            Object.TranslateWorld(step.Dx, step.Dy);
+        }
+        else if (fighting == Free) Play(hero?.IdleState);
+        else if (fighting == Throwing) Play(hero?.ThrowState);
+        Object.Turn(step.Facing);
+    }
+
+    void Play(string? state)
+    {
+        if (state is not null) Walk!.Play(state);
+    }
+
+    // ---- throwing: the weapon is out for one second of game time per press
+
+    public void PlayerThrowing()
+    {
+        fighting = Throwing;
+        Shuriken!.SetActive(true);
+        InvokeLater(nameof(PlayerStopThrow), ThrowSeconds);
+    }
+
+    public void PlayerStopThrow()
+    {
+        fighting = Free;
+        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        Shuriken!.SetActive(false);
+    }
+
+    // ---- the fight pose after an enemy or a pickup
+
+    public void StartWalk()
+    {
+        Play(HeroTable.Get(PlayerInt)?.FightState);
+        InvokeLater(nameof(StopWalk), FightSeconds);
+    }
+
+    public void StopWalk()
+    {
+        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        fighting = Free;
+    }
+
+    // ---- contacts: enemies and pickups give the fight pose; beams and fire kill unless the hero is immune
+
+    public override void OnSensorContact(SceneObject other)
+    {
+        string tag = other.Tag;
+        Hero? hero = HeroTable.Get(PlayerInt);
+        if (tag == Tags.Enemy || tag == Tags.MoreThrow)
+        {
+            Clips.PlayEffect(SoundText, ContactClip(hero));
+            Clips.PlayEffect(SoundText, Clips.Explosion);
+            StartFight();
+        }
+        if (tag == Tags.Gem)
+        {
+            Clips.PlayEffect(SoundText, Clips.Coins);
+            StartFight();
+        }
+        if (tag == Tags.Fire)
+        {
+            Clips.PlayEffect(SoundText, Clips.Zap);
+            if (hero is not { SurvivesFire: true }) Die();
+        }
+        if (tag == Tags.Lazer) Death();
+        if (tag == Tags.LazerBlue && hero is not { SurvivesBlue: true }) Death();
+        if (tag == Tags.LazerGreen && hero is not { SurvivesGreen: true }) Death();
+    }
+
+    void StartFight()
+    {
+        fighting = Fighting;
+        InvokeLater(nameof(StartWalk), FightDelay);
+    }
+
+    AudioClip? ContactClip(Hero? hero) => hero?.ContactClip switch
+    {
+        ClipNames.RockSound => Clips.RockS,
+        ClipNames.Gong => Clips.Gong,
+        ClipNames.Zap => Clips.Zap,
+        _ => Clips.Spike,
+    };
+
+    void Death()
+    {
+        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Die();
+    }
+
+    // the load happens at the end of the frame, so the red shows only for the rest of it
+    void Die()
+    {
+        LoadScene(SceneIndex.GameOver);
+        Object.Material!.Color = Rgba.Red;
+    }
+
+    // ---- the hero choice: each sets the number only; ownership is the chooser's business
 
     public void ChooseP1() => PlayerInt = 0;
     public void ChooseP2() => PlayerInt = 2;
@@ -21,9 +177,13 @@ public sealed class Player1Script : Script
     public void ChooseFlame() => PlayerInt = 10;
     public void ChooseRock() => PlayerInt = 11;
     public void ChooseAngel() => PlayerInt = 12;
-    public void ChooseRandom() { }
-    public void PlayerThrowing() { }
-    public void PlayerStopThrow() { }
-    public void StartWalk() { }
-    public void StopWalk() { }
+
+    bool IsOwned(int hero) => Owned[hero]!.GetText() == "1";
+
+    public void ChooseRandom()
+    {
+        Clips.PlayEffect(SoundText, Clips.Power);
+        int draw = RandomRange(1, 13);
+        PlayerInt = HeroChoice.Pick(draw, PlayerInt, IsOwned);
+    }
 }

@@ -36,7 +36,7 @@ public class FailureSemanticsTests
         var runtime = new GameRuntime(new OneScene(d), new RuntimeServices(store, log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.NotReachable),
             new LocalOnlineGameService(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".json"), log), new Shell(),
-            NullAudioOutput.Instance, new Content.GameClips()));
+            NullAudioOutput.Instance, new Sixfold.Game.Content.GameClips()));
         runtime.LoadSceneNow(0);
         for (int i = 0; i < 10; i++) runtime.RunFrame();
         // the start handler found the switches but stopped at the write of the missing level text,

@@ -6,13 +6,15 @@ internal struct Phasor
     public double Phase;
     public double Increment;
 
+    private const double SecondsPerSample = 1.0 / AudioFormat.SampleRate;
+
     public Phasor(double hz, double phase = 0)
     {
         Phase = phase;
-        Increment = hz / AudioFormat.SampleRate;
+        Increment = hz * SecondsPerSample;
     }
 
-    public void SetFrequency(double hz) => Increment = hz / AudioFormat.SampleRate;
+    public void SetFrequency(double hz) => Increment = hz * SecondsPerSample;
 
     // Returns the phase before the step.
     public double Next()

@@ -7,12 +7,7 @@ internal struct Svf
     private float _a1, _a2, _a3, _k;
     private float _ic1, _ic2;
 
-    public Svf(double cutoffHz, double q)
-    {
-        _ic1 = _ic2 = 0;
-        _a1 = _a2 = _a3 = _k = 0;
-        SetCutoff(cutoffHz, q);
-    }
+    public Svf(double cutoffHz, double q) => SetCutoff(cutoffHz, q);
 
     public void SetCutoff(double cutoffHz, double q)
     {

@@ -9,6 +9,8 @@ internal static class Wave
     public static float Saw(double phase, double increment) =>
         (float)(2 * phase - 1 - PolyBlep(phase, increment));
 
+    // Zero-mean: a pulse of width w averages 2w - 1, which is taken off, so narrow pulses leave
+    // no DC offset to eat headroom.
     public static float Pulse(double phase, double increment, double width = 0.5)
     {
         double up = phase < width ? 1 : -1;
@@ -16,7 +18,7 @@ internal static class Wave
         double t2 = phase - width;
         if (t2 < 0) t2 += 1;
         up -= PolyBlep(t2, increment);
-        return (float)up;
+        return (float)(up - (2 * width - 1));
     }
 
     public static float Triangle(double phase)

@@ -25,11 +25,13 @@ internal static class CheersClip
     {
         var low = new Svf(800, 0.8);
         var high = new Svf(2100, 1.2);
+        var muffle = new Svf(2800, 0.7);
         var env = new Adsr(0.3, 0.8, 0.75f, 1.25, 0.7);
         for (int i = 0; i < buffer.Length; i++)
         {
             float w = rng.Next();
-            buffer[i] += 0.9f * env.Next() * (low.BandNormalized(w) + 0.5f * high.BandNormalized(w));
+            // A crowd's roar is voices blurred together: mid-range, little hiss above 3 kHz.
+            buffer[i] += 0.6f * env.Next() * muffle.Low(low.BandNormalized(w) + 0.4f * high.BandNormalized(w));
         }
     }
 
@@ -39,9 +41,9 @@ internal static class CheersClip
         double pitch = rng.Unit() < 0.5 ? rng.Range(150, 230) : rng.Range(250, 420);
         double startSeconds = rng.Range(0.0f, 0.35f);
         double seconds = rng.Range(0.55f, 1.3f);
-        float level = rng.Range(0.35f, 0.7f);
+        float level = rng.Range(0.6f, 1.1f);
         var osc = new Phasor(pitch);
-        var vibrato = new Phasor(rng.Range(4.5f, 7f), rng.Unit());
+        var vibrato = new Rotor(rng.Range(4.5f, 7f), rng.Unit());
         var f1 = new Svf(750, 5);
         var f2 = new Svf(1200, 6);
         var env = new Adsr(0.06, 0.5, 0.8f, seconds, 0.25);
@@ -59,7 +61,7 @@ internal static class CheersClip
             }
             // The shout rises a fifth fast and sags back down.
             double contour = 1 + 0.5 * Math.Min(1.0, k * 6) - 0.35 * k;
-            osc.SetFrequency(pitch * contour * (1 + 0.03 * Wave.Sine(vibrato.Next())));
+            osc.SetFrequency(pitch * contour * (1 + 0.03 * vibrato.Next()));
             float src = Wave.Saw(osc.Next(), osc.Increment) + 0.3f * rng.Next();
             buffer[start + i] += level * env.Next() * (f1.BandNormalized(src) + 0.6f * f2.BandNormalized(src));
         }

@@ -15,7 +15,7 @@ internal static class CoinsClip
     }
 
     // Harmonic partials plus one inharmonic shimmer that dies fast; the note is cut with a
-    // 5 ms release after cutSeconds when the next coin note takes over.
+    // 30 ms release after cutSeconds when the next coin note takes over.
     private static void AddChime(float[] buffer, int start, double hz, double cutSeconds, float gain)
     {
         var p1 = new Rotor(hz);

@@ -16,12 +16,13 @@ internal static class ExplosionClip
         var blast = new Svf(4000, 0.9);
         var crackle = new Svf(2200, 2);
         var crackleEnv = new Percussive(0.001, 0.7);
-        double subDrop = Math.Log(38.0 / 90.0) / AudioFormat.Samples(0.4);
-        double blastClose = Math.Log(150.0 / 4000.0) / AudioFormat.Samples(1.0);
+        var subDrop = new Glide(90, 38, 0.4);
+        var blastClose = new Glide(4000, 150, 1.0);
         for (int i = 0; i < buffer.Length; i++)
         {
-            sub.SetFrequency(90 * Math.Exp(subDrop * Math.Min(i, AudioFormat.Samples(0.4))));
-            if ((i & 7) == 0) blast.SetCutoff(4000 * Math.Exp(blastClose * i), 0.9);
+            sub.SetFrequency(subDrop.Next());
+            double cutoff = blastClose.Next();
+            if ((i & 7) == 0) blast.SetCutoff(cutoff, 0.9);
             float boom = Wave.Sine(sub.Next()) * subEnv.Next();
             float body = blast.Low(noise.Next()) * blastEnv.Next();
             // Debris: rare single-sample impulses, rarer as the blast dies, rung through a band pass.

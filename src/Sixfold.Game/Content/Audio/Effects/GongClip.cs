@@ -3,7 +3,8 @@ using Sixfold.Game.Content.Audio.Dsp;
 namespace Sixfold.Game.Content.Audio.Effects;
 
 // Gong: inharmonic partials in slightly detuned pairs (the slow beating of a big plate), the
-// upper ones blooming in after the strike, a soft mallet thump and a roomy tail.
+// upper ones blooming in after the strike (the shimmer a gong swells into), a soft mallet
+// thump and a roomy tail.
 internal static class GongClip
 {
     // Ratio to the fundamental, level, ring time to -60 dB in seconds, bloom time in seconds.
@@ -17,11 +18,15 @@ internal static class GongClip
         (3.52, 0.22f, 1.2, 0.25),
         (4.14, 0.16f, 1.0, 0.30),
         (4.73, 0.12f, 0.8, 0.35),
+        (5.61, 0.10f, 0.9, 0.45),
+        (6.85, 0.08f, 0.8, 0.50),
+        (8.27, 0.06f, 0.7, 0.55),
+        (10.1, 0.04f, 0.6, 0.60),
     ];
 
     public static float[] Render()
     {
-        const double fundamental = 98;
+        const double fundamental = 110;
         var buffer = new float[AudioFormat.Samples(2.8)];
         foreach (var p in Partials)
         {
@@ -37,7 +42,9 @@ internal static class GongClip
     {
         var osc = new Rotor(hz);
         var env = new Percussive(bloom, ring);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] += level * osc.Next() * env.Next();
+        // Rendered until 100 dB down, so stopping adds no click even under the reverb.
+        int length = Math.Min(buffer.Length, AudioFormat.Samples(bloom + ring * 5 / 3));
+        for (int i = 0; i < length; i++) buffer[i] += level * osc.Next() * env.Next();
     }
 
     private static void AddThump(float[] buffer)

@@ -13,12 +13,11 @@ internal static class LazerClip
         var modulator = new Phasor(2700);
         var env = new Percussive(0.001, 0.3);
         var lp = new Svf(6000, 0.7);
-        int dive = AudioFormat.Samples(0.22);
-        double fall = Math.Log(0.1) / dive;
+        var dive = new Glide(1800, 180, 0.22);
         int n = AudioFormat.Samples(0.3);
         for (int i = 0; i < n; i++)
         {
-            double hz = 1800 * Math.Exp(fall * Math.Min(i, dive));
+            double hz = dive.Next();
             carrier.SetFrequency(hz);
             modulator.SetFrequency(hz * 1.5);
             float e = env.Next();

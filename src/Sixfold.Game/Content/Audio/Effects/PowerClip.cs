@@ -17,11 +17,11 @@ internal static class PowerClip
         var env = new Adsr(0.015, 0.5, 0.8f, 0.62, 0.25);
         var lp = new Svf(7000, 0.7);
         int step = AudioFormat.Samples(0.035);
-        int glide = AudioFormat.Samples(0.7);
+        var glide = new Glide(262, 1048, 0.7);
         int n = Adsr.Length(0.62, 0.25);
         for (int i = 0; i < n; i++)
         {
-            double baseHz = 262 * Math.Pow(4.0, Math.Min(1.0, (double)i / glide));
+            double baseHz = glide.Next();
             double hz = baseHz * Arpeggio[i / step % Arpeggio.Length] * (1 + 0.008 * Wave.Sine(vibrato.Next()));
             osc.SetFrequency(hz);
             sub.SetFrequency(hz * 0.5);

@@ -22,11 +22,10 @@ internal static class RockSoundClip
         var knockEnv = new Percussive(0.002, 0.32);
         var puff = new Svf(600, 0.7);
         var puffEnv = new Percussive(0.002, 0.16);
-        double drop = Math.Log(0.5) / AudioFormat.Samples(0.08);
-        int dropEnd = AudioFormat.Samples(0.08);
+        var drop = new Glide(110, 55, 0.08);
         for (int i = 0; i < buffer.Length; i++)
         {
-            knock.SetFrequency(110 * Math.Exp(drop * Math.Min(i, dropEnd)));
+            knock.SetFrequency(drop.Next());
             float k = Wave.Sine(knock.Next()) * knockEnv.Next();
             float p = puff.Low(noise.Next()) * puffEnv.Next();
             buffer[i] = Shaper.Soft(1.3f * (k + 1.4f * p));

@@ -17,11 +17,11 @@ internal static class RocketClip
         var env = new Adsr(0.35, 0.6, 0.7f, 0.6, 0.9);
         int n = buffer.Length;
         int pass = AudioFormat.Samples(0.55);
+        var coming = new Glide(800, 4000, 0.55);
+        var going = new Glide(4000, 1000, (double)(n - pass) / AudioFormat.SampleRate);
         for (int i = 0; i < n; i++)
         {
-            double hz = i < pass
-                ? 800 * Math.Pow(5.0, (double)i / pass)
-                : 4000 * Math.Pow(0.25, (double)(i - pass) / (n - pass));
+            double hz = i < pass ? coming.Next() : going.Next();
             if ((i & 7) == 0) hiss.SetCutoff(hz, 1.8);
             whine.SetFrequency(hz * 0.22);
             float e = env.Next();

@@ -15,12 +15,11 @@ internal static class ShootClip
         var whistle = new Phasor(500);
         int peak = AudioFormat.Samples(0.09);
         int n = buffer.Length;
+        var up = new Glide(500, 3000, 0.09);
+        var down = new Glide(3000, 900, (double)(n - peak) / AudioFormat.SampleRate);
         for (int i = 0; i < n; i++)
         {
-            // Exponential sweep: up to the peak, then down.
-            double hz = i < peak
-                ? 500 * Math.Pow(6.0, (double)i / peak)
-                : 3000 * Math.Pow(0.3, (double)(i - peak) / (n - peak));
+            double hz = i < peak ? up.Next() : down.Next();
             if ((i & 7) == 0) band.SetCutoff(hz, 2.5);
             whistle.SetFrequency(hz * 0.5);
             float e = env.Next();

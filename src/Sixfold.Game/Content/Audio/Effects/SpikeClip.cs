@@ -34,7 +34,8 @@ internal static class SpikeClip
         if (hz > AudioFormat.SampleRate * 0.45) return;
         var osc = new Rotor(hz);
         var env = new Percussive(0.0005, ring);
-        int length = Math.Min(buffer.Length, AudioFormat.Samples(ring));
+        // Rendered until 100 dB down, so stopping adds no click.
+        int length = Math.Min(buffer.Length, AudioFormat.Samples(ring * 5 / 3));
         for (int i = 0; i < length; i++) buffer[i] += level * osc.Next() * env.Next();
     }
 

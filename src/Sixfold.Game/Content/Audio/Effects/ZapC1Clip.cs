@@ -15,11 +15,10 @@ internal static class ZapC1Clip
         var carrier = new Phasor(2400);
         var modulator = new Phasor(2400 * 1.41);
         var env = new Percussive(0.001, 0.13);
-        int dive = AudioFormat.Samples(0.08);
-        double fall = Math.Log(400.0 / 2400.0) / dive;
+        var dive = new Glide(2400, 400, 0.08);
         for (int i = 0; i < buffer.Length; i++)
         {
-            double hz = 2400 * Math.Exp(fall * Math.Min(i, dive));
+            double hz = dive.Next();
             carrier.SetFrequency(hz);
             modulator.SetFrequency(hz * 1.41);
             float e = env.Next();

@@ -27,9 +27,9 @@ internal static class ZapClip
             float saw = Wave.Saw(buzz.Next(), buzz.Increment);
             float w = noise.Next();
             float arc = band.BandNormalized(w * (0.5f + 0.5f * saw)) + 0.35f * saw;
-            float impulse = noise.Unit() < 0.006f ? w * 5f : 0f;
+            float impulse = noise.Unit() < 0.006f ? w * 2f : 0f;
             float e = env.Next();
-            buffer[i] = e * (flickerSmooth.Low(flicker) * arc + 0.4f * crackle.High(impulse));
+            buffer[i] = e * (flickerSmooth.Low(flicker) * arc + 0.25f * crackle.High(impulse));
         }
         return buffer;
     }

@@ -8,18 +8,19 @@ internal static class BellLead
 {
     private const double Release = 0.35;
 
-    public static void Play(float[] buffer, Note note)
+    public static float[] Render(int midi, double gate)
     {
-        int start = AudioFormat.Samples(note.Start);
-        int length = Math.Min(Adsr.Length(note.Gate, Release), buffer.Length - start);
-        var env = new Adsr(0.004, 0.9, 0.45f, note.Gate, Release);
+        var sound = new float[Adsr.Length(gate, Release)];
+        double hz = Pitch.Hz(midi);
+        var env = new Adsr(0.004, 0.9, 0.45f, gate, Release);
         var index = new Percussive(0.001, 0.5);
-        var carrier = new Phasor(note.Hz);
-        var modulator = new Phasor(note.Hz * 2);
-        for (int i = 0; i < length; i++)
+        var carrier = new Phasor(hz);
+        var modulator = new Rotor(hz * 2);
+        for (int i = 0; i < sound.Length; i++)
         {
-            float m = Wave.Sine(modulator.Next()) * (0.08f + 0.5f * index.Next());
-            buffer[start + i] += note.Velocity * env.Next() * Wave.Sine(carrier.Next() + m);
+            float m = modulator.Next() * (0.08f + 0.5f * index.Next());
+            sound[i] = env.Next() * Wave.Sine(carrier.Next() + m);
         }
+        return sound;
     }
 }

@@ -3,22 +3,23 @@ using Sixfold.Game.Content.Audio.Dsp;
 namespace Sixfold.Game.Content.Audio.Music;
 
 // Short plucked pulse for the variant's arpeggios: quick decay, a low pass that closes with it.
+// The gate is ignored; a pluck always rings out.
 internal static class Pluck
 {
     private const double Ring = 0.35;
 
-    public static void Play(float[] buffer, Note note)
+    public static float[] Render(int midi, double gate)
     {
-        int start = AudioFormat.Samples(note.Start);
-        int length = Math.Min(AudioFormat.Samples(Ring), buffer.Length - start);
+        var sound = new float[AudioFormat.Samples(Ring)];
         var env = new Percussive(0.002, Ring);
-        var osc = new Phasor(note.Hz);
+        var osc = new Phasor(Pitch.Hz(midi));
         var filter = new Svf(3000, 0.9);
-        for (int i = 0; i < length; i++)
+        for (int i = 0; i < sound.Length; i++)
         {
             float e = env.Next();
             if ((i & 31) == 0) filter.SetCutoff(500 + 3500 * e, 0.9);
-            buffer[start + i] += note.Velocity * e * filter.Low(Wave.Pulse(osc.Next(), osc.Increment, 0.5));
+            sound[i] = e * filter.Low(Wave.Pulse(osc.Next(), osc.Increment, 0.5));
         }
+        return sound;
     }
 }

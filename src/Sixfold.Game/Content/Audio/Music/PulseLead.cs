@@ -8,25 +8,25 @@ internal static class PulseLead
 {
     private const double Release = 0.18;
 
-    public static void Play(float[] buffer, Note note)
+    public static float[] Render(int midi, double gate)
     {
-        int start = AudioFormat.Samples(note.Start);
-        int length = Math.Min(Adsr.Length(note.Gate, Release), buffer.Length - start);
-        var env = new Adsr(0.008, 0.5, 0.6f, note.Gate, Release);
-        var osc = new Phasor(note.Hz);
-        var vibrato = new Phasor(5.2);
+        var sound = new float[Adsr.Length(gate, Release)];
+        var env = new Adsr(0.008, 0.5, 0.6f, gate, Release);
+        double hz = Pitch.Hz(midi);
+        var osc = new Phasor(hz);
+        var vibrato = new Rotor(5.2);
         var filter = new Svf(3000, 1.1);
         int vibratoIn = AudioFormat.Samples(0.15);
-        double hz = note.Hz;
-        for (int i = 0; i < length; i++)
+        for (int i = 0; i < sound.Length; i++)
         {
             float e = env.Next();
             if ((i & 31) == 0) filter.SetCutoff(900 + 3200 * e, 1.1);
             double depth = i < vibratoIn ? 0 : 0.006 * Math.Min(1.0, (i - vibratoIn) / (double)vibratoIn);
-            osc.SetFrequency(hz * (1 + depth * Wave.Sine(vibrato.Next())));
+            osc.SetFrequency(hz * (1 + depth * vibrato.Next()));
             double p = osc.Next();
             float s = 0.7f * Wave.Pulse(p, osc.Increment, 0.3) + 0.3f * Wave.Saw(p, osc.Increment);
-            buffer[start + i] += note.Velocity * e * filter.Low(s);
+            sound[i] = e * filter.Low(s);
         }
+        return sound;
     }
 }

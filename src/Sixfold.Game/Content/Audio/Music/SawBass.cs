@@ -8,21 +8,22 @@ internal static class SawBass
 {
     private const double Release = 0.06;
 
-    public static void Play(float[] buffer, Note note)
+    public static float[] Render(int midi, double gate)
     {
-        int start = AudioFormat.Samples(note.Start);
-        int length = Math.Min(Adsr.Length(note.Gate, Release), buffer.Length - start);
-        var env = new Adsr(0.004, 0.4, 0.7f, note.Gate, Release);
+        var sound = new float[Adsr.Length(gate, Release)];
+        double hz = Pitch.Hz(midi);
+        var env = new Adsr(0.004, 0.4, 0.7f, gate, Release);
         var pluck = new Percussive(0.001, 0.25);
-        var saw = new Phasor(note.Hz);
-        var sub = new Phasor(note.Hz * 0.5);
+        var saw = new Phasor(hz);
+        var sub = new Rotor(hz * 0.5);
         var filter = new Svf(800, 1.4);
-        for (int i = 0; i < length; i++)
+        for (int i = 0; i < sound.Length; i++)
         {
             float p = pluck.Next();
             if ((i & 15) == 0) filter.SetCutoff(250 + 1400 * p, 1.4);
-            float s = filter.Low(Wave.Saw(saw.Next(), saw.Increment)) + 0.5f * Wave.Sine(sub.Next());
-            buffer[start + i] += note.Velocity * env.Next() * s;
+            float s = filter.Low(Wave.Saw(saw.Next(), saw.Increment)) + 0.5f * sub.Next();
+            sound[i] = env.Next() * s;
         }
+        return sound;
     }
 }

@@ -18,11 +18,11 @@ internal static class SoundTrackClip
         int render = AudioFormat.Samples(loopSeconds + Overhang);
 
         var lead = new float[render];
-        foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) PulseLead.Play(lead, note);
+        var leadVoice = new Sampler(PulseLead.Render);
+        foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) leadVoice.Play(lead, note);
         Echo.Apply(lead, tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800);
 
-        var mix = new float[render];
-        Mixer.Add(mix, lead, 0, 1f);
+        var mix = lead;
         AddBass(mix, tempo);
         AddPad(mix, tempo);
         AddDrums(mix, tempo);
@@ -31,6 +31,7 @@ internal static class SoundTrackClip
 
     private static void AddBass(float[] mix, Tempo tempo)
     {
+        var bass = new Sampler(SawBass.Render);
         double gate = tempo.EighthSeconds * 0.8;
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
@@ -39,40 +40,43 @@ internal static class SoundTrackClip
             for (int e = 0; e < 8; e++)
             {
                 float velocity = e == 0 ? 0.46f : e % 2 == 0 ? 0.38f : 0.3f;
-                SawBass.Play(mix, new Note(tempo.At(bar, e), gate, root + BassSteps[e], velocity));
+                bass.Play(mix, new Note(tempo.At(bar, e), gate, root + BassSteps[e], velocity));
             }
         }
     }
 
     private static void AddPad(float[] mix, Tempo tempo)
     {
+        var pad = new Sampler(PadVoice.Render);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
             Chord.Tones(Tune.Chords[bar], 57, tones);
-            foreach (int t in tones)
-                SoftPad.Play(mix, new Note(tempo.At(bar, 0), tempo.BarSeconds - 0.15, t, 0.06f));
+            foreach (int t in tones) pad.Play(mix, new Note(tempo.At(bar, 0), tempo.BarSeconds - 0.15, t, 0.06f));
         }
     }
 
     private static void AddDrums(float[] mix, Tempo tempo)
     {
+        float[] kick = DrumKit.Kick(), snare = DrumKit.Snare(), hat = DrumKit.Hat(false), openHat = DrumKit.Hat(true);
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
-            DrumKit.Kick(mix, tempo.At(bar, 0), 0.62f);
-            DrumKit.Kick(mix, tempo.At(bar, 4), 0.55f);
-            if (bar % 2 == 1) DrumKit.Kick(mix, tempo.At(bar, 5), 0.4f);
-            DrumKit.Snare(mix, tempo.At(bar, 2), 0.32f);
-            bool fill = bar == Tune.Bars - 1;
-            if (!fill) DrumKit.Snare(mix, tempo.At(bar, 6), 0.32f);
+            Hit(mix, kick, tempo.At(bar, 0), 0.62f);
+            Hit(mix, kick, tempo.At(bar, 4), 0.55f);
+            if (bar % 2 == 1) Hit(mix, kick, tempo.At(bar, 5), 0.4f);
+            Hit(mix, snare, tempo.At(bar, 2), 0.32f);
+            if (bar < Tune.Bars - 1) Hit(mix, snare, tempo.At(bar, 6), 0.32f);
             else
                 // Last bar: four sixteenths of snare, growing, drive back into the top.
-                for (int s = 0; s < 4; s++) DrumKit.Snare(mix, tempo.At(bar, 6 + s * 0.5), 0.18f + 0.05f * s);
+                for (int s = 0; s < 4; s++) Hit(mix, snare, tempo.At(bar, 6 + s * 0.5), 0.18f + 0.05f * s);
             for (int e = 0; e < 8; e++)
             {
                 bool open = e == 7 && bar % 4 == 3;
-                DrumKit.Hat(mix, tempo.At(bar, e), e % 2 == 0 ? 0.13f : 0.08f, open);
+                Hit(mix, open ? openHat : hat, tempo.At(bar, e), e % 2 == 0 ? 0.13f : 0.08f);
             }
         }
     }
+
+    private static void Hit(float[] mix, float[] sound, double at, float velocity) =>
+        Mixer.Add(mix, sound, AudioFormat.Samples(at), velocity);
 }

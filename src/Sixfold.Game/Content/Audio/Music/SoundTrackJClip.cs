@@ -18,11 +18,11 @@ internal static class SoundTrackJClip
         int render = AudioFormat.Samples(loopSeconds + Overhang);
 
         var lead = new float[render];
-        foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) BellLead.Play(lead, note);
+        var bell = new Sampler(BellLead.Render);
+        foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.Play(lead, note);
         Echo.Apply(lead, tempo.BeatSeconds, 0.35f, 0.3f, 3500);
 
-        var mix = new float[render];
-        Mixer.Add(mix, lead, 0, 1f);
+        var mix = lead;
         AddBassAndArpeggio(mix, tempo);
         AddDrums(mix, tempo);
         return Mixer.FoldTail(mix, AudioFormat.Samples(loopSeconds));
@@ -30,33 +30,38 @@ internal static class SoundTrackJClip
 
     private static void AddBassAndArpeggio(float[] mix, Tempo tempo)
     {
+        var bass = new Sampler(SawBass.Render);
+        var pluck = new Sampler(Pluck.Render);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
             string chord = Tune.Chords[bar];
             int root = Chord.Root(chord) + Transpose;
             while (root > 50) root -= 12;
-            SawBass.Play(mix, new Note(tempo.At(bar, 0), tempo.BeatSeconds * 1.8, root, 0.45f));
-            SawBass.Play(mix, new Note(tempo.At(bar, 4), tempo.BeatSeconds * 1.8, root + 7, 0.38f));
+            bass.Play(mix, new Note(tempo.At(bar, 0), tempo.BeatSeconds * 1.8, root, 0.45f));
+            bass.Play(mix, new Note(tempo.At(bar, 4), tempo.BeatSeconds * 1.8, root + 7, 0.38f));
 
             Chord.Tones(chord, 60 + Transpose, tones);
             for (int e = 0; e < 8; e++)
             {
                 int midi = tones[ArpeggioOrder[e]] + (e >= 4 && bar % 2 == 1 ? 12 : 0);
-                Pluck.Play(mix, new Note(tempo.At(bar, e), 0, midi, e % 2 == 0 ? 0.12f : 0.09f));
+                pluck.Play(mix, new Note(tempo.At(bar, e), 0, midi, e % 2 == 0 ? 0.12f : 0.09f));
             }
         }
     }
 
     private static void AddDrums(float[] mix, Tempo tempo)
     {
+        float[] kick = DrumKit.Kick(), snare = DrumKit.Snare(), hat = DrumKit.Hat(false);
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
-            DrumKit.Kick(mix, tempo.At(bar, 0), 0.6f);
-            DrumKit.Kick(mix, tempo.At(bar, 5), 0.45f);
-            DrumKit.Snare(mix, tempo.At(bar, 4), 0.34f);
-            for (int s = 0; s < 16; s++)
-                DrumKit.Hat(mix, tempo.At(bar, s * 0.5), s % 4 == 0 ? 0.1f : 0.05f, false);
+            Hit(mix, kick, tempo.At(bar, 0), 0.6f);
+            Hit(mix, kick, tempo.At(bar, 5), 0.45f);
+            Hit(mix, snare, tempo.At(bar, 4), 0.34f);
+            for (int s = 0; s < 16; s++) Hit(mix, hat, tempo.At(bar, s * 0.5), s % 4 == 0 ? 0.1f : 0.05f);
         }
     }
+
+    private static void Hit(float[] mix, float[] sound, double at, float velocity) =>
+        Mixer.Add(mix, sound, AudioFormat.Samples(at), velocity);
 }

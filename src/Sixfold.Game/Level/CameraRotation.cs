@@ -1,0 +1,20 @@
+using System.Numerics;
+using Sixfold.Engine;
+
+namespace Sixfold.Game.Level;
+
+/// <summary>
+/// Keeps the camera at its scene-layout offset from the hero, exactly, every frame: no easing. It only moves
+/// the camera, never turns it.
+/// </summary>
+public sealed class CameraRotation : Script
+{
+    public SceneObject? PlayerTransform;
+    /// <summary>Not read: the follow is exact (factor 1).</summary>
+    public float smoothFactor = 1f;
+    Vector3 _cameraOffset;
+
+    public override void OnSceneStart() => _cameraOffset = Object.Position - PlayerTransform!.Position;
+
+    public override void OnFrame() => Object.Position = PlayerTransform!.Position + _cameraOffset;
+}

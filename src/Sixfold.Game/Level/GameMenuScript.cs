@@ -1,0 +1,101 @@
+using Sixfold.Engine;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Level;
+
+/// <summary>
+/// The in-level menu of a world scene: pause and resume, back to the main menu, the hero-switch control shown
+/// only to a player who owns a second hero, and the level's music and ticking.
+/// </summary>
+public sealed class GameMenuScript : Script
+{
+    const float FirstTrack = 1f;
+    const float TrackEvery = 36f;
+    const float TickAfter = 5f;
+    const float TickGap = 6.288f;
+
+    public static readonly ClipSet Clips = new(ClipSetKind.GameMenu);
+
+    public SceneObject? PausePanel;
+    public SceneObject? Switch;
+    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
+    public readonly SceneObject?[] Owned = new SceneObject?[13];
+    public SceneObject? MusicText;
+    public SceneObject? SoundText;
+
+    internal static void ResetStatics() => Clips.Clear();
+
+    public override void OnSceneStart()
+    {
+        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
+        Switch = Find("Switch");
+        // a level entered after leaving another one in pause runs
+        TimeScale = 1f;
+        PausePanel!.SetActive(false);
+        MusicText = Find(StateTexts.Music);
+        SoundText = Find(StateTexts.Sound);
+        Clips.Load(LoadClip, Object);
+        InvokeLater(nameof(ToPlayST), FirstTrack);
+        InvokeLater(nameof(ToPlayST2), FirstTrack);
+        PlaySound2();
+    }
+
+    public override void OnFrame()
+    {
+        for (int n = 2; n <= 12; n++)
+        {
+            if (Owned[n]!.GetText() == "1")
+            {
+                Switch!.SetActive(true);
+                return;
+            }
+        }
+        Switch!.SetActive(false);
+    }
+
+    // pausing stops game time: delayed calls, animations and contacts wait; frame handlers still run
+    public void ToPause()
+    {
+        PausePanel!.SetActive(true);
+        TimeScale = 0f;
+        Clips.audioSrc!.Pause();
+    }
+
+    public void ToPlay()
+    {
+        TimeScale = 1f;
+        PausePanel!.SetActive(false);
+        Clips.audioSrc!.UnPause();
+    }
+
+    // the scale goes back to 1 first, so the menu's own delayed steps run even when left from a pause
+    public void ToMenu()
+    {
+        TimeScale = 1f;
+        LoadScene(SceneIndex.MainMenu);
+    }
+
+    // two chains in step: two copies of the track every 36 s from 1 s on; a chain that finds music off ends
+    public void ToPlayST()
+    {
+        if (MusicText!.GetText() != "0") return;
+        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        InvokeLater(nameof(ToPlayST), TrackEvery);
+    }
+
+    public void ToPlayST2()
+    {
+        if (MusicText!.GetText() != "0") return;
+        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        InvokeLater(nameof(ToPlayST), TrackEvery);
+    }
+
+    // the ticking: 5 s after scene start, then every 11.288 s, for the whole scene
+    public void PlaySound2() => InvokeLater(nameof(PlaySound), TickAfter);
+
+    public void PlaySound()
+    {
+        InvokeLater(nameof(PlaySound2), TickGap);
+        Clips.PlayEffect(SoundText, Clips.TimeT);
+    }
+}

@@ -1,0 +1,55 @@
+using Sixfold.Engine;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Level;
+
+/// <summary>
+/// A blinking lamp: lit (active) and dark (inactive) in turns on its own clock. The hero touching it lit turns
+/// it red and shows its fire; it goes dark at the end of that lit phase and never lights again in the scene,
+/// though its clock keeps running.
+/// </summary>
+public sealed class LampScript : Script
+{
+    const float FirstShowDelay = 0.01f;
+    public const string Yes = "Yes";
+    public const string No = "No";
+
+    public SceneObject? LevelText;
+    public string LevelN = "";
+    public int LevelNumber;
+    public string LampOn = Yes;
+    public SceneObject? Fire;
+
+    public override void OnSceneStart()
+    {
+        LevelText = Find(StateTexts.Level);
+        LampOn = Yes;
+        InvokeLater(nameof(ShowLamp), FirstShowDelay);
+        Fire!.SetActive(false);
+    }
+
+    // both steps run while the lamp is dark (inactive): delayed calls do
+    public void ShowLamp()
+    {
+        if (LampOn == Yes) Object.SetActive(true);
+        LevelN = LevelText!.GetText();
+        LevelNumber = NumberText.Parse(LevelN);
+        InvokeLater(nameof(HideLamp), LampTimings.Lit(LevelNumber));
+    }
+
+    public void HideLamp()
+    {
+        Object.SetActive(false);
+        LevelN = LevelText!.GetText();
+        LevelNumber = NumberText.Parse(LevelN);
+        InvokeLater(nameof(ShowLamp), LampTimings.Dark(LevelNumber));
+    }
+
+    public override void OnSensorContact(SceneObject other)
+    {
+        if (other.Tag != Tags.Player) return;
+        LampOn = No;
+        Object.Material!.Color = Rgba.Red;
+        Fire!.SetActive(true);
+    }
+}

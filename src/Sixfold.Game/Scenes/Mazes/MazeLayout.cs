@@ -1,0 +1,60 @@
+using System.Collections.Immutable;
+
+namespace Sixfold.Game.Scenes.Mazes;
+
+// One parsed maze, immutable. Positions are cells (column from the left, row from the top);
+// a cell is CellSize scene units square.
+public sealed class MazeLayout
+{
+    public const float CellSize = 0.25f;
+
+    private readonly ImmutableArray<bool> _walls;
+
+    internal MazeLayout(
+        string name, int width, int height, ImmutableArray<bool> walls, ImmutableArray<WallRect> wallRects,
+        Cell start, Cell exit, ImmutableArray<MazeEnemy> enemies, ImmutableArray<MazeBeam> beams,
+        ImmutableArray<Cell> lamps, ImmutableArray<MazeFire> fires, ImmutableArray<Cell> gems,
+        ImmutableArray<Cell> extraThrows)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _walls = walls;
+        WallRects = wallRects;
+        Start = start;
+        Exit = exit;
+        Enemies = enemies;
+        Beams = beams;
+        Lamps = lamps;
+        Fires = fires;
+        Gems = gems;
+        ExtraThrows = extraThrows;
+    }
+
+    // The file name the maze was parsed from, such as "lab-01.txt".
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    // Merged wall cells, reading order of their top-left corners.
+    public ImmutableArray<WallRect> WallRects { get; }
+    public Cell Start { get; }
+    public Cell Exit { get; }
+
+    // Enemies and fires in the order of their lines in the file.
+    public ImmutableArray<MazeEnemy> Enemies { get; }
+    public ImmutableArray<MazeFire> Fires { get; }
+
+    // Beams, lamps and pickups in reading order of the grid (by row, then column).
+    public ImmutableArray<MazeBeam> Beams { get; }
+    public ImmutableArray<Cell> Lamps { get; }
+    public ImmutableArray<Cell> Gems { get; }
+    public ImmutableArray<Cell> ExtraThrows { get; }
+
+    public bool InBounds(Cell cell) => cell.Col >= 0 && cell.Col < Width && cell.Row >= 0 && cell.Row < Height;
+
+    // Outside the grid counts as wall.
+    public bool IsWall(Cell cell) => !InBounds(cell) || _walls[cell.Row * Width + cell.Col];
+
+    public bool IsWall(int col, int row) => IsWall(new Cell(col, row));
+}

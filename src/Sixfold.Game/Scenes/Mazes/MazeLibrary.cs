@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Collections.Immutable;
+
+namespace Sixfold.Game.Scenes.Mazes;
+
+// The forty embedded maze files, ten per world, parsed once and cached for the life of the app.
+public static class MazeLibrary
+{
+    public const int MazesPerWorld = 10;
+
+    public static readonly ImmutableArray<string> Worlds = ["lab", "jungle", "temple", "mixed"];
+
+    private static readonly ConcurrentDictionary<string, MazeLayout> Cache = new();
+
+    // index is 1..10, in play order.
+    public static MazeLayout Load(string world, int index)
+    {
+        string name = FileName(world, index);
+        return Cache.GetOrAdd(name, n => MazeFile.Parse(n, ReadText(n)));
+    }
+
+    public static ImmutableArray<MazeLayout> LoadWorld(string world)
+    {
+        var mazes = ImmutableArray.CreateBuilder<MazeLayout>(MazesPerWorld);
+        for (int i = 1; i <= MazesPerWorld; i++) mazes.Add(Load(world, i));
+        return mazes.MoveToImmutable();
+    }
+
+    // "lab", 3 gives "lab-03.txt".
+    public static string FileName(string world, int index)
+    {
+        if (!Worlds.Contains(world)) throw new ArgumentException($"unknown world '{world}'", nameof(world));
+        ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, MazesPerWorld);
+        return $"{world}-{index:D2}.txt";
+    }
+
+    // The text of an embedded maze file, uncached.
+    internal static string ReadText(string fileName)
+    {
+        using var stream = typeof(MazeLibrary).Assembly.GetManifestResourceStream("Mazes/" + fileName)
+            ?? throw new InvalidOperationException($"maze file {fileName} is not embedded");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,55 @@
+using Sixfold.Engine;
+using Sixfold.Game.Level;
+using Sixfold.Game.Menus;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Scenes.World;
+
+/// <summary>
+/// The level's display and controls on the 1280x720 screen: level, kills out of six, throws and gems along
+/// the top; the joystick lower left, the throw control lower right; the switch and pause controls top right;
+/// the pause panel over the middle (last, so it draws over the rest).
+/// </summary>
+public static class Hud
+{
+    public const string JoystickPath = "Hud/Joystick";
+    public const string PausePanelPath = "Hud/PausePanel";
+
+    public static ObjectDescription Build()
+    {
+        var hud = Ui.Group("Hud");
+        hud.Add(Ui.Label("LevelCaption", 16, 12, 110, 44, "Level", 30, align: TextAlign.Left));
+        hud.Add(Ui.Label("KillCaption", 250, 12, 100, 44, "Kills", 30, align: TextAlign.Left));
+        hud.Add(Ui.Label(StateTexts.Kills, 350, 12, 50, 44, "0", 30, Ui.Gold));
+        hud.Add(Ui.Label("KillGoal", 398, 12, 60, 44, "/ " + ExitScript.OpenAt, 30, align: TextAlign.Left));
+        hud.Add(Ui.Label("ThrowCaption", 490, 12, 120, 44, "Throws", 30, align: TextAlign.Left));
+        hud.Add(Ui.Label(StateTexts.Throws, 610, 12, 60, 44, "0", 30, Ui.Gold));
+        hud.Add(Ui.Picture("GemIcon", 700, 14, 40, 40, "GemIcon"));
+        hud.Add(Ui.Label(StateTexts.Gems, 744, 12, 140, 44, "0", 30, Ui.Gold, TextAlign.Left));
+        // the wallet keeps the store and the hero flags current in every level, gems or not
+        hud.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+
+        var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick() };
+        stick.Add(Ui.Picture("JoystickBase", 40, 460, 220, 220, "JoystickBase"));
+        stick.Add(Ui.Picture("JoystickKnob", 105, 525, 90, 90, "JoystickKnob"));
+        hud.Add(stick);
+
+        hud.Add(Ui.IconButton("Throw", 1070, 490, 170, 170, "ThrowButton", ControlRole.Throw)
+            .Bind(nameof(Player1Script), nameof(Player1Script.PlayerThrowing), HeroRig.Path)
+            .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path));
+        hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
+            .Bind(nameof(Player1Script), nameof(Player1Script.ChooseRandom), HeroRig.Path)
+            .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));
+        hud.Add(Ui.IconButton("Pause", 1200, 12, 64, 64, "PauseButton", ControlRole.Back)
+            .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPause), WorldScene.MenuPath));
+
+        var panel = Ui.Panel("PausePanel", 440, 190, 400, 340);
+        panel.Add(Ui.Label("PausedTitle", 440, 215, 400, 60, "Paused", 44));
+        panel.Add(Ui.Button("Resume", 520, 300, 240, 80, "Resume", 32, role: ControlRole.Back)
+            .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPlay), WorldScene.MenuPath));
+        panel.Add(Ui.Button("Menu", 520, 410, 240, 80, "Menu", 32)
+            .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToMenu), WorldScene.MenuPath));
+        hud.Add(panel);
+        return hud;
+    }
+}

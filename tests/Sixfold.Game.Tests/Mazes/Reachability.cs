@@ -1,0 +1,48 @@
+using Sixfold.Game.Scenes.Mazes;
+
+namespace Sixfold.Game.Tests.Mazes;
+
+// Plain breadth-first search over cells, four neighbours, for the first hero (immune to nothing): walls and
+// any extra blocked cells stop it; enemies, fire and lamps do not (they move or blink, so they can be timed).
+internal static class Reachability
+{
+    public static HashSet<Cell> From(MazeLayout maze, Cell start, IReadOnlySet<Cell> blocked)
+    {
+        var seen = new HashSet<Cell> { start };
+        var queue = new Queue<Cell>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            foreach (var n in (ReadOnlySpan<Cell>)[c with { Col = c.Col + 1 }, c with { Col = c.Col - 1 },
+                         c with { Row = c.Row + 1 }, c with { Row = c.Row - 1 }])
+            {
+                if (maze.IsWall(n) || blocked.Contains(n) || !seen.Add(n)) continue;
+                queue.Enqueue(n);
+            }
+        }
+        return seen;
+    }
+
+    // Distances in steps from start, walls only.
+    public static Dictionary<Cell, int> Distances(MazeLayout maze, Cell start)
+    {
+        var dist = new Dictionary<Cell, int> { [start] = 0 };
+        var queue = new Queue<Cell>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            foreach (var n in (ReadOnlySpan<Cell>)[c with { Col = c.Col + 1 }, c with { Col = c.Col - 1 },
+                         c with { Row = c.Row + 1 }, c with { Row = c.Row - 1 }])
+            {
+                if (maze.IsWall(n) || dist.ContainsKey(n)) continue;
+                dist[n] = dist[c] + 1;
+                queue.Enqueue(n);
+            }
+        }
+        return dist;
+    }
+
+    public static HashSet<Cell> BeamCells(MazeLayout maze) => maze.Beams.SelectMany(b => b.Cells()).ToHashSet();
+}
