@@ -95,6 +95,7 @@ public static class Program
         int code = window.Run(sinceStart);
         store.Save();
         runtime.Shutdown();
+        log.Write(PeakMemory.Describe());
         return code;
     }
 }

@@ -31,7 +31,15 @@ public sealed class UiRenderer
 
     public TextCache Texts => _texts;
 
-    public void Draw(Scene scene, UiState ui)
+    /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
+    public void Draw(Scene scene, UiState ui, Letterbox box)
+    {
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
+        DrawObjects(scene, ui);
+        Raylib.EndMode2D();
+    }
+
+    void DrawObjects(Scene scene, UiState ui)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)

@@ -12,24 +12,27 @@ public sealed class WorldRenderer
 {
     readonly SpriteAtlas _atlas;
     WorldItem[] _items = new WorldItem[256];
+    // one delegate for the whole run: sorting through an IComparer would make a new one every frame
+    static readonly Comparison<WorldItem> Comparison = DrawOrder.Instance.Compare;
 
     public WorldRenderer(SpriteAtlas atlas) => _atlas = atlas;
 
     /// <summary>Sprites drawn in the last frame (after culling).</summary>
     public int LastDrawn { get; private set; }
 
-    public void Draw(Scene scene)
+    /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
+    public void Draw(Scene scene, Letterbox box)
     {
         LastDrawn = 0;
         if (WorldView.Of(scene) is not { } view) return;
         int n = Collect(scene, view);
-        Array.Sort(_items, 0, n, DrawOrder.Instance);
+        _items.AsSpan(0, n).Sort(Comparison);
         var camera = new Camera2D
         {
-            Offset = new Vector2(Letterbox.VirtualWidth / 2f, Letterbox.VirtualHeight / 2f),
+            Offset = new Vector2(box.OffsetX + Letterbox.VirtualWidth / 2f * box.Scale, box.OffsetY + Letterbox.VirtualHeight / 2f * box.Scale),
             Target = new Vector2(view.CenterX, -view.CenterY),
             Rotation = 0f,
-            Zoom = view.PixelsPerUnit,
+            Zoom = view.PixelsPerUnit * box.Scale,
         };
         Raylib.BeginMode2D(camera);
         for (int i = 0; i < n; i++) DrawOne(_items[i].Object);

@@ -98,7 +98,7 @@ public sealed class GameWindow : IDisposable
                 if (FocusChanged()) _clock.Reset();
             }
             for (int i = 0; i < frames; i++) _runtime.RunFrame();
-            Render(box);
+            Render(box, save: captureLeft == 1);
             if (DrawnFrames++ == 0)
             {
                 double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -113,24 +113,45 @@ public sealed class GameWindow : IDisposable
         return 0;
     }
 
-    void Render(Letterbox box)
+    /// <summary>
+    /// Draws straight into the window, scaled into the letterboxed area (no extra full-screen pass); a frame
+    /// that is saved as a picture is drawn into the 1280x720 render texture first and that is shown instead.
+    /// </summary>
+    void Render(Letterbox box, bool save = false)
     {
-        Raylib.BeginTextureMode(_target);
         Scene scene = _runtime.Scene;
-        Raylib.ClearBackground(scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black);
-        _world.Draw(scene);
-        _uiRenderer.Draw(scene, _ui);
-        Raylib.EndTextureMode();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveShot(null);
-
+        Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
+        bool shot = save || Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (shot)
+        {
+            var whole = new Letterbox(1f, 0f, 0f);
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(background);
+            _world.Draw(scene, whole);
+            _uiRenderer.Draw(scene, _ui, whole);
+            Raylib.EndTextureMode();
+            if (!save) SaveShot(null);
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (!box.IsEmpty)
         {
-            // render textures are stored upside down: a negative source height flips them back
-            var source = new Rectangle(0, 0, Letterbox.VirtualWidth, -Letterbox.VirtualHeight);
-            var dest = new Rectangle(box.OffsetX, box.OffsetY, Letterbox.VirtualWidth * box.Scale, Letterbox.VirtualHeight * box.Scale);
-            Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            if (shot)
+            {
+                // render textures are stored upside down: a negative source height flips them back
+                var source = new Rectangle(0, 0, Letterbox.VirtualWidth, -Letterbox.VirtualHeight);
+                var dest = new Rectangle(box.OffsetX, box.OffsetY, Letterbox.VirtualWidth * box.Scale, Letterbox.VirtualHeight * box.Scale);
+                Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            }
+            else
+            {
+                Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY),
+                    (int)MathF.Round(Letterbox.VirtualWidth * box.Scale), (int)MathF.Round(Letterbox.VirtualHeight * box.Scale));
+                Raylib.ClearBackground(background);
+                _world.Draw(scene, box);
+                _uiRenderer.Draw(scene, _ui, box);
+                Raylib.EndScissorMode();
+            }
         }
         Raylib.EndDrawing();
     }
