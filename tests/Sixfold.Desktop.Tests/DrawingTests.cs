@@ -104,3 +104,26 @@ public class DrawingTests
     public void Text_sizes_snap_to_whole_multiples_of_the_bitmap_font(float asked, float drawn) =>
         Assert.Equal(drawn, UiRenderer.FontSize(asked));
 }
+
+public class KnobTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 105f, 525f)]
+    [InlineData(1f, 0f, 170f, 525f)]     // full right: the knob's edge on the stick's rim
+    [InlineData(0f, 1f, 105f, 460f)]     // up is +1, toward the top of the screen
+    [InlineData(-0.5f, -0.5f, 72.5f, 557.5f)]
+    public void The_knob_follows_the_stick_to_its_rim(float h, float v, float x, float y)
+    {
+        var runtime = TestScene.Load(d =>
+        {
+            var stick = TestScene.Ui("Joystick", 40, 460, 220, 220);
+            stick.Joystick = new Sixfold.Engine.Joystick();
+            d.Add(stick);
+        });
+        runtime.SetJoystick(h, v);
+        runtime.RunFrame();
+        var values = runtime.Scene.FindPath("Joystick")!.Joystick!;
+        var knob = UiRenderer.KnobAt(new UiRect(105, 525, 90, 90), new UiRect(40, 460, 220, 220), values);
+        Assert.Equal((x, y), (knob.X, knob.Y));
+    }
+}

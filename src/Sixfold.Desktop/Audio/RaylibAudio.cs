@@ -43,6 +43,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public RaylibAudio(IPlatformLog log, float volume)
     {
         _log = log;
+        AlsaQuiet.Apply();
+        // the failure is said once in the game's log, not in Raylib's warning as well
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)

@@ -46,6 +46,7 @@ public sealed class UiRenderer
         {
             SceneObject o = objects[i];
             if (o.Rect is not { } rect || !o.ActiveInHierarchy) continue;
+            if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
             ControlLook look = ui.LookOf(o);
             if (o.Image is { Sprite: not null } image) DrawImage(image, rect, look);
             if (o.Text is { Hidden: false } text && text.Value.Length > 0) DrawText(text, rect, look);
@@ -111,6 +112,13 @@ public sealed class UiRenderer
         if (look == ControlLook.Locked) c = Colors.Scale(c, 1f, 0.6f);
         fixed (byte* p = bytes)
             Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, size / 10f, c);
+    }
+
+    /// <summary>A picture inside the on-screen stick (its knob) follows the stick's values, up to the stick's rim.</summary>
+    public static UiRect KnobAt(UiRect knob, UiRect stick, Joystick values)
+    {
+        float reach = MathF.Max(0f, (MathF.Min(stick.W, stick.H) - MathF.Max(knob.W, knob.H)) / 2f);
+        return knob with { X = knob.X + values.Horizontal * reach, Y = knob.Y - values.Vertical * reach };
     }
 
     /// <summary>The drawn size: the nearest whole multiple of the 10-pixel font, at least 10.</summary>
