@@ -27,6 +27,16 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        // the first scene's pictures are painted from here on, while the folders, the services and the window are made
+        var scenes = new GameScenes();
+        int first = FirstScene(cli);
+        IPictureSource pictures = Pictures.ForGame();
+        PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
         folders.Create();
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
@@ -38,14 +48,9 @@ public static class Program
             if (!log.Echo) log.Write(m);
         }
 
-        if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
-        }
         try
         {
-            return Run(cli, folders, settings, log, sinceStart);
+            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting);
         }
         catch (Exception e)
         {
@@ -55,7 +60,15 @@ public static class Program
         }
     }
 
-    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart)
+    /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
+    static int FirstScene(CommandLine cli)
+    {
+        if (cli.Scene is int scene) return scene;
+        return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
+    }
+
+    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
     {
         FilePrefsStore? store = null;
         var shell = new DesktopShell(log, () => store);
@@ -74,22 +87,9 @@ public static class Program
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
         };
         GameStatics.ResetAll();
-        var runtime = new GameRuntime(new GameScenes(), services);
-        int first = SceneIndex.Splash;
-        if (cli.Scene is int scene)
-        {
-            if (cli.Level is int level) LevelsScript.lvl = level;
-            first = scene;
-        }
-        else if (cli.Level is int level)
-        {
-            LevelsScript.lvl = level;
-            first = SceneIndex.WorldOf(level) ?? SceneIndex.Lab;
-        }
+        var runtime = new GameRuntime(scenes, services);
+        if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
         runtime.LoadSceneNow(first);
-        // the first scene's pictures are painted first, while the window opens; the rest follow
-        IPictureSource pictures = Pictures.ForGame();
-        PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(runtime.Scene));
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);

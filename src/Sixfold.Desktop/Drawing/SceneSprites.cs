@@ -16,4 +16,20 @@ public static class SceneSprites
         }
         return names;
     }
+
+    /// <summary>The same from a scene's description, before it is loaded: what its active objects show.</summary>
+    public static HashSet<string> Of(SceneDescription scene)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (ObjectDescription o in scene.Roots) Walk(o, names);
+        return names;
+    }
+
+    static void Walk(ObjectDescription o, HashSet<string> names)
+    {
+        if (!o.Active) return;
+        if (o.Image?.Sprite is { } i) names.Add(i);
+        if (o.Sprite?.Sprite is { } r) names.Add(r);
+        foreach (ObjectDescription c in o.Children) Walk(c, names);
+    }
 }
