@@ -64,6 +64,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     bool _baking;
+    bool _allReported;
 
     public bool Ready { get; }
     public int LoadedClips => _clips.Count;
@@ -72,7 +73,17 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Pump()
     {
         if (!Ready) return;
-        while (_baker.TryTake(out var done)) Load(done.Name, done.Wav, done.Seconds);
+        bool any = false;
+        while (_baker.TryTake(out var done))
+        {
+            Load(done.Name, done.Wav, done.Seconds);
+            any = true;
+        }
+        if (any && !_allReported && _clips.Count >= ClipCatalog.Names.Count - OnDemand.Count)
+        {
+            _allReported = true;
+            _log.Write($"{_clips.Count} sound clips ready");
+        }
         for (int i = _voices.Count - 1; i >= 0; i--)
             if (!_voices[i].Paused && !Raylib.IsSoundPlaying(_voices[i].Sound)) _voices.RemoveAt(i);
     }

@@ -22,12 +22,24 @@ public sealed class PaintJob
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
             Parallel.For(0, names.Count, options, i =>
                 pictures[i] = _first.TryGetValue(names[i], out RawPicture p) ? p : Paint(source, names[i]));
-            return pictures;
+            _all = pictures;
         }, TaskScheduler.Default);
     }
 
+    RawPicture[]? _all;
+
     public Task First { get; }
-    public Task<RawPicture[]> Done { get; }
+    public Task Done { get; }
+
+    /// <summary>Every picture, in the source's name order, once Done; the job keeps no reference after this.</summary>
+    public RawPicture[] TakeAll()
+    {
+        Done.GetAwaiter().GetResult();
+        RawPicture[] all = _all!;
+        _all = null;
+        _first.Clear();
+        return all;
+    }
 
     public bool TryFirst(string name, out RawPicture picture) => _first.TryGetValue(name, out picture);
 

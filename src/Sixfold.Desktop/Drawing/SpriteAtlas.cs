@@ -88,9 +88,12 @@ public sealed class SpriteAtlas : IDisposable
 
     void Finish()
     {
-        RawPicture[] pictures = _painting!.Done.GetAwaiter().GetResult();
+        RawPicture[] pictures = _painting!.TakeAll();
         _painting = null;
         Upload(_source.Names, pictures);
+        // the painted pixels now live in the textures: give their memory back to the system
+        pictures = null!;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     SpriteRef Early(string name)
@@ -129,14 +132,17 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (packed.Count == 0) return;
         var (places, heights) = AtlasPacker.Pack(sizes, PageSize);
+        // each page is made empty on the GPU side and filled picture by picture: no page-sized copy in memory
         var pages = new Texture2D[heights.Count];
-        for (int page = 0; page < heights.Count; page++)
+        for (int page = 0; page < heights.Count; page++) pages[page] = EmptyTexture(PageSize, Math.Max(1, heights[page]));
+        int g = AtlasPacker.Gutter;
+        for (int k = 0; k < packed.Count; k++)
         {
-            int h = Math.Max(1, heights[page]);
-            var pixels = new uint[PageSize * h];
-            for (int k = 0; k < packed.Count; k++)
-                if (places[k].Page == page) AtlasPacker.Blit(pixels, PageSize, pictures[packed[k]], places[k].X, places[k].Y);
-            pages[page] = UploadPixels(pixels, PageSize, h);
+            RawPicture p = pictures[packed[k]];
+            int w = p.Width + 2 * g, h = p.Height + 2 * g;
+            var padded = new uint[w * h];
+            AtlasPacker.Blit(padded, w, p, g, g);
+            UpdatePixels(pages[places[k].Page], new Rectangle(places[k].X - g, places[k].Y - g, w, h), padded);
         }
         PageCount = pages.Length;
         for (int k = 0; k < packed.Count; k++)
@@ -160,6 +166,21 @@ public sealed class SpriteAtlas : IDisposable
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         _textures.Add(t);
         return t;
+    }
+
+    unsafe Texture2D EmptyTexture(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var t = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        _textures.Add(t);
+        return t;
+    }
+
+    static unsafe void UpdatePixels(Texture2D t, Rectangle area, uint[] pixels)
+    {
+        fixed (uint* p = pixels) Raylib.UpdateTextureRec(t, area, p);
     }
 
     public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
