@@ -27,6 +27,7 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData(1, "splash")]
+    [InlineData(90, "menu")]
     public void A_capture_run_saves_a_picture_of_the_virtual_screen(int frames, string what)
     {
         using VirtualDisplay? display = Display();

@@ -82,7 +82,8 @@ public sealed class GameWindow : IDisposable
         {
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             WindowKeys();
-            _input.Update(_runtime, box, _ui);
+            // a capture run takes no input, so where the pointer happens to rest does not change the picture
+            if (captureLeft < 0) _input.Update(_runtime, box, _ui);
             _audio?.Pump();
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
