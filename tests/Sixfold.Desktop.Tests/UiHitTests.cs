@@ -30,15 +30,24 @@ public class UiHitTests
         Assert.Equal(expected, UiHit.TopmostControl(Buttons(), new Vector2(x, y))?.Name);
 
     [Fact]
-    public void Keys_press_the_first_active_control_of_their_role()
+    public void Space_takes_the_first_active_throw_control_and_esc_the_topmost_back_control()
     {
-        Scene s = Buttons();
-        Assert.Equal("Back", UiHit.FirstWithRole(s, ControlRole.Back)?.Name);
-        Assert.Null(UiHit.FirstWithRole(s, ControlRole.Throw));
-        s.FindPath("Back")!.SetActive(false);
-        Assert.Equal("Back2", UiHit.FirstWithRole(s, ControlRole.Back)?.Name);
-        s.FindPath("Pause")!.SetActive(true);
-        Assert.Equal("Pause", UiHit.FirstWithRole(s, ControlRole.Back)?.Name);
+        Scene s = TestScene.Load(d =>
+        {
+            d.Add(TestScene.Button("ThrowOff", 0, 0, 10, 10, role: ControlRole.Throw).Inactive());
+            d.Add(TestScene.Button("Throw", 0, 0, 10, 10, role: ControlRole.Throw));
+            d.Add(TestScene.Button("Pause", 1200, 10, 60, 60, role: ControlRole.Back));    // stays shown while paused
+            var panel = new ObjectDescription("PausePanel").Inactive();
+            panel.Add(TestScene.Button("Resume", 500, 300, 200, 80, role: ControlRole.Back));
+            d.Add(panel);
+        }).Scene;
+        Assert.Equal("Throw", UiHit.FirstWithRole(s, ControlRole.Throw)?.Name);
+        Assert.Equal("Pause", UiHit.TopmostWithRole(s, ControlRole.Back)?.Name);
+        s.FindPath("PausePanel")!.SetActive(true);
+        Assert.Equal("Resume", UiHit.TopmostWithRole(s, ControlRole.Back)?.Name);
+        s.FindPath("PausePanel")!.SetActive(false);
+        s.FindPath("Pause")!.SetActive(false);
+        Assert.Null(UiHit.TopmostWithRole(s, ControlRole.Back));
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class DesktopInput
             Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Throw));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)
             || (pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))))
-            Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Back));
+            Press(runtime, UiHit.TopmostWithRole(scene, ControlRole.Back));
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
             Press(runtime, ui.Focused);

@@ -21,11 +21,27 @@ public static class UiHit
         return null;
     }
 
-    /// <summary>The first active control with that role in scene order (Esc: pause, resume or back, whichever shows).</summary>
+    /// <summary>The first active control with that role in scene order.</summary>
     public static SceneObject? FirstWithRole(Scene scene, ControlRole role)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.Control is { } c && c.Role == role && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The active control with that role drawn on top (last in scene order): Esc presses the pause, the resume
+    /// or the back button, whichever the player sees on top. A pause button that stays shown under an open
+    /// pause panel must not take Esc from the panel's resume.
+    /// </summary>
+    public static SceneObject? TopmostWithRole(Scene scene, ControlRole role)
+    {
+        var objects = scene.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--)
         {
             SceneObject o = objects[i];
             if (o.Control is { } c && c.Role == role && o.ActiveInHierarchy) return o;

@@ -182,7 +182,7 @@ public sealed class GameWindow : IDisposable
         _wasFocused = focused;
         _wasMinimized = minimized;
         if (lost && SceneIndex.IsWorld(_runtime.Scene.Index) && _runtime.TimeScale > 0f
-            && UiHit.FirstWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
+            && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;
     }
