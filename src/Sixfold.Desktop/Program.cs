@@ -39,6 +39,9 @@ public static class Program
         PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
         folders.Create();
+        // Raylib writes its F12 screenshots into the working folder: make that the data folder
+        try { Directory.SetCurrentDirectory(folders.Data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
         var messages = new List<string>(cli.Messages);
         DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
@@ -77,7 +80,6 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
-            ScreenshotFolder = folders.Data,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);

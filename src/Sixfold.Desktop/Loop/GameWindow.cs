@@ -115,14 +115,14 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws straight into the window, scaled into the letterboxed area (no extra full-screen pass); a frame
-    /// that is saved as a picture is drawn into the 1280x720 render texture first and that is shown instead.
+    /// Draws straight into the window, scaled into the letterboxed area (no extra full-screen pass); the frame
+    /// a capture run saves is drawn into the 1280x720 render texture first and that is shown instead.
     /// </summary>
     void Render(Letterbox box, bool save = false)
     {
         Scene scene = _runtime.Scene;
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
-        bool shot = save || Raylib.IsKeyPressed(KeyboardKey.F12);
+        bool shot = save;
         if (shot)
         {
             var whole = new Letterbox(1f, 0f, 0f);
@@ -131,7 +131,6 @@ public sealed class GameWindow : IDisposable
             _world.Draw(scene, whole);
             _uiRenderer.Draw(scene, _ui, whole);
             Raylib.EndTextureMode();
-            if (!save) SaveShot(null);
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -163,8 +162,10 @@ public sealed class GameWindow : IDisposable
         Render(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
     }
 
-    static void WindowKeys()
+    void WindowKeys()
     {
+        // Raylib itself saves F12 screenshots (screenshotNNN.png) into the working folder, which is the data folder
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _log.Write($"screenshot saved into {Environment.CurrentDirectory}");
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
@@ -189,7 +190,7 @@ public sealed class GameWindow : IDisposable
 
     bool SaveShot(string? path)
     {
-        path ??= Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (path is null) return false;
         try
         {
             string? dir = Path.GetDirectoryName(path);

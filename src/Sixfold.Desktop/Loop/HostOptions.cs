@@ -10,7 +10,5 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Where F12 saves screenshots.</summary>
-    public string ScreenshotFolder { get; init; } = ".";
     public string Title { get; init; } = "Sixfold";
 }
