@@ -56,8 +56,12 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
-        _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        if (_options.Frames is not null)
+        {
+            // only a capture run draws through the 1280x720 render texture
+            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
         // a capture shows the finished pictures from its first frame
         if (_options.Frames is not null) _atlas.WaitForPictures();
@@ -108,7 +112,7 @@ public sealed class GameWindow : IDisposable
             }
             if (captureLeft > 0 && --captureLeft == 0)
             {
-                return SaveShot(_options.Screenshot) ? 0 : 1;
+                return _options.Screenshot is null || SaveShot(_options.Screenshot) ? 0 : 1;
             }
         }
         return 0;
@@ -122,7 +126,7 @@ public sealed class GameWindow : IDisposable
     {
         Scene scene = _runtime.Scene;
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
-        bool shot = save;
+        bool shot = save && _target.Id != 0;
         if (shot)
         {
             var whole = new Letterbox(1f, 0f, 0f);
@@ -215,7 +219,7 @@ public sealed class GameWindow : IDisposable
         _atlas?.Dispose();
         if (Raylib.IsWindowReady())
         {
-            Raylib.UnloadRenderTexture(_target);
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             Raylib.CloseWindow();
         }
     }
