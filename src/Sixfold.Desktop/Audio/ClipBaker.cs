@@ -17,7 +17,9 @@ public sealed class ClipBaker
     {
         var list = new List<string>();
         foreach (string n in names) if (!onDemand.Contains(n)) list.Add(n);
-        Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, Bake));
+        // two at a time: each clip's samples and WAV bytes live until the main thread takes them, so more
+        // workers only raise the memory peak while the game is already running
+        Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake));
     }
 
     /// <summary>Starts one clip now unless it is started already.</summary>

@@ -83,6 +83,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             _allReported = true;
             _log.Write($"{_clips.Count} sound clips ready");
+            // the synthesized samples now live in the sounds: give their memory back to the system
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         for (int i = _voices.Count - 1; i >= 0; i--)
             if (!_voices[i].Paused && !Raylib.IsSoundPlaying(_voices[i].Sound)) _voices.RemoveAt(i);
