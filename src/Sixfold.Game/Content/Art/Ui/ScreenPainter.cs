@@ -79,11 +79,12 @@ internal static class ScreenPainter
         cv.Fill(new Polygon([480, 60, 420, 60, 420, 170, 480, 170, 458, 115]), Col.Hex(0xA82822));
         cv.Fill(new RoundRect(30, 20, 450, 180, 26), UiKit.Ink);
         cv.Fill(new RoundRect(34, 24, 446, 176, 22), new Linear(0, 24, 0, 176, UiKit.Gold.Shade(0.3f), UiKit.Gold.Shade(-0.35f)));
-        cv.Fill(new RoundRect(44, 34, 436, 166, 16), new Linear(0, 34, 0, 166, UiKit.NavyLight, UiKit.Navy));
+        // a light parchment middle: the notice's words are shown in black
+        cv.Fill(new RoundRect(44, 34, 436, 166, 16), new Linear(0, 34, 0, 166, Col.Hex(0xFFF8E4), Col.Hex(0xF1DDB0)));
         for (int i = 0; i < 10; i++)
         {
             float x = 60 + Noise.Rand(i, 0, 9) * 360, y = 44 + Noise.Rand(i, 1, 9) * 110;
-            cv.Fill(ShapeMaker.Star(x, y, 4 + Noise.Rand(i, 2, 9) * 4, 1, 4, 0), Col.White.WithA(0.35f));
+            cv.Fill(ShapeMaker.Star(x, y, 4 + Noise.Rand(i, 2, 9) * 4, 1, 4, 0), UiKit.Gold.WithA(0.45f));
         }
         return cv.ToPicture();
     }
