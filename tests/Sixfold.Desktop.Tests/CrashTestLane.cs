@@ -5,7 +5,7 @@ namespace Sixfold.Desktop.Tests;
 
 /// <summary>One round: a start of the real program, killed at a chosen moment, and what the data folder held.</summary>
 internal sealed record CrashTestRound(int Lane, int Round, int Level, double KillAfterSeconds, int? ExitCodeBeforeKill,
-    CrashTestSaves Before, CrashTestSaves After, string Log)
+    CrashTestSaves Before, CrashTestSaves After, string Log, string Stderr)
 {
     public bool ExitedBeforeKill => ExitCodeBeforeKill is not null;
 }
@@ -63,7 +63,8 @@ internal sealed class CrashTestLane
     void Check(CrashTestRound round, CrashTestSaves previous)
     {
         string where = $"lane {_lane} round {round.Round} (level {round.Level}, killed after {round.KillAfterSeconds:F2} s)";
-        if (round.ExitCodeBeforeKill is int code) Failures.Add($"{where}: the program ended by itself before the kill, with {code}");
+        if (round.ExitCodeBeforeKill is int code)
+            Failures.Add($"{where}: the program ended by itself before the kill, with {code}; stderr: {round.Stderr.Trim()}; log: {round.Log.Trim()}");
         if (!round.After.Loads) Failures.Add($"{where}: the store does not load: {round.After.Problem}");
         foreach (string lost in round.After.LostSince(round.Before)) Failures.Add($"{where}: lost what was saved before the kill: {lost}");
         foreach (string lost in round.After.LostSince(previous)) Failures.Add($"{where}: lost what an earlier round saved: {lost}");
@@ -83,7 +84,8 @@ internal sealed class CrashTestLane
 
     CrashTestRound KillOnce(int round, int level, double killAfter)
     {
-        using Process p = CrashTestProgram.Start(_display, Folder, "--scene", SceneIndex.Win.ToString(), "--level", level.ToString(), "--frames", EndlessFrames);
+        var stderr = new StringWriter();
+        using Process p = CrashTestProgram.Start(_display, Folder, stderr, "--scene", SceneIndex.Win.ToString(), "--level", level.ToString(), "--frames", EndlessFrames);
         bool exited = p.WaitForExit(TimeSpan.FromSeconds(killAfter));
         CrashTestSaves before = CrashTestSaves.Read(Folder);
         if (!exited)
@@ -92,7 +94,9 @@ internal sealed class CrashTestLane
             p.WaitForExit();
         }
         CrashTestSaves after = CrashTestSaves.Read(Folder);
-        return new CrashTestRound(_lane, round, level, killAfter, exited ? p.ExitCode : null, before, after, ReadLog());
+        string err;
+        lock (stderr) err = stderr.ToString();
+        return new CrashTestRound(_lane, round, level, killAfter, exited ? p.ExitCode : null, before, after, ReadLog(), err);
     }
 
     string ReadLog()

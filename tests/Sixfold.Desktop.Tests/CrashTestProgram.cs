@@ -2,10 +2,12 @@ using System.Diagnostics;
 
 namespace Sixfold.Desktop.Tests;
 
-/// <summary>The real program as a child process on a given display, its output thrown away, to be killed.</summary>
+/// <summary>The real program as a child process on a given display, to be killed; what it writes to stderr is kept.</summary>
 internal static class CrashTestProgram
 {
-    public static Process Start(string display, string dataDir, params string[] args)
+    public static Process Start(string display, string dataDir, params string[] args) => Start(display, dataDir, null, args);
+
+    public static Process Start(string display, string dataDir, StringWriter? stderr, params string[] args)
     {
         var p = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +24,11 @@ internal static class CrashTestProgram
         Process proc = Process.Start(p)!;
         // drained so a chatty run never blocks on a full pipe
         proc.OutputDataReceived += (_, _) => { };
-        proc.ErrorDataReceived += (_, _) => { };
+        proc.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null || stderr is null) return;
+            lock (stderr) stderr.WriteLine(e.Data);
+        };
         proc.BeginOutputReadLine();
         proc.BeginErrorReadLine();
         return proc;
