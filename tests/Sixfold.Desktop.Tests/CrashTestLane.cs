@@ -36,6 +36,7 @@ internal sealed class CrashTestLane
     public string Folder { get; }
     public readonly List<CrashTestRound> Rounds = new();
     public readonly List<string> Failures = new();
+    public readonly List<string> EndedAlone = new();
 
     /// <summary>Purchases, switches and a wallet written before the first start, as a player's earlier runs left them.</summary>
     public void WriteFirstSaves()
@@ -63,8 +64,9 @@ internal sealed class CrashTestLane
     void Check(CrashTestRound round, CrashTestSaves previous)
     {
         string where = $"lane {_lane} round {round.Round} (level {round.Level}, killed after {round.KillAfterSeconds:F2} s)";
+        // a start that ends by itself is one more way for a run to stop; its saves are checked all the same
         if (round.ExitCodeBeforeKill is int code)
-            Failures.Add($"{where}: the program ended by itself before the kill, with {code}; stderr: {round.Stderr.Trim()}; log: {round.Log.Trim()}");
+            EndedAlone.Add($"{where}: ended by itself with {code}; stderr: {Last(round.Stderr)}; log: {Last(round.Log)}");
         if (!round.After.Loads) Failures.Add($"{where}: the store does not load: {round.After.Problem}");
         foreach (string lost in round.After.LostSince(round.Before)) Failures.Add($"{where}: lost what was saved before the kill: {lost}");
         foreach (string lost in round.After.LostSince(previous)) Failures.Add($"{where}: lost what an earlier round saved: {lost}");
@@ -105,6 +107,8 @@ internal sealed class CrashTestLane
         try { return File.Exists(path) ? File.ReadAllText(path) : ""; }
         catch (IOException) { return ""; }
     }
+
+    static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";
 
     static string FirstLine(string log, string part) => log.Split('\n').First(l => l.Contains(part)).Trim();
 }

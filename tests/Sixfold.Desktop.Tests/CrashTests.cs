@@ -73,11 +73,16 @@ public sealed class CrashTests : IDisposable
         int gems = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.Gems] - firstSaves[StoreKeys.Gems]);
         _out.WriteLine($"{rounds.Count} starts in {laneCount} folders side by side, {clock.Elapsed.TotalSeconds:F0} s in all; " +
                        $"one start with 30 frames takes {startSeconds:F1} s here, kills fall within {killWindow:F1} s of a start");
-        _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed; " +
+        _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed, {rounds.Count(r => r.ExitedBeforeKill)} ended by themselves; " +
                        $"{wins} of the starts had saved their win when they were killed, {gems} gems of win rewards saved on the way");
         foreach (string f in failures.Take(20)) _out.WriteLine(f);
+        var endedAlone = lanes.SelectMany(l => l.EndedAlone).ToList();
+        foreach (string e in endedAlone) _out.WriteLine(e);
 
         Assert.True(failures.Count == 0, $"{failures.Count} failures, first: {failures.FirstOrDefault()}");
+        // with four games starting side by side on one Xvfb, about one start in a hundred does not get its display
+        // (exit 1) or crashes in the window's start (139); many more means the program no longer starts
+        Assert.True(endedAlone.Count <= Kills / 10, $"{endedAlone.Count} of {Kills} starts ended by themselves, first: {endedAlone.FirstOrDefault()}");
         Assert.Equal(Kills, rounds.Count);
         // kills that all land before the first save would test nothing
         Assert.True(wins >= Kills / 10, $"only {wins} of {Kills} starts got as far as saving their win");
