@@ -7,7 +7,9 @@ namespace Sixfold.Desktop.Tests;
 /// <summary>
 /// The real program killed at random moments, 200 times, each time started again on the same data folder: the
 /// store always loads, and every purchase and win that was on disk before a kill is there after it. Several data
-/// folders are played side by side on one Xvfb display of the test's own, so the 200 starts fit in minutes.
+/// folders are played side by side, each on an Xvfb display of its own, so the 200 starts fit in a minute or two.
+/// (On one shared display a game killed while another starts now and then takes the starting one down too:
+/// it cannot open the display, exit 1, or crashes opening its window, 139.)
 /// </summary>
 public sealed class CrashTests : IDisposable
 {
@@ -29,25 +31,39 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public async Task KilledAtRandomMomentsTheStoreAlwaysLoadsAndKeepsEverySavedPurchaseAndWin()
     {
-        using VirtualDisplay? display = VirtualDisplay.Start();
-        if (display is null)
+        // each game takes about three cores while it starts
+        int laneCount = Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
+        var displays = new List<VirtualDisplay>();
+        try
         {
-            _out.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
-            return;
+            for (int i = 0; i < laneCount && VirtualDisplay.Start() is { } d; i++) displays.Add(d);
+            if (displays.Count == 0)
+            {
+                _out.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
+                return;
+            }
+            await Play(displays);
         }
+        finally
+        {
+            foreach (VirtualDisplay d in displays) d.Dispose();
+        }
+    }
+
+    async Task Play(List<VirtualDisplay> displays)
+    {
         var clock = Stopwatch.StartNew();
 
         // how long one start takes on this machine: the kills spread from before the window opens to past the
         // first save of the win screen
-        var (code, startSeconds) = CrashTestProgram.RunToEnd(display.Name, Path.Combine(_dir, "measure"), StartLimit,
+        var (code, startSeconds) = CrashTestProgram.RunToEnd(displays[0].Name, Path.Combine(_dir, "measure"), StartLimit,
             "--scene", SceneIndex.Win.ToString(), "--level", "1", "--frames", "30");
         Assert.True(code == 0, $"a plain start of the program ended with {code}");
-        double killWindow = 1.5 * startSeconds;
+        double killWindow = 2.0 * startSeconds;
 
-        // each game takes about three cores while it starts
-        int laneCount = Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
+        int laneCount = displays.Count;
         var lanes = Enumerable.Range(0, laneCount)
-            .Select(i => new CrashTestLane(i, display.Name, Path.Combine(_dir, "lane" + i), Seed + i))
+            .Select(i => new CrashTestLane(i, displays[i].Name, Path.Combine(_dir, "lane" + i), Seed + i))
             .ToList();
         foreach (CrashTestLane lane in lanes) lane.WriteFirstSaves();
         var firstSaves = CrashTestSaves.Read(lanes[0].Folder);
@@ -60,7 +76,7 @@ public sealed class CrashTests : IDisposable
         foreach (CrashTestLane lane in lanes)
         {
             CrashTestSaves before = CrashTestSaves.Read(lane.Folder);
-            var (endCode, _) = CrashTestProgram.RunToEnd(display.Name, lane.Folder, StartLimit, "--frames", "30");
+            var (endCode, _) = CrashTestProgram.RunToEnd(displays[0].Name, lane.Folder, StartLimit, "--frames", "30");
             CrashTestSaves after = CrashTestSaves.Read(lane.Folder);
             if (endCode != 0) failures.Add($"lane {lane.Folder}: the last start ended with {endCode}");
             failures.AddRange(after.LostSince(before).Select(l => $"lane {lane.Folder}: the last start lost {l}"));
@@ -71,7 +87,7 @@ public sealed class CrashTests : IDisposable
         int wins = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.WinsN]);
         // the win screen's wallet pays gems every frame of its reward, each payment a save of its own
         int gems = lanes.Sum(l => CrashTestSaves.Read(l.Folder)[StoreKeys.Gems] - firstSaves[StoreKeys.Gems]);
-        _out.WriteLine($"{rounds.Count} starts in {laneCount} folders side by side, {clock.Elapsed.TotalSeconds:F0} s in all; " +
+        _out.WriteLine($"{rounds.Count} starts in {laneCount} folders side by side, each on its own display, {clock.Elapsed.TotalSeconds:F0} s in all; " +
                        $"one start with 30 frames takes {startSeconds:F1} s here, kills fall within {killWindow:F1} s of a start");
         _out.WriteLine($"{rounds.Count(r => !r.ExitedBeforeKill)} killed, {rounds.Count(r => r.ExitedBeforeKill)} ended by themselves; " +
                        $"{wins} of the starts had saved their win when they were killed, {gems} gems of win rewards saved on the way");
@@ -80,9 +96,7 @@ public sealed class CrashTests : IDisposable
         foreach (string e in endedAlone) _out.WriteLine(e);
 
         Assert.True(failures.Count == 0, $"{failures.Count} failures, first: {failures.FirstOrDefault()}");
-        // with four games starting side by side on one Xvfb, about one start in a hundred does not get its display
-        // (exit 1) or crashes in the window's start (139); many more means the program no longer starts
-        Assert.True(endedAlone.Count <= Kills / 10, $"{endedAlone.Count} of {Kills} starts ended by themselves, first: {endedAlone.FirstOrDefault()}");
+        Assert.True(endedAlone.Count == 0, $"{endedAlone.Count} of {Kills} starts ended by themselves, first: {endedAlone.FirstOrDefault()}");
         Assert.Equal(Kills, rounds.Count);
         // kills that all land before the first save would test nothing
         Assert.True(wins >= Kills / 10, $"only {wins} of {Kills} starts got as far as saving their win");
