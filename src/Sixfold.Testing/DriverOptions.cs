@@ -1,3 +1,5 @@
+using Sixfold.Engine;
+
 namespace Sixfold.Testing;
 
 public sealed record DriverOptions
@@ -8,4 +10,6 @@ public sealed record DriverOptions
     public int Seed { get; init; } = 1;
     public bool NetworkReachable { get; init; } = true;
     public bool SignInSucceeds { get; init; } = true;
+    /// <summary>The build's settings: the leaderboard identifier and the store page link.</summary>
+    public HostSettings Settings { get; init; } = new();
 }

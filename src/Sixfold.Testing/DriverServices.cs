@@ -22,7 +22,7 @@ internal sealed class RecordingShell : IAppShell
 }
 
 /// <summary>The local online service with the sign-in result fixed by the test, recording every score posted.</summary>
-internal sealed class RecordingOnline : IOnlineGameService
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard
 {
     readonly LocalOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
@@ -41,4 +41,12 @@ internal sealed class RecordingOnline : IOnlineGameService
     }
 
     public void ShowLeaderboard() => _inner.ShowLeaderboard();
+
+    public event Action? LeaderboardRequested
+    {
+        add => _inner.LeaderboardRequested += value;
+        remove => _inner.LeaderboardRequested -= value;
+    }
+
+    public IReadOnlyList<(int Rank, string Name, long Score)> Entries(string leaderboardId) => _inner.Entries(leaderboardId);
 }

@@ -59,7 +59,7 @@ public sealed class GameDriver : IDisposable
         _online = new RecordingOnline(local);
         var services = new RuntimeServices(store, _log, new SeededRandom(_options.Seed),
             new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
-            _online, _shell, _audio, new GameClips());
+            _online, _shell, _audio, new GameClips()) { Settings = _options.Settings };
         _runtime = new GameRuntime(new GameScenes(), services);
         _runtime.LoadSceneNow(SceneIndex.Splash);
     }

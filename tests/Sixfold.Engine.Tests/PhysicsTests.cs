@@ -128,3 +128,38 @@ public sealed class VanishOnContact : Script
 {
     public override void OnSensorContact(SceneObject other) => Object.SetActive(false);
 }
+
+public class ContactBeforeStartTests
+{
+    [Fact]
+    public void AnObjectShownByAClickMeetsItsContactsOnlyAfterItsStart()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            d.Add("Wall").With(Collider.Box(1, 1));
+            var weapon = d.Add("Weapon").Inactive();
+            weapon.Body = BodyType.Kinematic;
+            weapon.With(Collider.Box(0.2f, 0.2f)).Script<Probe>((p, _) => p.Label = "Weapon");
+            d.Add("Shower").Script<Shower>();
+            return d;
+        });
+        w.Step();
+        w.Obj("Shower").GetScript<Shower>()!.Target = w.Obj("Weapon");
+        w.Step();
+        Assert.Empty(Probe.Journal);
+        w.Step();
+        Assert.Equal(new[] { "Weapon:start", "Weapon:frame", "Weapon:solid Wall" }, Probe.Journal);
+    }
+}
+
+/// <summary>Shows its target after the start pass, as a throw control's click does.</summary>
+public sealed class Shower : Script
+{
+    public SceneObject? Target;
+    public override void OnFrame()
+    {
+        if (Target is not null && !Target.ActiveSelf) Target.SetActive(true);
+    }
+}

@@ -131,6 +131,17 @@ public sealed class SceneObject
     /// <summary>Set on UI objects: drawn in screen space on the 1280x720 virtual screen.</summary>
     public UiRect? Rect { get; set; }
 
+    /// <summary>Every script on the object has run its start handler.</summary>
+    public bool ScriptsStarted
+    {
+        get
+        {
+            var scripts = ScriptList;
+            for (int i = 0; i < scripts.Count; i++) if (!scripts[i].Started) return false;
+            return true;
+        }
+    }
+
     public T? GetScript<T>() where T : Script
     {
         foreach (Script s in ScriptList) if (s is T t) return t;

@@ -4,7 +4,8 @@ namespace Sixfold.Engine;
 /// Contacts of one scene. Each step: dynamic bodies are pushed out of static solids, then every pair of
 /// enabled colliders on active objects that overlaps now and did not in the previous step begins a contact.
 /// A pair with a trigger reports a sensor contact, two solids a solid contact, to every script on both
-/// objects. Static pairs never meet, nor an object and its own ancestor. Pairs are dispatched in scene order;
+/// objects. Static pairs never meet, nor an object and its own ancestor, nor an object whose scripts have not
+/// started yet. Pairs are dispatched in scene order;
 /// a pair whose object an earlier pair of the same step made inactive is dropped.
 /// </summary>
 internal sealed class PhysicsWorld
@@ -126,6 +127,9 @@ internal sealed class PhysicsWorld
 
     void Record(Collider a, Collider b)
     {
+        // an object made active since the last start pass (by a click, say) meets nothing until its scripts
+        // have started, so no contact reaches a script before its start handler; the pair begins next step
+        if (!a.Owner.ScriptsStarted || !b.Owner.ScriptsStarted) return;
         long key = PairKey(a.Id, b.Id);
         if (!_current.Add(key)) return;
         if (!_previous.Contains(key)) _begun.Add(a.Id < b.Id ? (a, b) : (b, a));

@@ -7,7 +7,7 @@ namespace Sixfold.Engine;
 /// per leaderboard identifier (the best per player) in a JSON file in the data folder, and showing the
 /// leaderboard raises an event the game answers with its own leaderboard panel.
 /// </summary>
-public sealed class LocalOnlineGameService : IOnlineGameService
+public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard
 {
     readonly string _path;
     readonly IPlatformLog _log;

@@ -9,10 +9,13 @@ public sealed class OnlineService
     readonly IOnlineGameService _service;
     readonly MainLoopQueue _queue;
 
+    int _leaderboardRequests;
+
     internal OnlineService(IOnlineGameService service, MainLoopQueue queue)
     {
         _service = service;
         _queue = queue;
+        if (service is IGameDrawnLeaderboard drawn) drawn.LeaderboardRequested += () => Interlocked.Increment(ref _leaderboardRequests);
     }
 
     public void Initialize() => _service.Initialize();
@@ -22,6 +25,16 @@ public sealed class OnlineService
     public void ReportScore(Script caller, long score, string leaderboardId, Action<bool> done) =>
         _service.ReportScore(score, leaderboardId, ok => _queue.Post(caller, "score callback", () => done(ok)));
     public void ShowLeaderboard() => _service.ShowLeaderboard();
+
+    /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>
+    public bool GameDrawsLeaderboard => _service is IGameDrawnLeaderboard;
+
+    /// <summary>True once after the leaderboard screen was asked for (any number of asks since the last take).</summary>
+    public bool TakeLeaderboardRequest() => Interlocked.Exchange(ref _leaderboardRequests, 0) > 0;
+
+    /// <summary>The board's entries, best first; none when the service draws its own screen.</summary>
+    public IReadOnlyList<(int Rank, string Name, long Score)> LeaderboardEntries(string leaderboardId) =>
+        _service is IGameDrawnLeaderboard drawn ? drawn.Entries(leaderboardId) : Array.Empty<(int, string, long)>();
 }
 
 /// <summary>Callbacks waiting for the main loop; safe to post from any thread.</summary>

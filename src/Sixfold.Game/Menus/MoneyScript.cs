@@ -1,33 +1,236 @@
 using Sixfold.Engine;
+using Sixfold.Game.Level;
+using Sixfold.Game.State;
 
 namespace Sixfold.Game.Menus;
 
-/// <summary>The gem wallet and the shop. (Operations listed; the behaviour is being built.)</summary>
+/// <summary>
+/// The gem wallet and the shop. One class placed in several scenes, sharing one wallet: in the main menu it
+/// shows the wallet, sells heroes and worlds and publishes the hero flags; on the win screen it pays the win
+/// reward; on the win and game-over screens it pays the bonus grants; on each gem of a world scene it is the
+/// pickup. Every instance reloads the wallet from the store at its scene start and saves it every frame.
+/// Unlike the first version of the shop, a purchase of something already owned does nothing, and every change
+/// of the wallet or a flag is stored and saved at once: a gain in the last frame of a scene (a pickup in the
+/// frame the hero dies) would otherwise be lost to the next scene's reload.
+/// </summary>
 public sealed class MoneyScript : Script
 {
-    public void BuyBlue() { }
-    public void BuyCom() { }
-    public void BuySpeed() { }
-    public void BuySol() { }
-    public void BuyEbom() { }
-    public void BuyLazer() { }
-    public void BuyIron() { }
-    public void BuyTurbo() { }
-    public void BuyBull() { }
-    public void BuyFlame() { }
-    public void BuyPrincess() { }
-    public void BuyJungle() { }
-    public void BuyTemple() { }
-    public void GotMoney100() { }
-    public void GotMoney250() { }
-    public void GotMoney350() { }
-    public void GotMoney650() { }
-    public void MoneyHere100() { }
-    public void MoneyHere250() { }
-    public void MoneyHere350() { }
-    public void MoneyHere650() { }
-    public void NotifyOn() { }
-    public void NotifyOff() { }
-    public void NoPlus() { }
-    public void DestroyObjects() { }
+    public const int GemValue = 25;
+    /// <summary>Paid per frame, not per second, while "WinMoney" reads "win".</summary>
+    public const int WinRewardPerFrame = 5;
+    public const int JunglePrice = 2850;
+    public const int TemplePrice = 7500;
+    const string WinWord = "win";
+    const float SoonSeconds = 0.01f;
+    const float NoticeSeconds = 3f;
+    const float GrantDelaySeconds = 2f;
+    const string NoPlusText = "No Plus NullReferenceException";
+
+    static readonly Rgba NoticeOff = new(1, 1, 1, 0);
+    static readonly Rgba NoticeTextOn = new(0, 0, 0, 1);
+
+    public static int Gems;
+    public static int JB;
+    public static int TB;
+    public static int P2, P3, P4, P5, P6, P7, P8, P9, P10, P11, P12;
+
+    public static readonly ClipSet Clips = new(ClipSetKind.Money);
+
+    public SceneObject? Notify, NoteText, NoteImage, JungleBuy, TempleBuy;
+    public SceneObject? Plus100, Plus250, Plus350, Plus650;
+    public SceneObject? SoundText, GemText, WinMoney;
+    // "P2Text" .. "P12Text" by hero number; 0 and 1 stay empty
+    readonly SceneObject?[] _flagTexts = new SceneObject?[13];
+
+    internal static void ResetStatics()
+    {
+        Gems = JB = TB = 0;
+        P2 = P3 = P4 = P5 = P6 = P7 = P8 = P9 = P10 = P11 = P12 = 0;
+        Clips.Clear();
+    }
+
+    /// <summary>The bought flag of hero n (2..12).</summary>
+    internal static ref int Flag(int hero)
+    {
+        switch (hero)
+        {
+            case 2: return ref P2;
+            case 3: return ref P3;
+            case 4: return ref P4;
+            case 5: return ref P5;
+            case 6: return ref P6;
+            case 7: return ref P7;
+            case 8: return ref P8;
+            case 9: return ref P9;
+            case 10: return ref P10;
+            case 11: return ref P11;
+            case 12: return ref P12;
+            default: throw new ArgumentOutOfRangeException(nameof(hero), hero, "heroes 2 to 12 have a flag");
+        }
+    }
+
+    public override void OnSceneStart()
+    {
+        Notify = Find("Notify");
+        NoteText = Find("NoteText");
+        NoteImage = Find("NoteImage");
+        JungleBuy = Find("JungleBuy");
+        TempleBuy = Find("TempleBuy");
+        Plus100 = Find("Plus100");
+        Plus250 = Find("Plus250");
+        Plus350 = Find("Plus350");
+        Plus650 = Find("Plus650");
+        for (int n = 2; n <= 12; n++) _flagTexts[n] = Find(StateTexts.HeroOwned(n));
+        SoundText = Find(StateTexts.Sound);
+        Clips.Load(LoadClip, Object);
+        GemText = Find(StateTexts.Gems);
+        WinMoney = Find(StateTexts.WinMoney);
+        InvokeLater(nameof(NotifyOff), SoonSeconds);
+        LoadFromStore(StoreKeys.Gems, ref Gems);
+        LoadFromStore(StoreKeys.JB, ref JB);
+        LoadFromStore(StoreKeys.TB, ref TB);
+        for (int n = 2; n <= 12; n++) LoadFromStore(StoreKeys.Hero(n), ref Flag(n));
+        InvokeLater(nameof(NoPlus), SoonSeconds);
+    }
+
+    void LoadFromStore(string key, ref int field)
+    {
+        if (Store.HasKey(key)) field = Store.GetInt(key);
+    }
+
+    public override void OnFrame()
+    {
+        GemText!.SetText(NumberText.Of(Gems));
+        StoreAll();
+        if (JB == 1) JungleBuy!.SetActive(false);
+        if (TB == 1) TempleBuy!.SetActive(false);
+        if (WinMoney!.GetText() == WinWord)
+        {
+            Gems += WinRewardPerFrame;
+            StoreAll();
+        }
+        for (int n = 2; n <= 12; n++) _flagTexts[n]!.SetText(NumberText.Of(Flag(n)));
+    }
+
+    /// <summary>Writes the wallet and all flags and saves; the store writes its file only when one changed.</summary>
+    void StoreAll()
+    {
+        Store.SetInt(StoreKeys.Gems, Gems);
+        Store.SetInt(StoreKeys.TB, TB);
+        Store.SetInt(StoreKeys.JB, JB);
+        for (int n = 2; n <= 12; n++) Store.SetInt(StoreKeys.Hero(n), Flag(n));
+        Store.Save();
+    }
+
+    // ---- the gem pickup, on the gem's own instance
+    public override void OnSensorContact(SceneObject other)
+    {
+        if (other.Tag != Tags.Player) return;
+        Gems += GemValue;
+        StoreAll();
+        // the gem is only hidden: the next load of the world shows it again
+        InvokeLater(nameof(DestroyObjects), SoonSeconds);
+    }
+
+    public void DestroyObjects() => Object.SetActive(false);
+
+    // ---- purchases: the hero's flag follows the hero table, not the operation's name
+    public void BuyBlue() => BuyHero(2);
+    public void BuyCom() => BuyHero(3);
+    public void BuySpeed() => BuyHero(4);
+    public void BuySol() => BuyHero(5);
+    public void BuyEbom() => BuyHero(6);
+    public void BuyLazer() => BuyHero(7);
+    public void BuyIron() => BuyHero(8);
+    public void BuyTurbo() => BuyHero(9);
+    public void BuyBull() => BuyHero(10);
+    public void BuyFlame() => BuyHero(11);
+    public void BuyPrincess() => BuyHero(12);
+
+    public void BuyJungle()
+    {
+        if (!Buy(ref JB, JunglePrice)) return;
+        Clips.PlayEffect(SoundText, Clips.Coins);
+    }
+
+    public void BuyTemple()
+    {
+        if (!Buy(ref TB, TemplePrice)) return;
+        Clips.PlayEffect(SoundText, Clips.Coins);
+    }
+
+    void BuyHero(int hero)
+    {
+        if (!Buy(ref Flag(hero), HeroTable.Get(hero)!.Price)) return;
+        InvokeLater(nameof(NotifyOn), SoonSeconds);
+        Clips.PlayEffect(SoundText, Clips.Coins);
+    }
+
+    /// <summary>Takes the price, sets the flag and saves; false (and nothing done) when owned or too dear.</summary>
+    bool Buy(ref int flag, int price)
+    {
+        if (flag == 1 || Gems < price) return false;
+        Gems -= price;
+        flag = 1;
+        StoreAll();
+        return true;
+    }
+
+    // ---- bonus grants: the network is tested when asked, the gems come two seconds later
+    public void GotMoney100() => AskGrant(nameof(MoneyHere100));
+    public void GotMoney250() => AskGrant(nameof(MoneyHere250));
+    public void GotMoney350() => AskGrant(nameof(MoneyHere350));
+    public void GotMoney650() => AskGrant(nameof(MoneyHere650));
+
+    void AskGrant(string payOperation)
+    {
+        if (Reachability == NetworkReachability.NotReachable) return;
+        InvokeLater(payOperation, GrantDelaySeconds);
+    }
+
+    public void MoneyHere100() => Pay(100, Plus100);
+    public void MoneyHere250() => Pay(250, Plus250);
+    public void MoneyHere350() => Pay(350, Plus350);
+    public void MoneyHere650() => Pay(650, Plus650);
+
+    void Pay(int amount, SceneObject? mark)
+    {
+        Gems += amount;
+        StoreAll();
+        mark!.SetActive(true);
+        Clips.PlayEffect(SoundText, Clips.Coins);
+    }
+
+    // ---- the purchase notice: three objects that stay active and are shown or hidden by their colour
+    public void NotifyOn()
+    {
+        Notify!.Image!.Color = Rgba.White;
+        NoteText!.Text!.Color = NoticeTextOn;
+        NoteImage!.Image!.Color = Rgba.White;
+        // each showing schedules its own hiding, so a second purchase is hidden early by the first one's
+        InvokeLater(nameof(NotifyOff), NoticeSeconds);
+    }
+
+    public void NotifyOff()
+    {
+        Notify!.Image!.Color = NoticeOff;
+        NoteText!.Text!.Color = NoticeOff;
+        NoteImage!.Image!.Color = NoticeOff;
+    }
+
+    /// <summary>Hides the four bonus marks; a scene that lacks one logs a fixed line instead of failing.</summary>
+    public void NoPlus()
+    {
+        try
+        {
+            Plus100!.SetActive(false);
+            Plus250!.SetActive(false);
+            Plus350!.SetActive(false);
+            Plus650!.SetActive(false);
+        }
+        catch (Exception)
+        {
+            Log(NoPlusText);
+        }
+    }
 }

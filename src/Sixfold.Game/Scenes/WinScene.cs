@@ -1,15 +1,90 @@
 using Sixfold.Engine;
+using Sixfold.Game.Menus;
+using Sixfold.Game.Results;
+using Sixfold.Game.Scenes.Results;
 using Sixfold.Game.State;
 
 namespace Sixfold.Game.Scenes;
 
-/// <summary>Scene Win: Win. Holds the level number and switches for its scripts.</summary>
+/// <summary>
+/// Scene 3, the win screen: a trophy, the level won, the gems counting up during the reward, the world's win
+/// line, and menu / replay / next. The progress rig records the win once per visit through an animation event.
+/// Scene order is draw order: the bonus panel and then the loading overlay come last.
+/// </summary>
 public static class WinScene
 {
-    public static SceneDescription Describe()
+    const string Lines = "Card/WinLine";
+
+    public static SceneDescription Describe() => Describe(SceneParts.Levels());
+
+    /// <summary>The scene with the given holder of "LevelText", "SoundText" and "MusicText" (tests give a fixed one).</summary>
+    public static SceneDescription Describe(ObjectDescription levels)
     {
         var d = new SceneDescription(SceneIndex.Win, "Win");
-        d.Add(SceneParts.Levels());
+        d.Add(levels);
+        d.Add(ResultParts.Backdrop());
+        d.Add(Card());
+        d.Add(ResultParts.PlusMarks());
+        d.Add(ResultParts.Wallet());
+
+        var rig = ProgressRig.Quiet(new WinLinePaths(Lines + "/LevelLWins", Lines + "/LevelJWins", Lines + "/LevelTWins", Lines + "/LevelMWins"));
+        rig.Animator = ProgressRig.RecordsTheWin();
+        d.Add(rig);
+
+        d.Add(Controls());
+        // one bonus per visit: an offer pays through the wallet and closes the panel
+        var banner = ResultParts.BonusPanel("Banner", "Close", (offer, amount) =>
+        {
+            offer.Bind(nameof(MoneyScript), "GotMoney" + amount);
+            offer.Bind(nameof(WinScript), nameof(WinScript.Close));
+        });
+        banner.Children[^1].Bind(nameof(WinScript), nameof(WinScript.Close));
+        d.Add(banner);
+        d.Add(ResultParts.Loading());
         return d;
+    }
+
+    static ObjectDescription Card()
+    {
+        var card = ResultParts.Card();
+        card.Add(ResultParts.Hero("Trophy", "Trophy"));
+        card.Add(ResultParts.Title());
+        card.Add(ResultParts.Subtitle("COMPLETE!", Ui.Paper));
+        card.Add(Ui.Label("WorldName", 330, 430, 300, 40, "", 28, Ui.Gold, TextAlign.Right));
+        var lines = Ui.Group("WinLine");
+        foreach (string name in new[] { "LevelLWins", "LevelJWins", "LevelTWins", "LevelMWins" })
+            lines.Add(Ui.Label(name, 650, 430, 300, 40, "", 28, ResultParts.Soft, TextAlign.Left));
+        card.Add(lines);
+        card.Add(ResultParts.Gems());
+        card.Script<ResultTitleScript>((s, refs) =>
+        {
+            s.Title = refs.Object("Card/Title");
+            s.WorldName = refs.Object("Card/WorldName");
+            s.LabLine = refs.Object(Lines + "/LevelLWins");
+            s.JungleLine = refs.Object(Lines + "/LevelJWins");
+            s.TempleLine = refs.Object(Lines + "/LevelTWins");
+            s.MixedLine = refs.Object(Lines + "/LevelMWins");
+        });
+        return card;
+    }
+
+    static ObjectDescription Controls()
+    {
+        var screen = new ObjectDescription("WinScreen") { Audio = new AudioSource() };
+        screen.Add(ResultParts.RowButton("ToMenu", 330, "MENU", ControlRole.Back).Bind(nameof(WinScript), nameof(WinScript.ToMenu)));
+        screen.Add(ResultParts.RowButton("ToPlay", 540, "REPLAY").Bind(nameof(WinScript), nameof(WinScript.ToPlay)));
+        // the next level of the same world: the number goes up first, then the world scene of the level won loads
+        screen.Add(ResultParts.RowButton("ToNext", 750, "NEXT").Bind(nameof(LevelsScript), nameof(LevelsScript.ToNextLevel))
+            .Bind(nameof(WinScript), nameof(WinScript.ToPlay)));
+        screen.Script<WinScript>((s, refs) =>
+        {
+            s.Banner = refs.Object("Banner");
+            s.PlayAds100 = refs.Object("Banner/PlayAds100");
+            s.PlayAds250 = refs.Object("Banner/PlayAds250");
+            s.PlayAds350 = refs.Object("Banner/PlayAds350");
+            s.PlayAds650 = refs.Object("Banner/PlayAds650");
+            s.LoadingScene = refs.Object("LoadingScene");
+        });
+        return screen;
     }
 }

@@ -86,7 +86,8 @@ public static class WorldScene
 
     /// <summary>
     /// The texts and objects other scripts find by name that this scene only has to hold: the hero's number,
-    /// the hero flags, the win reward signal (never "win" here) and the two world buy objects, which draw nothing.
+    /// the hero flags, the win reward signal (never "win" here), the two world buy objects, and the wallet's
+    /// purchase notice and bonus marks; all draw nothing.
     /// </summary>
     static ObjectDescription States()
     {
@@ -96,6 +97,11 @@ public static class WorldScene
         states.Add(SceneParts.StateText(StateTexts.WinMoney, "nope"));
         states.Add(new ObjectDescription("JungleBuy"));
         states.Add(new ObjectDescription("TempleBuy"));
+        // the wallet on the HUD and on every gem makes its notice transparent and hides its marks at start
+        states.Add(new ObjectDescription("Notify") { Image = new ImageComponent { Color = Rgba.Clear } });
+        states.Add(SceneParts.StateText("NoteText"));
+        states.Add(new ObjectDescription("NoteImage") { Image = new ImageComponent { Color = Rgba.Clear } });
+        foreach (int amount in new[] { 100, 250, 350, 650 }) states.Add(new ObjectDescription("Plus" + amount));
         return states;
     }
 

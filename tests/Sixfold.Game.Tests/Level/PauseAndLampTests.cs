@@ -63,6 +63,9 @@ public class PauseAndLampTests
     public void PauseFreezesDelayedCallsAnimationsAndMusicAndResumeContinuesThem()
     {
         using var d = LevelRun.Start(1);
+        // the menu passed on the way in has its own track; only the world's sounds count here
+        int menuSounds = d.Sounds.Count;
+        IEnumerable<string> WorldSounds() => d.Sounds.Skip(menuSounds);
         d.RunFor(0.5);
         var enemy = d.FindPath("Maze1/Enemy1")!;
         d.Teleport("Player", enemy.X, enemy.Y);
@@ -75,14 +78,14 @@ public class PauseAndLampTests
         d.RunFor(3);
         Assert.True(d.FindPath("Maze1/Boom1")!.ActiveSelf);
         Assert.Equal((other.X, other.Y), (d.FindPath("Maze1/Enemy2")!.X, d.FindPath("Maze1/Enemy2")!.Y));
-        Assert.DoesNotContain("SoundTrack", d.Sounds);
+        Assert.DoesNotContain("SoundTrack", WorldSounds());
         d.Press("Resume");
         Assert.Equal(1f, d.TimeScale);
         Assert.False(d.IsActive("PausePanel"));
         d.RunFor(0.5);
         Assert.False(d.FindPath("Maze1/Boom1")!.ActiveSelf);
         Assert.NotEqual(other.X + other.Y, d.FindPath("Maze1/Enemy2")!.X + d.FindPath("Maze1/Enemy2")!.Y);
-        Assert.Equal(2, d.Sounds.Count(s => s == "SoundTrack"));
+        Assert.Equal(2, WorldSounds().Count(s => s == "SoundTrack"));
     }
 
     [Fact]
@@ -111,17 +114,20 @@ public class PauseAndLampTests
     public void TheTrackStartsTwiceAtOneSecondAndTheTickingAtFive()
     {
         using var d = LevelRun.Start(1);
+        // the menu passed on the way in has its own track; only the world's sounds count here
+        int menuSounds = d.Sounds.Count;
+        IEnumerable<string> WorldSounds() => d.Sounds.Skip(menuSounds);
         d.RunFor(0.9);
-        Assert.DoesNotContain("SoundTrack", d.Sounds);
+        Assert.DoesNotContain("SoundTrack", WorldSounds());
         d.RunFor(0.2);
-        Assert.Equal(2, d.Sounds.Count(s => s == "SoundTrack"));
+        Assert.Equal(2, WorldSounds().Count(s => s == "SoundTrack"));
         d.RunFor(3.8);
-        Assert.DoesNotContain("TIMETICKING", d.Sounds);
+        Assert.DoesNotContain("TIMETICKING", WorldSounds());
         d.RunFor(0.2);
-        Assert.Single(d.Sounds, s => s == "TIMETICKING");
+        Assert.Single(WorldSounds(), s => s == "TIMETICKING");
         d.RunFor(11.288);
-        Assert.Equal(2, d.Sounds.Count(s => s == "TIMETICKING"));
+        Assert.Equal(2, WorldSounds().Count(s => s == "TIMETICKING"));
         d.RunFor(21); // past 37 s: the next two copies
-        Assert.Equal(4, d.Sounds.Count(s => s == "SoundTrack"));
+        Assert.Equal(4, WorldSounds().Count(s => s == "SoundTrack"));
     }
 }

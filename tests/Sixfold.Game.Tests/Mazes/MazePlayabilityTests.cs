@@ -6,48 +6,38 @@ namespace Sixfold.Game.Tests.Mazes;
 // maze's beams are walls to him, on an odd level they are not shown at all.
 public class MazePlayabilityTests
 {
-    private const int KillsToOpenExit = 6;
-
     public static TheoryData<int> Levels => AllMazes.Levels();
 
     public static TheoryData<string, int> Mazes => AllMazes.Data();
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Six_enemies_and_the_exit_can_be_reached(int level)
+    public void Six_enemies_and_the_exit_can_be_reached_and_a_seventh_kill_avoided(int level)
     {
         var at = MazeLevel.Of(level);
         var maze = at.Load();
-        var beams = at.BeamsShown ? Reachability.BeamCells(maze) : [];
-        var reached = Reachability.From(maze, maze.Start, beams);
-
-        Assert.Contains(maze.Exit, reached);
-        int enemiesReached = maze.Enemies.Count(e => e.Path.Cells().Any(reached.Contains));
-        Assert.True(enemiesReached >= KillsToOpenExit, $"level {level} ({maze.Name}): only {enemiesReached} enemies can be reached");
+        Assert.Empty(PlayabilityProof.Problems(maze, at.BeamsShown));
     }
 
-    // A careful player kills six and walks past the rest: some choice of the extra enemies, their path cells
-    // treated as walls, still leaves six enemies and the exit within reach.
+    // The proof itself, on a corridor from S to E that every enemy stands in.
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_seventh_kill_can_be_avoided(int level)
+    [InlineData("#S.a.b.c.d#", "#E...f.e..#", "", false, "")]
+    [InlineData("#S.a.b.c.d#", "#E%..f.e..#", "", false, "")]
+    [InlineData("#S.a.b.c.d#", "#E%..f.e..#", "", true, "the exit cannot be reached")]
+    [InlineData("#S.a.b.c.d#", "#E.....e..#", "", false, "only 5 enemies can be reached")]
+    [InlineData("#S.a.b.c.d#", "#E.g.f.e..#", "g enemy 0 1 pingpong 3,3 4,3", false, "every way to the exit runs into a seventh enemy")]
+    public void The_proof_finds_what_keeps_a_level_from_being_won(string top, string bottom, string extraLine, bool beams, string problem)
     {
-        var at = MazeLevel.Of(level);
-        var maze = at.Load();
-        int extra = maze.Enemies.Length - KillsToOpenExit;
-        if (extra <= 0) return;
-        var beams = at.BeamsShown ? Reachability.BeamCells(maze) : [];
-        var paths = maze.Enemies.Select(e => e.Path.Cells().ToHashSet()).ToArray();
+        var lines = new List<string> { "a enemy 0 1 pingpong 3,1 4,1", "b enemy 0 1 pingpong 5,1 6,1", "c enemy 0 1 pingpong 7,1 8,1",
+            "d enemy 0 1 pingpong 9,1 9,2", "e enemy 0 1 pingpong 7,3 8,3" };
+        if (bottom.Contains('f')) lines.Add("f enemy 0 1 pingpong 5,3 6,3");
+        if (extraLine.Length > 0) lines.Add(extraLine);
+        string text = string.Join("\n", ["###########", top, "#########.#", bottom, "###########", "", .. lines]);
 
-        bool found = Subsets(paths.Length, extra).Any(avoided =>
-        {
-            var blocked = new HashSet<Cell>(beams);
-            foreach (int i in avoided) blocked.UnionWith(paths[i]);
-            var reached = Reachability.From(maze, maze.Start, blocked);
-            return reached.Contains(maze.Exit)
-                && Enumerable.Range(0, paths.Length).Except(avoided).All(i => paths[i].Overlaps(reached));
-        });
-        Assert.True(found, $"level {level} ({maze.Name}): every way to the exit runs into a seventh enemy");
+        var problems = PlayabilityProof.Problems(MazeFile.Parse("corridor.txt", text), beams);
+
+        if (problem.Length == 0) Assert.Empty(problems);
+        else Assert.Equal(problem, Assert.Single(problems));
     }
 
     [Theory]
@@ -98,42 +88,9 @@ public class MazePlayabilityTests
         Assert.NotEmpty(maze.Beams);
         var open = Reachability.From(maze, maze.Start, new HashSet<Cell>());
         var beamed = Reachability.From(maze, maze.Start, Reachability.BeamCells(maze));
-        int shortest = ShortestTo(maze, new HashSet<Cell>());
-        int withBeams = ShortestTo(maze, Reachability.BeamCells(maze));
+        int shortest = Reachability.StepsToExit(maze, new HashSet<Cell>());
+        int withBeams = Reachability.StepsToExit(maze, Reachability.BeamCells(maze));
         Assert.True(withBeams > shortest || beamed.Count < open.Count - maze.Beams.Sum(b => b.Length),
             $"{maze.Name}: the beams change nothing for the first hero");
-    }
-
-    private static int ShortestTo(MazeLayout maze, IReadOnlySet<Cell> blocked)
-    {
-        var dist = new Dictionary<Cell, int> { [maze.Start] = 0 };
-        var queue = new Queue<Cell>([maze.Start]);
-        while (queue.Count > 0)
-        {
-            var c = queue.Dequeue();
-            if (c == maze.Exit) return dist[c];
-            foreach (var n in (ReadOnlySpan<Cell>)[c with { Col = c.Col + 1 }, c with { Col = c.Col - 1 },
-                         c with { Row = c.Row + 1 }, c with { Row = c.Row - 1 }])
-            {
-                if (maze.IsWall(n) || blocked.Contains(n) || dist.ContainsKey(n)) continue;
-                dist[n] = dist[c] + 1;
-                queue.Enqueue(n);
-            }
-        }
-        return int.MaxValue;
-    }
-
-    private static IEnumerable<int[]> Subsets(int n, int k)
-    {
-        var pick = Enumerable.Range(0, k).ToArray();
-        while (true)
-        {
-            yield return (int[])pick.Clone();
-            int i = k - 1;
-            while (i >= 0 && pick[i] == n - k + i) i--;
-            if (i < 0) yield break;
-            pick[i]++;
-            for (int j = i + 1; j < k; j++) pick[j] = pick[j - 1] + 1;
-        }
     }
 }

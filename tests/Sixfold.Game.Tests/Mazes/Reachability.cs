@@ -45,4 +45,24 @@ internal static class Reachability
     }
 
     public static HashSet<Cell> BeamCells(MazeLayout maze) => maze.Beams.SelectMany(b => b.Cells()).ToHashSet();
+
+    // Fewest steps from the start to the exit, int.MaxValue when it cannot be reached.
+    public static int StepsToExit(MazeLayout maze, IReadOnlySet<Cell> blocked)
+    {
+        var dist = new Dictionary<Cell, int> { [maze.Start] = 0 };
+        var queue = new Queue<Cell>([maze.Start]);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            if (c == maze.Exit) return dist[c];
+            foreach (var n in (ReadOnlySpan<Cell>)[c with { Col = c.Col + 1 }, c with { Col = c.Col - 1 },
+                         c with { Row = c.Row + 1 }, c with { Row = c.Row - 1 }])
+            {
+                if (maze.IsWall(n) || blocked.Contains(n) || dist.ContainsKey(n)) continue;
+                dist[n] = dist[c] + 1;
+                queue.Enqueue(n);
+            }
+        }
+        return int.MaxValue;
+    }
 }

@@ -10,7 +10,8 @@ public static class MazeFile
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(text);
-        string[] lines = text.Replace("\r\n", "\n").Split('\n');
+        // an editor may save a byte-order mark and Windows line ends; neither is part of the maze
+        string[] lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n');
 
         int first = 0;
         while (first < lines.Length && (IsBlank(lines[first]) || IsComment(lines[first]))) first++;

@@ -6,6 +6,20 @@ namespace Sixfold.Game.Scenes.Mazes;
 // The parser guarantees at least two waypoints, no zero-length step, and for a loop a straight closing step.
 public sealed record MazePath(ImmutableArray<Cell> Waypoints, PathMode Mode, float CellsPerSecond)
 {
+    // Two paths are equal when they walk the same waypoints the same way at the same speed.
+    public bool Equals(MazePath? other) =>
+        other is not null && Mode == other.Mode && CellsPerSecond == other.CellsPerSecond
+        && Waypoints.AsSpan().SequenceEqual(other.Waypoints.AsSpan());
+
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        hash.Add(Mode);
+        hash.Add(CellsPerSecond);
+        foreach (var cell in Waypoints) hash.Add(cell);
+        return hash.ToHashCode();
+    }
+
     // Every cell the route touches, each once, in walking order from the first waypoint.
     public ImmutableArray<Cell> Cells()
     {

@@ -43,7 +43,11 @@ public static class Hud
         hud.Add(Ui.IconButton("Pause", 1200, 12, 64, 64, "PauseButton", ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPause), WorldScene.MenuPath));
 
-        var panel = Ui.Panel("PausePanel", 440, 190, 400, 340);
+        // the pause panel shades the whole screen: it covers the stick, so the stick and the keys read (0, 0)
+        // while paused, and a not-pressable control swallows clicks meant for the buttons underneath
+        var panel = Ui.Panel("PausePanel", 0, 0, Ui.Width, Ui.Height, "PanelDark");
+        panel.Control = new Control { Pressable = false };
+        panel.Add(Ui.Panel("PauseBox", 440, 190, 400, 340));
         panel.Add(Ui.Label("PausedTitle", 440, 215, 400, 60, "Paused", 44));
         panel.Add(Ui.Button("Resume", 520, 300, 240, 80, "Resume", 32, role: ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPlay), WorldScene.MenuPath));

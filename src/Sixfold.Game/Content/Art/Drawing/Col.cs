@@ -25,12 +25,18 @@ internal readonly struct Col
     // Multiplies RGB channels, as the game's tint does.
     public Col Mul(Col o) => new(R * o.R / 255f, G * o.G / 255f, B * o.B / 255f, A * o.A);
 
-    public uint Pack()
+    // Float-to-int conversion (not float-to-uint, which is a slow saturating helper), clamped to a byte.
+    public uint Pack() => (uint)(Byte(R) | Byte(G) << 8 | Byte(B) << 16 | Byte(A * 255f) << 24);
+
+    static int Byte(float v)
     {
-        uint r = (uint)Math.Clamp(R + 0.5f, 0, 255), g = (uint)Math.Clamp(G + 0.5f, 0, 255), b = (uint)Math.Clamp(B + 0.5f, 0, 255);
-        uint a = (uint)Math.Clamp(A * 255f + 0.5f, 0, 255);
-        return r | g << 8 | b << 16 | a << 24;
+        int i = (int)(v + 0.5f);
+        return i < 0 ? 0 : i > 255 ? 255 : i;
     }
 
-    public static Col Unpack(uint p) => new(p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, (p >> 24) / 255f);
+    public static Col Unpack(uint p)
+    {
+        int q = (int)p;
+        return new(q & 0xFF, (q >> 8) & 0xFF, (q >> 16) & 0xFF, ((q >> 24) & 0xFF) * (1f / 255f));
+    }
 }

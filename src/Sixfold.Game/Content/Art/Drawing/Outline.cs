@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Sixfold.Game.Content.Art.Drawing;
 
 // Post passes over a whole canvas: a dark outline around everything painted so sprites read on any floor,
@@ -5,6 +6,7 @@ namespace Sixfold.Game.Content.Art.Drawing;
 internal static class Outline
 {
     // Puts `c` under every pixel within one pixel of painted ones, strongest where the neighbours are opaque.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Around(Canvas cv, Col c)
     {
         int w = cv.W, h = cv.H; var px = cv.Px;
@@ -26,6 +28,7 @@ internal static class Outline
     }
 
     // A copy of the alpha shape moved by (dx, dy) whole pixels, in colour c, under the picture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shadow(Canvas cv, int dx, int dy, Col c)
     {
         int w = cv.W, h = cv.H; var px = cv.Px;

@@ -17,7 +17,7 @@ internal static class BlastPainter
         var cv = new Canvas(Size, Size);
         const float c = 48;
         float t = f / (Frames - 1f);             // 0 flash .. 1 last wisps
-        float radius = 12 + t * 30, fade = 1 - t * 0.85f;
+        float radius = 12 + t * 30, fade = 1 - t * 0.6f;
         // Smoke puffs ring the blast and grow darker and thinner.
         for (int i = 0; i < 9; i++)
         {
@@ -31,7 +31,7 @@ internal static class BlastPainter
             cv.Fill(ShapeMaker.Star(c, c, fr * 1.25f, fr * 0.7f, 10, t), Col.Hex(0xFF5A10, 0.95f * fade));
             cv.Fill(new Circle(c, c, fr * 0.75f), new Radial(c, c, fr * 0.75f, Col.Hex(0xFFFBE0, fade), Col.Hex(0xFFB020, fade)));
         }
-        if (f == 0) cv.Fill(new Circle(c, c, 20), Col.White);
+        if (f == 0) cv.Fill(new Circle(c, c, 13), Col.White);
         if (f <= 2)
             for (int i = 0; i < 8; i++)
             {

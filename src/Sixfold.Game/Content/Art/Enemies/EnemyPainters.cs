@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Weapons;
 
@@ -110,19 +111,20 @@ internal static class EnemyPainters
             float y = 40 - side * s * 9;
             cv.Fill(new Ellipse(32 + side * 6.5f, y, 4.3f, 6), new Lit(32 + side * 6, y, 6, wrap.Shade(-0.15f), 0.3f));
         }
-        cv.Fill(new Ellipse(32, 37, 14, 8.5f), new FuncPaint((x, y) => Bandage(wrap, x, y)));
+        cv.Fill(new Ellipse(32, 37, 14, 8.5f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Bandage(wrap, x, y)));
         // Arms held stiffly forward, swaying a little.
-        cv.Fill(new Capsule(20, 35, 22 + s, 14, 3.6f), new FuncPaint((x, y) => Bandage(wrap, x, y + 3)));
-        cv.Fill(new Capsule(44, 35, 42 + s, 14, 3.6f), new FuncPaint((x, y) => Bandage(wrap, x, y + 3)));
+        cv.Fill(new Capsule(20, 35, 22 + s, 14, 3.6f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Bandage(wrap, x, y + 3)));
+        cv.Fill(new Capsule(44, 35, 42 + s, 14, 3.6f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Bandage(wrap, x, y + 3)));
         // A trailing loose bandage.
         cv.Fill(new Capsule(36, 44, 40 - s * 3, 58, 1.8f, 1f), wrap.Shade(-0.1f));
-        cv.Fill(new Circle(32, 32, 9.5f), new FuncPaint((x, y) => Bandage(wrap, x, y + 1)));
+        cv.Fill(new Circle(32, 32, 9.5f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Bandage(wrap, x, y + 1)));
         cv.Fill(new Capsule(27, 26, 37, 26, 1.8f), Col.Hex(0x1A140C));
         cv.Fill(new Circle(29, 26, 1.3f), Col.Hex(0x7AFF6A));
         cv.Fill(new Circle(35, 26, 1.3f), Col.Hex(0x7AFF6A));
         return cv;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Bandage(Col wrap, float x, float y)
     {
         // Wrapped strips: diagonal bands of slightly different shades with dark seams.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Weapons;
 
@@ -22,7 +23,7 @@ internal static class HeroFigure
         // Hands: rest forward of the shoulders, swinging against the feet when walking.
         float armR = bulky ? 5f : 3.6f, handR = bulky ? 5.6f : 3.8f;
         float shL = bx - bodyRx + 3, shR = bx + bodyRx - 3;
-        float lx = shL - 2, ly = ShoulderY - 7 + p.Stride * 5, rx = shR + 2, ry = ShoulderY - 7 - p.Stride * 5;
+        float lx = shL - 2, ly = ShoulderY - 7 + p.Stride * 7, rx = shR + 2, ry = ShoulderY - 7 - p.Stride * 7;
         if (p.Reach != 0)
         {
             // The right hand travels from behind the shoulder (-1) to straight ahead (1).
@@ -135,12 +136,12 @@ internal static class HeroFigure
 
     static void Feet(Canvas cv, HeroLook k, HeroPose p, bool bulky)
     {
-        float spread = bulky ? 9 : 6.5f, fr = bulky ? 5.5f : 4.2f;
+        float spread = bulky ? 9.5f : 8f, fr = bulky ? 5.5f : 4.5f;
         for (int side = -1; side <= 1; side += 2)
         {
             float fwd = side < 0 ? p.Stride : -p.Stride; // +1 forward
             bool lifted = p.Lift == side;
-            float x = Cx + side * spread, y = ShoulderY + 1 - fwd * 11 - (lifted ? 3 : 0);
+            float x = Cx + side * spread, y = ShoulderY + 1 - fwd * 12 - (lifted ? 3 : 0);
             float sc = lifted ? 0.85f : 1f;
             var c = k.HeadKind == HeadKind.Monkey ? k.Outfit.Shade(-0.2f) : k.Boots;
             cv.Fill(new Ellipse(x, y, fr * sc, (fr + 1.6f) * sc), new Lit(x, y, fr + 2, c, 0.3f));
@@ -153,7 +154,7 @@ internal static class HeroFigure
         if (k.Has(HeroGear.Camo))
         {
             var o = k.Outfit; var t = k.Trim; var a = k.Accent;
-            cv.Fill(shape, new FuncPaint((x, y) =>
+            cv.Fill(shape, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             {
                 float n = Noise.Value(x, y, 4, 0, 31), m = Noise.Value(x + 9, y + 3, 3, 0, 32);
                 var c = n > 0.62f ? t : m > 0.66f ? a : o;
@@ -163,7 +164,7 @@ internal static class HeroFigure
         else if (k.HeadKind == HeadKind.Rock)
         {
             var o = k.Outfit;
-            cv.Fill(ShapeMaker.Regular(bx, ShoulderY, rx + 1, 9, 0.2f), new FuncPaint((x, y) =>
+            cv.Fill(ShapeMaker.Regular(bx, ShoulderY, rx + 1, 9, 0.2f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
                 o.Shade(Math.Clamp((bx - x) * 0.02f + (ShoulderY - y) * 0.05f + (Noise.Value(x, y, 3, 0, 40) - 0.5f) * 0.5f, -0.5f, 0.4f))));
             cv.Fill(new Capsule(bx - 6, ShoulderY - 2, bx - 1, ShoulderY + 4, 0.6f), o.Shade(-0.5f));
             cv.Fill(new Capsule(bx + 9, ShoulderY - 3, bx + 5, ShoulderY + 5, 0.6f), o.Shade(-0.5f));
@@ -296,8 +297,8 @@ internal static class HeroFigure
                 var c = k.Head;
                 cv.Fill(new Circle(hx, hy, r + 1.8f), c.Shade(-0.25f));
                 if (k.Has(HeroGear.Camo))
-                    cv.Fill(new Circle(hx, hy, r), new FuncPaint((x, y) =>
-                        (Noise.Value(x, y, 3, 0, 33) > 0.6f ? k.Trim : c).Shade(Math.Clamp(((hx - x) + (hy - y)) * 0.04f, -0.3f, 0.35f))));
+                    cv.Fill(new Circle(hx, hy, r), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+                        (Noise.Value(x, y, 3, 0, 33) > 0.6f ? k.Trim : Noise.Value(x + 7, y, 3, 0, 34) > 0.65f ? k.Accent : c).Shade(Math.Clamp(((hx - x) + (hy - y)) * 0.04f, -0.3f, 0.35f))));
                 else
                 {
                     cv.Fill(new Circle(hx, hy, r), new Lit(hx, hy, r, c, 0.4f));

@@ -14,7 +14,7 @@ internal static class HeroLooks
             HeadKind.Hood, HeroGear.BandTails, 8),
         new(2, "2", "WhiteNinja", "Shuriken", H(0xEEF1F6), H(0x2F6FE0), H(0xE8B890), H(0xF4F6FA), H(0x3FA0FF), H(0x28468F),
             HeadKind.Hood, HeroGear.BandTails | HeroGear.Saber, 9),
-        new(3, "Com", "Commando", "Knife", H(0x5E7A3A), H(0x3C4F25), H(0xC89470), H(0x39492A), H(0x2A3520), H(0x2E2A22),
+        new(3, "Com", "Commando", "Knife", H(0x5E7A3A), H(0x2E3F1C), H(0xC89470), H(0x4A5E30), H(0xA89A60), H(0x2E2A22),
             HeadKind.Helmet, HeroGear.Camo, 8),
         new(4, "4", "SpeedNinja", "Shuriken", H(0xD42A2A), H(0x7A1010), H(0xE8B890), H(0xB81F1F), H(0xFFD23A), H(0x4A0C0C),
             HeadKind.Hood, HeroGear.BandTails | HeroGear.SpeedLines, 12),

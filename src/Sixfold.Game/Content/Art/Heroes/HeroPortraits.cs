@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Heroes;
@@ -27,14 +28,41 @@ internal static class HeroPortraits
     {
         var inner = Col.Lerp(k.Outfit, Col.White, 0.55f);
         if (k.Number == 0) inner = Col.Hex(0x9098B0);
-        var outer = Col.Lerp(k.Outfit, Col.Hex(0x101018), 0.7f);
-        cv.Fill(new RoundRect(4, 4, 252, 252, 26), new Radial(128, 110, 190, inner, outer));
-        // Sun rays behind the hero.
-        for (int i = 0; i < 12; i++)
+        if (k.Number == 11) inner = Col.Hex(0xE8B868); // a warm glow so the grey rock stands out
+        var outer = Col.Lerp(k.Number == 11 ? Col.Hex(0x8A4A20) : k.Outfit, Col.Hex(0x101018), 0.7f);
+        // The glow behind the hero: light in the middle fading to the card's dark edge. Every portrait shares
+        // the same shape, so the blend factor and edge coverage per pixel are worked out once.
+        var (t, cover) = CardTemplate();
+        for (int i = 0; i < t.Length; i++)
         {
-            float a = i * MathF.PI / 6 + 0.1f, a2 = a + 0.16f;
-            cv.Fill(new Both<Polygon, RoundRect>(new Polygon([128, 110, 128 + MathF.Cos(a) * 260, 110 + MathF.Sin(a) * 260, 128 + MathF.Cos(a2) * 260, 110 + MathF.Sin(a2) * 260]),
-                new RoundRect(4, 4, 252, 252, 26)), Col.White.WithA(0.09f));
+            if (cover[i] == 0) continue;
+            var c = Col.Lerp(inner, outer, t[i]);
+            if (cover[i] == 255) cv.Px[i] = c.Pack(); else cv.Blend(i, c, cover[i] / 255f);
+        }
+        // A ring of light behind the head.
+        cv.Fill(new Ring(128, 108, 80, 10), Col.White.WithA(0.12f), 14f);
+    }
+
+    static (float[] T, byte[] Cover)? _card;
+    static readonly object CardLock = new();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static (float[] T, byte[] Cover) CardTemplate()
+    {
+        lock (CardLock)
+        {
+            if (_card is { } ready) return ready;
+            var t = new float[Size * Size]; var cover = new byte[Size * Size];
+            var card = new RoundRect(4, 4, 252, 252, 26);
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    float px = x + 0.5f, py = y + 0.5f, dx = (px - 128) / 180f, dy = (py - 110) / 180f;
+                    t[y * Size + x] = MathF.Min(1f, (dx * dx + dy * dy) * 1.6f + py / 256f * 0.25f);
+                    cover[y * Size + x] = (byte)(Math.Clamp(0.5f - card.Distance(px, py), 0f, 1f) * 255f + 0.5f);
+                }
+            _card = (t, cover);
+            return _card.Value;
         }
     }
 

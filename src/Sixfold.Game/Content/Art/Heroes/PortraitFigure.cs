@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Heroes;
@@ -72,7 +73,7 @@ internal static class PortraitFigure
         if (k.Has(HeroGear.Camo))
         {
             var o = k.Outfit; var t = k.Trim; var a = k.Accent;
-            cv.Fill(torso, new FuncPaint((x, y) =>
+            cv.Fill(torso, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             {
                 float n = Noise.Value(x, y, 16, 0, 31), m = Noise.Value(x + 30, y + 11, 12, 0, 32);
                 return (n > 0.62f ? t : m > 0.66f ? a : o).Shade(Math.Clamp((Cx - x) * 0.003f - (y - 176) * 0.003f, -0.3f, 0.25f));
@@ -144,7 +145,7 @@ internal static class PortraitFigure
     }
 
     static void RockLump(Canvas cv, Col rock, Polygon shape, float cx, float cy, float r, int seed) =>
-        cv.Fill(shape, new FuncPaint((x, y) =>
+        cv.Fill(shape, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             rock.Shade(Math.Clamp(((cx - x) * 0.7f + (cy - y) * 0.7f) / r * 0.45f + (Noise.Fbm(x, y, 22, 0, seed) - 0.5f) * 0.6f, -0.55f, 0.45f))));
 
     static void Eye(Canvas cv, float x, float y, float s, Col iris, int side, bool brow)
@@ -196,7 +197,7 @@ internal static class PortraitFigure
                 var c = k.Head;
                 var dome = new Cut<Ellipse, RoundRect>(new Ellipse(Cx, HeadY - 12, HeadRx + 14, HeadRy + 2), new RoundRect(0, HeadY - 10, 256, 256, 0));
                 if (k.Has(HeroGear.Camo))
-                    cv.Fill(dome, new FuncPaint((x, y) => (Noise.Value(x, y, 12, 0, 33) > 0.58f ? k.Trim : c).Shade(Math.Clamp((Cx - x) * 0.006f + (HeadY - 40 - y) * 0.01f, -0.3f, 0.3f))));
+                    cv.Fill(dome, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => (Noise.Value(x, y, 12, 0, 33) > 0.58f ? k.Trim : c).Shade(Math.Clamp((Cx - x) * 0.006f + (HeadY - 40 - y) * 0.01f, -0.3f, 0.3f))));
                 else cv.Fill(dome, new Lit(Cx, HeadY - 40, 60, c, 0.4f));
                 cv.Fill(new RoundRect(Cx - HeadRx - 18, HeadY - 16, Cx + HeadRx + 18, HeadY - 6, 5), c.Shade(-0.2f));
                 if (k.Number == 5)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -19,7 +20,7 @@ internal static class BeamPainter
     static Picture Beam(Col glow, Col core)
     {
         var cv = new Canvas(Size, Size);
-        cv.FillAll(new FuncPaint((x, y) =>
+        cv.FillAll(new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             // The beam's thickness breathes along its length, twice per cell, so segments join exactly.
             float wob = MathF.Sin(x / Size * MathF.Tau * 2) * 0.6f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -29,6 +30,7 @@ internal static class FloorPainter
     // Distance to the nearest grout line of a grid of `size`-pixel squares.
     static float Grout(float v, float size) { float m = v % size; return MathF.Min(m, size - m); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Lab(float x, float y)
     {
         int tx = (int)(x / 32), ty = (int)(y / 32);
@@ -43,15 +45,18 @@ internal static class FloorPainter
         return tile;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Jungle(float x, float y)
     {
         float n = Noise.Fbm(x, y, 16, 4, 11), moss = Noise.Value(x, y, 8, 8, 12);
-        var c = Col.Lerp(Col.Hex(0x3E6B2A), Col.Hex(0x5E8A36), n);
-        if (moss > 0.6f) c = Col.Lerp(c, Col.Hex(0x7FA845), (moss - 0.6f) * 2.5f);
-        if (Noise.Value(x, y, 6.4f, 10, 13) < 0.22f) c = c.Shade(-0.25f); // damp earth showing through
+        var c = Col.Lerp(Col.Hex(0x7E9A4A), Col.Hex(0xA0B45E), n);
+        if (moss > 0.6f) c = Col.Lerp(c, Col.Hex(0x5E8E36), (moss - 0.6f) * 2.5f);
+        float earth = Noise.Value(x, y, 8, 8, 13);
+        if (earth < 0.3f) c = Col.Lerp(c, Col.Hex(0x8A7448), MathF.Min(1, (0.3f - earth) * 8) * 0.6f); // earth showing through
         return c.Shade((Noise.Rand((int)x, (int)y, 14) - 0.5f) * 0.08f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Temple(float x, float y)
     {
         // Slabs 32 wide and 16 high, every other row shifted by half a slab.
@@ -59,14 +64,15 @@ internal static class FloorPainter
         float sx = x + (row % 2 == 1 ? 16 : 0);
         int col = (int)(sx / 32) % 2;
         float g = MathF.Min(Grout(sx, 32), Grout(y, 16));
-        var slab = Col.Hex(0xD9B77A).Shade((Noise.Rand(col, row, 21) - 0.5f) * 0.14f);
+        var slab = Col.Hex(0xE8D2A0).Shade((Noise.Rand(col, row, 21) - 0.5f) * 0.14f);
         slab = slab.Shade((Noise.Fbm(x, y, 8, 8, 22) - 0.5f) * 0.18f);
         if (Noise.Rand((int)x, (int)y, 23) > 0.93f) slab = slab.Shade(-0.12f);
-        if (g < 1f) return Col.Hex(0x8E7048);
-        if (g < 2f) return Col.Lerp(Col.Hex(0xB08E5C), slab, g - 1f);
+        if (g < 1f) return Col.Hex(0xB09468);
+        if (g < 2f) return Col.Lerp(Col.Hex(0xC8AE80), slab, g - 1f);
         return slab;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Col Mixed(float x, float y)
     {
         // Dark lab tiles overgrown with the jungle and dusted with temple sand.

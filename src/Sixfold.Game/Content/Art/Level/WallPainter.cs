@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Level;
@@ -20,38 +21,76 @@ internal static class WallPainter
     public static Picture Paint(World w, int mask)
     {
         var cv = new Canvas(Size, Size);
-        float x0 = (mask & 8) != 0 ? -20 : Inset, x1 = (mask & 2) != 0 ? Size + 20 : Size - Inset;
-        float y0 = (mask & 1) != 0 ? -20 : Inset, y1 = (mask & 4) != 0 ? Size + 20 : Size - Inset;
-        var body = new RoundRect(x0, y0, x1, y1, Radius);
-        cv.Fill(new RoundRect(x0 + 2, y0 + 3, x1 + 2, y1 + 3, Radius), new Col(0, 0, 0, 0.35f), 4f);
-
-        Func<float, float, Col> tex = w switch
-        {
-            World.Lab => Steel,
-            World.Jungle => Hedge,
-            World.Temple => Bricks,
-            _ => MixedStone,
-        };
-        cv.Fill(body, new FuncPaint((x, y) =>
-        {
-            var c = tex(x, y);
-            // Bevel: within a few pixels of an open side, lighten faces turned to the top-left light and darken the others.
-            float d = body.Distance(x, y);
-            if (d > -6)
-            {
-                float slope = body.Distance(x + 1, y + 1) - body.Distance(x - 1, y - 1); // > 0 on top/left faces
-                float k = (1 - Math.Clamp(-d / 6, 0, 1)) * 0.45f;
-                c = c.Shade(Math.Clamp(slope, -1, 1) * k);
-                if (d > -1.5f) c = c.Shade(-0.35f);
-            }
-            return c;
-        }));
-        if (w == World.Jungle) Vines(cv, body);
+        DrawPiece(cv, w, mask, 0, 0, Size);
         return cv.ToPicture();
+    }
+
+    // Draws one wall piece into a `size`-pixel square at (ox, oy) of any canvas (the world cards draw
+    // whole mazes of small pieces this way). All lengths are given for a 64-pixel piece and scaled.
+    public static void DrawPiece(Canvas cv, World w, int mask, float ox, float oy, float size)
+    {
+        float s = size / Size;
+        float x0 = ox + ((mask & 8) != 0 ? -20 : Inset) * s, x1 = ox + ((mask & 2) != 0 ? Size + 20 : Size - Inset) * s;
+        float y0 = oy + ((mask & 1) != 0 ? -20 : Inset) * s, y1 = oy + ((mask & 4) != 0 ? Size + 20 : Size - Inset) * s;
+        var clip = new RoundRect(ox, oy, ox + size, oy + size, 0);
+        var body = new Both<RoundRect, RoundRect>(new RoundRect(x0, y0, x1, y1, Radius * s), clip);
+        // The floor shadow, only where the wall does not cover it.
+        cv.Fill(new Cut<Both<RoundRect, RoundRect>, RoundRect>(new Both<RoundRect, RoundRect>(new RoundRect(x0 + 2 * s, y0 + 3 * s, x1 + 2 * s, y1 + 3 * s, Radius * s), clip),
+            new RoundRect(x0 + 1, y0 + 1, x1 - 1, y1 - 1, Radius * s)), new Col(0, 0, 0, 0.35f), MathF.Max(1, 4 * s));
+
+        var tex = Texture(w);
+        // Bevel: within a few pixels of an open side, faces toward the top-left light are lighter and the
+        // others darker; the nearest open side decides which face a pixel is on.
+        float inv = 1 / s, bevel = 6 * s, rim = 1.5f * s;
+        bool vines = w == World.Jungle;
+        cv.Fill(body, new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            int u = Math.Clamp((int)((x - ox) * inv), 0, Size - 1), v = Math.Clamp((int)((y - oy) * inv), 0, Size - 1);
+            var c = Col.Unpack(tex[v * Size + u]);
+            if (vines)
+            {
+                // A vine winding across the wall, periodic over the cell so it continues into the next piece.
+                float dv = MathF.Abs(v + 0.5f - (32 + MathF.Sin((u + 0.5f) / Size * MathF.Tau) * 10));
+                if (dv < 2.2f) c = Col.Hex(0x8A6A30).Shade(dv < 1 ? 0.2f : -0.1f);
+            }
+            float l = x - x0, r = x1 - x, t = y - y0, b = y1 - y;
+            float near = MathF.Min(MathF.Min(l, r), MathF.Min(t, b));
+            if (near >= bevel) return c;
+            bool lit = MathF.Min(l, t) <= MathF.Min(r, b);
+            float k = (1 - near / bevel) * 0.45f;
+            c = c.Shade(lit ? k : -k);
+            return near < rim ? c.Shade(-0.35f) : c;
+        }));
+        if (vines)
+            for (int i = 0; i < 4; i++)
+            {
+                float lx = 8 + i * 16, ly = 32 + MathF.Sin(lx / Size * MathF.Tau) * 10 + (i % 2 == 0 ? -4 : 4);
+                cv.Fill(new Both<Ellipse, Both<RoundRect, RoundRect>>(new Ellipse(ox + lx * s, oy + ly * s, 4 * s, 2.5f * s), body), Col.Hex(0x9ACD50));
+            }
+    }
+
+    // The wall surface of a world, painted once and shared by its sixteen pieces (they only differ in
+    // outline and bevel).
+    static readonly uint[]?[] Textures = new uint[]?[4];
+    static readonly object TextureLock = new();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static uint[] Texture(World w)
+    {
+        lock (TextureLock)
+        {
+            if (Textures[(int)w] is { } t) return t;
+            Func<float, float, Col> f = w switch { World.Lab => Steel, World.Jungle => Hedge, World.Temple => Bricks, _ => MixedStone };
+            t = new uint[Size * Size];
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++) t[y * Size + x] = f(x + 0.5f, y + 0.5f).Pack();
+            return Textures[(int)w] = t;
+        }
     }
 
     static float Grout(float v, float size) { float m = ((v % size) + size) % size; return MathF.Min(m, size - m); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Steel(float x, float y)
     {
         // Brushed steel plates with a seam at every cell edge and rivets near the plate corners.
@@ -70,27 +109,30 @@ internal static class WallPainter
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Hedge(float x, float y)
     {
         float d = Noise.Cells(x, y, 8, 8, 51, out float id);
-        var c = Col.Lerp(Col.Hex(0x2F5A22), Col.Hex(0x5E9A36), id);
+        var c = Col.Lerp(Col.Hex(0x1E4A1C), Col.Hex(0x3E7A2C), id);
         c = c.Shade(0.25f - d / 8f * 0.6f); // each leaf bulges, dark between leaves
         return c.Shade((Noise.Value(x, y, 16, 4, 52) - 0.5f) * 0.3f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col Bricks(float x, float y)
     {
         int row = (int)MathF.Floor(y / 16);
         float sx = x + (row % 2 != 0 ? 16 : 0);
         float g = MathF.Min(Grout(sx, 32), Grout(y, 16));
         int bc = (int)MathF.Floor(sx / 32);
-        var brick = Col.Hex(0xD2A864).Shade((Noise.Rand(bc & 1, row & 3, 61) - 0.5f) * 0.2f);
+        var brick = Col.Hex(0xC07E44).Shade((Noise.Rand(bc & 1, row & 3, 61) - 0.5f) * 0.2f);
         brick = brick.Shade((Noise.Fbm(x, y, 8, 8, 62) - 0.5f) * 0.25f);
-        if (g < 1.4f) return Col.Hex(0x7A5A34);
+        if (g < 1.4f) return Col.Hex(0x5A3A20);
         if (g < 2.6f) return brick.Shade(((y % 16) < 8 ? 0.2f : -0.2f));
         return brick;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Col MixedStone(float x, float y)
     {
         var b = Bricks(x, y);
@@ -98,22 +140,5 @@ internal static class WallPainter
         float moss = Noise.Fbm(x, y, 16, 4, 71);
         if (moss > 0.55f) stone = Col.Lerp(stone, Col.Hex(0x3E6A30), Math.Min(1, (moss - 0.55f) * 3.5f));
         return stone;
-    }
-
-    static void Vines(Canvas cv, RoundRect body)
-    {
-        // A vine winding across the wall, periodic over the cell so it continues into the next piece.
-        cv.Fill(body, new FuncPaint((x, y) =>
-        {
-            float vy = 32 + MathF.Sin(x / 64f * MathF.Tau) * 10;
-            float dv = MathF.Abs(y - vy);
-            if (dv > 2.2f) return Col.Clear;
-            return Col.Hex(0x8A6A30).Shade(dv < 1 ? 0.2f : -0.1f);
-        }));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = 8 + i * 16, y = 32 + MathF.Sin(x / 64f * MathF.Tau) * 10 + (i % 2 == 0 ? -4 : 4);
-            cv.Fill(new Both<Ellipse, RoundRect>(new Ellipse(x, y, 4, 2.5f), body), Col.Hex(0x9ACD50));
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Ui;
@@ -29,7 +30,7 @@ internal static class BadgePainter
         {
             // Wood grain instead of a metal shine.
             cv.Fill(new Circle(48, 58, 34), UiKit.Ink);
-            cv.Fill(new Circle(48, 58, 32), new FuncPaint((x, y) =>
+            cv.Fill(new Circle(48, 58, 32), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
                 metal.Shade(MathF.Sin((y + Noise.Value(x, y, 10, 0, 5) * 12) * 0.7f) * 0.15f + ((48 - x) + (58 - y)) * 0.005f)));
             cv.Fill(new Ring(48, 58, 26, 2), metal.Shade(-0.45f));
         }

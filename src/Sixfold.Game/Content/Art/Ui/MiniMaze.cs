@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Level;
 
@@ -26,22 +27,30 @@ internal static class MiniMaze
     public static bool IsWall(int col, int row) =>
         row >= 0 && row < Rows && col >= 0 && col < Columns && Layout[row][col] == '#';
 
-    // Draws the maze with its top-left at (x, y), each cell `cell` pixels wide.
-    public static void Draw(Canvas cv, World w, float x, float y, float cell)
+    // Draws the maze with its top-left at (x, y), `cell` pixels per maze cell: the floor sampled from the
+    // world's floor tile at the nearest pixel, the walls painted straight in at that size.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Draw(Canvas cv, World w, int x, int y, int cell)
     {
-        var floor = FloorPainter.Paint(w);
-        var walls = new Picture?[16];
-        float s = cell / 64f;
-        for (int r = 0; r < Rows; r++)
-            for (int c = 0; c < Columns; c++)
-                cv.Draw(floor, x + (c + 0.5f) * cell, y + (r + 0.5f) * cell, s * 1.02f, 0, Col.White);
+        var floor = FloorPainter.Paint(w).Pixels;
+        for (int py = 0; py < Rows * cell; py++)
+        {
+            int cy = y + py;
+            if (cy < 0 || cy >= cv.H) continue;
+            int sv = ((py % cell) * 64 + 32) / cell;
+            for (int px = 0; px < Columns * cell; px++)
+            {
+                int cx = x + px;
+                if (cx < 0 || cx >= cv.W) continue;
+                cv.Px[cy * cv.W + cx] = floor[sv * 64 + ((px % cell) * 64 + 32) / cell];
+            }
+        }
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Columns; c++)
             {
                 if (!IsWall(c, r)) continue;
                 int m = (IsWall(c, r - 1) ? 1 : 0) | (IsWall(c + 1, r) ? 2 : 0) | (IsWall(c, r + 1) ? 4 : 0) | (IsWall(c - 1, r) ? 8 : 0);
-                var p = walls[m] ??= WallPainter.Paint(w, m);
-                cv.Draw(p, x + (c + 0.5f) * cell, y + (r + 0.5f) * cell, s, 0, Col.White);
+                WallPainter.DrawPiece(cv, w, m, x + c * cell, y + r * cell, cell);
             }
     }
 }

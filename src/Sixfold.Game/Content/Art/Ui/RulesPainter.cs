@@ -18,12 +18,11 @@ internal static class RulesPainter
 
     static Canvas Card(string title)
     {
+        _shown?.Clear();
         var cv = new Canvas(W, H);
-        cv.Fill(new RoundRect(0, 0, W, H, 24), UiKit.Ink);
+        cv.Fill(new Cut<RoundRect, RoundRect>(new RoundRect(0, 0, W, H, 24), new RoundRect(5, 5, W - 5, H - 5, 19)), UiKit.Ink);
         cv.Fill(new RoundRect(4, 4, W - 4, H - 4, 20), new Linear(0, 0, 0, H, UiKit.NavyLight, UiKit.Navy));
-        // Faint floor tiles behind the scene.
-        cv.Fill(new RoundRect(16, 64, W - 16, H - 16, 14), new FuncPaint((x, y) =>
-            ((int)(x / 32) + (int)(y / 32)) % 2 == 0 ? Col.White.WithA(0.04f) : Col.Clear));
+        cv.Fill(new Capsule(40, 62, W - 40, 62, 1.5f), UiKit.Gold.WithA(0.5f));
         PixelFont.Centered(cv, title, W / 2f, 36, 4, new Linear(0, 22, 0, 50, UiKit.Gold.Shade(0.4f), UiKit.Gold.Shade(-0.2f)), UiKit.Ink, 2);
         return cv;
     }
@@ -31,11 +30,27 @@ internal static class RulesPainter
     static void Label(Canvas cv, string text, float cx, float cy, float scale = 2.5f) =>
         PixelFont.Centered(cv, text, cx, cy, scale, UiKit.Glyph, UiKit.Ink, 1.5f);
 
+    // Sprites shown on a card are painted once per card even when they appear several times.
+    [ThreadStatic] static Dictionary<string, Picture>? _shown;
+
+    static Picture Shown(string name)
+    {
+        _shown ??= new Dictionary<string, Picture>(StringComparer.Ordinal);
+        if (!_shown.TryGetValue(name, out var p)) _shown[name] = p = ArtCatalog.Paint(name);
+        return p;
+    }
+
+    static Picture Done(Canvas cv)
+    {
+        _shown?.Clear(); // nothing outlives the card
+        return cv.ToPicture();
+    }
+
     static void Sprite(Canvas cv, string name, float x, float y, float scale, float angle = 0) =>
-        cv.Draw(ArtCatalog.Paint(name), x, y, scale, angle, Col.White);
+        cv.Draw(Shown(name), x, y, scale, angle, Col.White);
 
     static void Sprite(Canvas cv, string name, float x, float y, float scale, float angle, Col tint) =>
-        cv.Draw(ArtCatalog.Paint(name), x, y, scale, angle, tint);
+        cv.Draw(Shown(name), x, y, scale, angle, tint);
 
     static void ArrowLine(Canvas cv, float x0, float y0, float x1, float y1, Col c)
     {
@@ -73,7 +88,7 @@ internal static class RulesPainter
         Sprite(cv, "Boom_1", 510, 110, 0.8f);
         Sprite(cv, "ThrowButton", 540, 265, 0.75f);
         Label(cv, "THROW", 540, 330);
-        return cv.ToPicture();
+        return Done(cv);
     }
 
     static Picture Rules2()
@@ -99,7 +114,7 @@ internal static class RulesPainter
         Sprite(cv, "PlayerIdle4_0", 560, y, 1.1f, -MathF.PI / 2);
         Cross(cv, 590, y - 40, 18);
         Label(cv, "DEADLY", 330, 330);
-        return cv.ToPicture();
+        return Done(cv);
     }
 
     static Picture Rules3()
@@ -120,9 +135,10 @@ internal static class RulesPainter
         Sprite(cv, "GemIcon", 470, 130, 1.2f);
         Sprite(cv, "GemIcon", 500, 150, 1.2f);
         ArrowLine(cv, 470, 200, 470, 240, Col.White.WithA(0.8f));
-        Sprite(cv, "WhiteNinja", 470, 290, 0.3f);
-        Sprite(cv, "SpeedNinja", 550, 290, 0.3f);
-        Label(cv, "GEMS BUY HEROES", 470, 340, 2);
-        return cv.ToPicture();
+        Sprite(cv, "PlayerIdle2_0", 430, 285, 1.2f);
+        Sprite(cv, "PlayerIdleFlame_0", 510, 285, 1.2f);
+        Sprite(cv, "PlayerIdleAngel_0", 590, 285, 1.2f);
+        Label(cv, "GEMS BUY HEROES", 500, 340, 2);
+        return Done(cv);
     }
 }

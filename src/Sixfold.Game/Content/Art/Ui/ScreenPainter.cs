@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 using Sixfold.Game.Content.Art.Level;
 using Sixfold.Game.Content.Art.Weapons;
@@ -21,28 +22,53 @@ internal static class ScreenPainter
     static Picture Splash()
     {
         var cv = new Canvas(1280, 720);
-        cv.FillAll(new Radial(640, 300, 820, Col.Hex(0x2A3C66), Col.Hex(0x0A0E1E)));
-        // The maze motif: the Lab maze, large and dim, across the lower screen.
-        var maze = new Canvas(MiniMaze.Columns * 40, MiniMaze.Rows * 40);
-        MiniMaze.Draw(maze, World.Lab, 0, 0, 40);
-        cv.Draw(maze.ToPicture(), 640, 560, 2.0f, 0, new Col(120, 140, 200, 0.35f));
-        cv.Fill(new RoundRect(0, 0, 1280, 720, 0), new Linear(0, 300, 0, 720, new Col(10, 14, 30, 0), new Col(10, 14, 30, 0.7f)));
-        // Light rays behind the title.
-        for (int i = 0; i < 16; i++)
-        {
-            float a = i * MathF.PI / 8 + 0.1f, a2 = a + 0.12f;
-            cv.Fill(new Polygon([640, 230, 640 + MathF.Cos(a) * 1400, 230 + MathF.Sin(a) * 1400, 640 + MathF.Cos(a2) * 1400, 230 + MathF.Sin(a2) * 1400]), Col.White.WithA(0.04f));
-        }
+        Sky(cv);
+        // The maze motif: the menu maze drawn as glowing corridors walls across the lower screen.
+        const float cell = 80, mx = 0, my = 330;
+        // Walls are opaque colours mixed toward the sky behind them, so they fill by plain stores.
+        var wall = Col.Hex(0x5A7AC8); var rim = Col.Hex(0x8AB0FF, 0.5f); var sky = Col.Hex(0x101832);
+        for (int r = 0; r < MiniMaze.Rows; r++)
+            for (int c = 0; c < MiniMaze.Columns; c++)
+            {
+                if (!MiniMaze.IsWall(c, r)) continue;
+                float x0 = mx + c * cell, y0 = my + r * cell * 0.6f, x1 = x0 + cell, y1 = y0 + cell * 0.6f;
+                float ix0 = MiniMaze.IsWall(c - 1, r) ? x0 : x0 + 16, ix1 = MiniMaze.IsWall(c + 1, r) ? x1 : x1 - 16;
+                float iy0 = MiniMaze.IsWall(c, r - 1) ? y0 : y0 + 10, iy1 = MiniMaze.IsWall(c, r + 1) ? y1 : y1 - 10;
+                cv.Fill(new RoundRect(ix0, iy0, ix1, iy1, 6), Col.Lerp(sky, wall, 0.35f * (1 - r * 0.08f)));
+            }
+        cv.Fill(new Capsule(0, 330, 1280, 330, 1.5f), rim);
         const float scale = 20;
         float tw = PixelFont.Width("SIXFOLD", scale), tx = 640 - tw / 2, ty = 110;
-        PixelFont.Draw(cv, "SIXFOLD", tx + 8, ty + 12, scale, new Col(0, 0, 0, 0.5f), Col.Clear, 0);
         PixelFont.Draw(cv, "SIXFOLD", tx, ty, scale, new Linear(0, ty, 0, ty + 140, Col.Hex(0xFFF2B0), Col.Hex(0xE08A1A)), UiKit.Ink, 5);
         // Six shurikens under the title: six kills to clear each maze.
         for (int i = 0; i < 6; i++) WeaponPainters.Shuriken(cv, 640 - 250 + i * 100, 320, 28);
-        cv.Draw(ArtCatalog.Paint("BlackNinja"), 230, 520, 1.2f);
+        cv.Draw(ArtCatalog.Paint("BlackNinja"), 230, 540, 1f);
         cv.Draw(ArtCatalog.Paint("PlayerThrow_1"), 1040, 520, 4f, -0.5f, Col.White);
         cv.Draw(ArtCatalog.Paint("Shuriken"), 930, 380, 2.5f, 0.4f, Col.White);
         return cv.ToPicture();
+    }
+
+    // The splash sky written straight into the pixels (it is the largest picture): a vertical gradient
+    // per row, brightened by an oval glow behind the title; no square roots per pixel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Sky(Canvas cv)
+    {
+        var top = Col.Hex(0x2E4272); var bottom = Col.Hex(0x080C1A); var glow = Col.Hex(0x5A78B8);
+        for (int y = 0; y < cv.H; y++)
+        {
+            var row = Col.Lerp(top, bottom, MathF.Min(1, y / 620f));
+            float dy = (y - 230) / 330f, dy2 = dy * dy;
+            int o = y * cv.W;
+            cv.Px.AsSpan(o, cv.W).Fill(row.Pack());
+            if (dy2 >= 1) continue;
+            // Only the part of the row inside the glow's oval needs working out pixel by pixel.
+            int reach = (int)(640 * MathF.Sqrt(1 - dy2));
+            for (int x = Math.Max(0, 640 - reach); x < Math.Min(cv.W, 640 + reach); x++)
+            {
+                float dx = (x - 640) / 640f, g = 1 - dx * dx - dy2;
+                if (g > 0) cv.Px[o + x] = Col.Lerp(row, glow, g * g * 0.8f).Pack();
+            }
+        }
     }
 
     static Picture Notify()
@@ -53,11 +79,12 @@ internal static class ScreenPainter
         cv.Fill(new Polygon([480, 60, 420, 60, 420, 170, 480, 170, 458, 115]), Col.Hex(0xA82822));
         cv.Fill(new RoundRect(30, 20, 450, 180, 26), UiKit.Ink);
         cv.Fill(new RoundRect(34, 24, 446, 176, 22), new Linear(0, 24, 0, 176, UiKit.Gold.Shade(0.3f), UiKit.Gold.Shade(-0.35f)));
-        cv.Fill(new RoundRect(44, 34, 436, 166, 16), new Linear(0, 34, 0, 166, UiKit.NavyLight, UiKit.Navy));
+        // a light parchment middle: the notice's words are shown in black
+        cv.Fill(new RoundRect(44, 34, 436, 166, 16), new Linear(0, 34, 0, 166, Col.Hex(0xFFF8E4), Col.Hex(0xF1DDB0)));
         for (int i = 0; i < 10; i++)
         {
             float x = 60 + Noise.Rand(i, 0, 9) * 360, y = 44 + Noise.Rand(i, 1, 9) * 110;
-            cv.Fill(ShapeMaker.Star(x, y, 4 + Noise.Rand(i, 2, 9) * 4, 1, 4, 0), Col.White.WithA(0.35f));
+            cv.Fill(ShapeMaker.Star(x, y, 4 + Noise.Rand(i, 2, 9) * 4, 1, 4, 0), UiKit.Gold.WithA(0.45f));
         }
         return cv.ToPicture();
     }

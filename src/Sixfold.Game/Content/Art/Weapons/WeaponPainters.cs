@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Weapons;
@@ -120,7 +121,7 @@ internal static class WeaponPainters
     {
         var rock = Col.Hex(0x8C7F70);
         cv.Fill(new RoundRect(9, 18, 23, 30, 3), new Lit(16, 24, 8, rock.Shade(-0.1f), 0.4f)); // wrist
-        cv.Fill(ShapeMaker.Regular(16, 15, 11, 7, 0.25f), new FuncPaint((x, y) =>
+        cv.Fill(ShapeMaker.Regular(16, 15, 11, 7, 0.25f), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
             rock.Shade(Math.Clamp((16 - x) * 0.04f + (15 - y) * 0.05f + (Noise.Value(x, y, 2.5f, 0, 50) - 0.5f) * 0.5f, -0.5f, 0.4f))));
         for (int i = 0; i < 4; i++)
         {

@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using Sixfold.Game.Content.Audio;
+
+namespace Sixfold.Desktop.Audio;
+
+/// <summary>
+/// Synthesizes clips into WAV bytes on worker threads, so the window opens without waiting for the music;
+/// the finished clips are picked up on the main thread. A clip asked for before its turn jumps the queue.
+/// </summary>
+public sealed class ClipBaker
+{
+    readonly ConcurrentQueue<(string Name, byte[] Wav, double Seconds)> _done = new();
+    readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
+
+    /// <summary>Starts every clip but the ones only loaded on demand, short ones first.</summary>
+    public void StartAll(IEnumerable<string> names, ISet<string> onDemand)
+    {
+        var list = new List<string>();
+        foreach (string n in names) if (!onDemand.Contains(n)) list.Add(n);
+        // two at a time: each clip's samples and WAV bytes live until the main thread takes them, so more
+        // workers only raise the memory peak while the game is already running
+        Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake));
+    }
+
+    /// <summary>Starts one clip now unless it is started already.</summary>
+    public void Request(string name) => Task.Run(() => Bake(name));
+
+    void Bake(string name)
+    {
+        if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
+        SynthClip clip = ClipCatalog.Synthesize(name);
+        _done.Enqueue((name, WavWriter.ToWav(clip), clip.Seconds));
+    }
+
+    public bool TryTake(out (string Name, byte[] Wav, double Seconds) clip) => _done.TryDequeue(out clip);
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>
+/// Draws the UI objects (those with a rectangle, active in the hierarchy) in scene order on the virtual
+/// screen: the image first (tinted, aspect kept when asked, nine-sliced when its picture has a border), then
+/// the text over it, aligned in the rectangle and centred up and down. Controls show their hovered, pressed
+/// and locked looks: the "Button" picture swaps to its own look pictures, other pictures are tinted.
+/// </summary>
+public sealed class UiRenderer
+{
+    const string ButtonSprite = "Button";
+    const float FocusLine = 3f;
+
+    readonly SpriteAtlas _atlas;
+    readonly TextCache _texts = new();
+    readonly Func<byte[], float, (float, float)> _measure;
+    readonly Font _font;
+
+    public UiRenderer(SpriteAtlas atlas)
+    {
+        _atlas = atlas;
+        _font = Raylib.GetFontDefault();
+        // the built-in font is a 10-pixel bitmap: drawn at whole multiples of it with point sampling it stays sharp
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Point);
+        _measure = Measure;
+    }
+
+    public TextCache Texts => _texts;
+
+    /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
+    public void Draw(Scene scene, UiState ui, Letterbox box)
+    {
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
+        DrawObjects(scene, ui);
+        Raylib.EndMode2D();
+    }
+
+    void DrawObjects(Scene scene, UiState ui)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.Rect is not { } rect || !o.ActiveInHierarchy) continue;
+            if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
+            ControlLook look = ui.LookOf(o);
+            if (o.Image is { Sprite: not null } image) DrawImage(image, rect, look);
+            if (o.Text is { Hidden: false } text && text.Value.Length > 0) DrawText(text, rect, look);
+            if (o.Control is not null && ReferenceEquals(o, ui.Focused))
+                Raylib.DrawRectangleLinesEx(new Rectangle(rect.X - FocusLine, rect.Y - FocusLine, rect.W + 2 * FocusLine, rect.H + 2 * FocusLine),
+                    FocusLine, new Color(255, 214, 77, 255));
+        }
+    }
+
+    void DrawImage(ImageComponent image, UiRect rect, ControlLook look)
+    {
+        string name = image.Sprite!;
+        float k = 1f, alpha = 1f;
+        if (look != ControlLook.Normal)
+        {
+            string? swap = name == ButtonSprite ? look switch
+            {
+                ControlLook.Hovered => "ButtonHover",
+                ControlLook.Pressed => "ButtonPressed",
+                _ => "ButtonLocked",
+            } : null;
+            if (swap is not null && _atlas.Has(swap)) name = swap;
+            else (k, alpha) = look switch
+            {
+                ControlLook.Hovered => (1.18f, 1f),
+                ControlLook.Pressed => (0.78f, 1f),
+                _ => (0.6f, 0.75f),
+            };
+        }
+        SpriteRef s = _atlas.Get(name);
+        Color tint = Colors.Scale(Colors.Tint(image.Color, Rgba.White, s.Fill), k, alpha);
+        var dest = new Rectangle(rect.X, rect.Y, rect.W, rect.H);
+        if (image.PreserveAspect && s.Found && s.Source.Width > 0 && s.Source.Height > 0)
+        {
+            float scale = MathF.Min(rect.W / s.Source.Width, rect.H / s.Source.Height);
+            float w = s.Source.Width * scale, h = s.Source.Height * scale;
+            dest = new Rectangle(rect.X + (rect.W - w) / 2f, rect.Y + (rect.H - h) / 2f, w, h);
+        }
+        if (s.Border > 0)
+        {
+            var patch = new NPatchInfo
+            {
+                Source = s.Source, Left = s.Border, Top = s.Border, Right = s.Border, Bottom = s.Border,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(s.Texture, patch, dest, Vector2.Zero, 0f, tint);
+        }
+        else Raylib.DrawTexturePro(s.Texture, s.Source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    unsafe void DrawText(TextComponent text, UiRect rect, ControlLook look)
+    {
+        float size = FontSize(text.Size);
+        var (bytes, w, h) = _texts.Measured(text, size, _measure);
+        float x = text.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.W - w,
+            _ => rect.X + (rect.W - w) / 2f,
+        };
+        float y = rect.Y + (rect.H - h) / 2f;
+        Color c = Colors.Of(text.Color);
+        if (look == ControlLook.Locked) c = Colors.Scale(c, 1f, 0.6f);
+        fixed (byte* p = bytes)
+            Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, size / 10f, c);
+    }
+
+    /// <summary>A picture inside the on-screen stick (its knob) follows the stick's values, up to the stick's rim.</summary>
+    public static UiRect KnobAt(UiRect knob, UiRect stick, Joystick values)
+    {
+        float reach = MathF.Max(0f, (MathF.Min(stick.W, stick.H) - MathF.Max(knob.W, knob.H)) / 2f);
+        return knob with { X = knob.X + values.Horizontal * reach, Y = knob.Y - values.Vertical * reach };
+    }
+
+    /// <summary>The drawn size: the nearest whole multiple of the 10-pixel font, at least 10.</summary>
+    public static float FontSize(float size) => MathF.Max(10f, MathF.Round(size / 10f) * 10f);
+
+    unsafe (float, float) Measure(byte[] bytes, float size)
+    {
+        fixed (byte* p = bytes)
+        {
+            Vector2 m = Raylib.MeasureTextEx(_font, (sbyte*)p, size, size / 10f);
+            return (m.X, m.Y);
+        }
+    }
+
+    /// <summary>A new scene holds new texts.</summary>
+    public void SceneChanged() => _texts.Clear();
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world objects of a scene (active, with a sprite renderer) that the camera can see, sorted by
+/// depth, sorting order and scene order, each tinted by its material colour times its own colour.
+/// </summary>
+public sealed class WorldRenderer
+{
+    readonly SpriteAtlas _atlas;
+    WorldItem[] _items = new WorldItem[256];
+    // one delegate for the whole run: sorting through an IComparer would make a new one every frame
+    static readonly Comparison<WorldItem> Comparison = DrawOrder.Instance.Compare;
+
+    public WorldRenderer(SpriteAtlas atlas) => _atlas = atlas;
+
+    /// <summary>Sprites drawn in the last frame (after culling).</summary>
+    public int LastDrawn { get; private set; }
+
+    /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
+    public void Draw(Scene scene, Letterbox box)
+    {
+        LastDrawn = 0;
+        if (WorldView.Of(scene) is not { } view) return;
+        int n = Collect(scene, view);
+        _items.AsSpan(0, n).Sort(Comparison);
+        var camera = new Camera2D
+        {
+            Offset = new Vector2(box.OffsetX + Letterbox.VirtualWidth / 2f * box.Scale, box.OffsetY + Letterbox.VirtualHeight / 2f * box.Scale),
+            Target = new Vector2(view.CenterX, -view.CenterY),
+            Rotation = 0f,
+            Zoom = view.PixelsPerUnit * box.Scale,
+        };
+        Raylib.BeginMode2D(camera);
+        for (int i = 0; i < n; i++) DrawOne(_items[i].Object);
+        Raylib.EndMode2D();
+        Array.Clear(_items, 0, n);
+        LastDrawn = n;
+    }
+
+    int Collect(Scene scene, WorldView view)
+    {
+        var objects = scene.Objects;
+        int n = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.SpriteRenderer is not { Sprite: not null } r || !o.ActiveInHierarchy) continue;
+            Vector3 p = o.Position;
+            float radius = 0.5f * MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+            if (!view.Sees(p.X, p.Y, radius)) continue;
+            if (n == _items.Length) Array.Resize(ref _items, n * 2);
+            _items[n++] = new WorldItem { Depth = p.Z, SortingOrder = r.SortingOrder, Order = o.Order, Object = o };
+        }
+        return n;
+    }
+
+    void DrawOne(SceneObject o)
+    {
+        SpriteRenderer r = o.SpriteRenderer!;
+        Vector3 p = o.Position;
+        Rgba material = o.Material?.Color ?? Rgba.White;
+        var dest = new Rectangle(p.X, -p.Y, r.Width, r.Height);
+        var origin = new Vector2(r.Width / 2f, r.Height / 2f);
+        float rotation = -o.Rotation;
+        if (r.Tiled && r.TileWidth > 0f && r.TileHeight > 0f)
+        {
+            Texture2D t = _atlas.Tiled(r.Sprite!, out bool found);
+            if (found)
+            {
+                var source = new Rectangle(0, 0, t.Width * r.Width / r.TileWidth, t.Height * r.Height / r.TileHeight);
+                Raylib.DrawTexturePro(t, source, dest, origin, rotation, Colors.Tint(material, r.Color, Color.White));
+                return;
+            }
+        }
+        SpriteRef s = _atlas.Get(r.Sprite!);
+        Raylib.DrawTexturePro(s.Texture, s.Source, dest, origin, rotation, Colors.Tint(material, r.Color, s.Fill));
+    }
+}

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.Drawing;
+using Sixfold.Desktop.Input;
+using Sixfold.Desktop.Platform;
+using Sixfold.Engine;
+using Sixfold.Game.State;
+
+namespace Sixfold.Desktop.Loop;
+
+/// <summary>
+/// The window and its loop. Each pass: input is read and handed to the runtime, as many 60 Hz logic frames
+/// run as wall time owes (at most a few after a stall), then the frame is drawn into the 1280x720 render
+/// texture (world through the camera, then the UI) and that is letterboxed into the window. Closing the
+/// window, or the game's quit, ends the loop; the caller saves and shuts down.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    readonly GameRuntime _runtime;
+    readonly HostOptions _options;
+    readonly IPlatformLog _log;
+    readonly DesktopShell? _shell;
+    readonly FixedStep _clock = new();
+    readonly UiState _ui = new();
+    readonly DesktopInput _input = new();
+    RenderTexture2D _target;
+    SpriteAtlas _atlas = null!;
+    WorldRenderer _world = null!;
+    UiRenderer _uiRenderer = null!;
+    RaylibAudio? _audio;
+    bool _wasFocused;
+    bool _wasMinimized;
+
+    public GameWindow(GameRuntime runtime, HostOptions options, IPlatformLog log, DesktopShell? shell)
+    {
+        _runtime = runtime;
+        _options = options;
+        _log = log;
+        _shell = shell;
+    }
+
+    public WorldRenderer World => _world;
+    public SpriteAtlas Atlas => _atlas;
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Opens the window and makes the textures; call on the thread that will run the loop.</summary>
+    public void Open(IPictureSource pictures, PaintJob painting, RaylibAudio? audio)
+    {
+        _audio = audio;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var s = _options.Settings;
+        Raylib.InitWindow(s.WindowWidth, s.WindowHeight, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
+        if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
+        if (_options.Frames is not null)
+        {
+            // only a capture run draws through the 1280x720 render texture
+            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+        _atlas = SpriteAtlas.Create(pictures, _log, painting);
+        // a capture shows the finished pictures from its first frame
+        if (_options.Frames is not null) _atlas.WaitForPictures();
+        else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
+        _world = new WorldRenderer(_atlas);
+        _uiRenderer = new UiRenderer(_atlas);
+        _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
+        if (_options.Frames is null)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(Math.Max(60, hz));
+        }
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the capture run is done; returns the exit code.</summary>
+    public int Run(Stopwatch sinceStart)
+    {
+        var wall = Stopwatch.StartNew();
+        double last = 0;
+        int captureLeft = _options.Frames ?? -1;
+        while (!Raylib.WindowShouldClose() && _shell?.QuitRequested != true)
+        {
+            Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            WindowKeys();
+            // a capture run takes no input, so where the pointer happens to rest does not change the picture
+            if (captureLeft < 0) _input.Update(_runtime, box, _ui);
+            _audio?.Pump();
+            bool wasComplete = _atlas.Complete;
+            _atlas.Pump();
+            if (_atlas.Complete && !wasComplete)
+                _log.Write($"pictures ready {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start ({_atlas.SpriteCount} sprites, {_atlas.PageCount} atlas pages)");
+            int frames;
+            if (captureLeft >= 0) frames = 1;
+            else
+            {
+                double now = wall.Elapsed.TotalSeconds;
+                frames = _clock.Advance(now - last);
+                last = now;
+                if (FocusChanged()) _clock.Reset();
+            }
+            for (int i = 0; i < frames; i++) _runtime.RunFrame();
+            Render(box, save: captureLeft == 1);
+            if (DrawnFrames++ == 0)
+            {
+                double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
+                _audio?.StartBaking();
+            }
+            if (captureLeft > 0 && --captureLeft == 0)
+            {
+                return _options.Screenshot is null || SaveShot(_options.Screenshot) ? 0 : 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Draws straight into the window, scaled into the letterboxed area (no extra full-screen pass); the frame
+    /// a capture run saves is drawn into the 1280x720 render texture first and that is shown instead.
+    /// </summary>
+    void Render(Letterbox box, bool save = false)
+    {
+        Scene scene = _runtime.Scene;
+        Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
+        bool shot = save && _target.Id != 0;
+        if (shot)
+        {
+            var whole = new Letterbox(1f, 0f, 0f);
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(background);
+            _world.Draw(scene, whole);
+            _uiRenderer.Draw(scene, _ui, whole);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (!box.IsEmpty)
+        {
+            if (shot)
+            {
+                // render textures are stored upside down: a negative source height flips them back
+                var source = new Rectangle(0, 0, Letterbox.VirtualWidth, -Letterbox.VirtualHeight);
+                var dest = new Rectangle(box.OffsetX, box.OffsetY, Letterbox.VirtualWidth * box.Scale, Letterbox.VirtualHeight * box.Scale);
+                Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            }
+            else
+            {
+                Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY),
+                    (int)MathF.Round(Letterbox.VirtualWidth * box.Scale), (int)MathF.Round(Letterbox.VirtualHeight * box.Scale));
+                Raylib.ClearBackground(background);
+                _world.Draw(scene, box);
+                _uiRenderer.Draw(scene, _ui, box);
+                Raylib.EndScissorMode();
+            }
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current scene into the render texture only (no input, no logic, no swap): the benchmark's frame.</summary>
+    public void RenderOnly()
+    {
+        Render(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
+
+    void WindowKeys()
+    {
+        // Raylib itself saves F12 screenshots (screenshotNNN.png) into the working folder, which is the data folder
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _log.Write($"screenshot saved into {Environment.CurrentDirectory}");
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Losing focus or being minimised in a world scene presses the pause (the active Back control) once, unless
+    /// the game is already paused. Returns whether focus or minimised changed, so the clock forgets the gap.
+    /// </summary>
+    bool FocusChanged()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        bool minimized = Raylib.IsWindowMinimized();
+        bool lost = (_wasFocused && !focused) || (!_wasMinimized && minimized);
+        bool changed = focused != _wasFocused || minimized != _wasMinimized;
+        _wasFocused = focused;
+        _wasMinimized = minimized;
+        if (lost && SceneIndex.IsWorld(_runtime.Scene.Index) && _runtime.TimeScale > 0f
+            && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
+            _runtime.Click(pause);
+        return changed;
+    }
+
+    bool SaveShot(string? path)
+    {
+        if (path is null) return false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"the screenshot folder cannot be made ({e.Message})");
+            return false;
+        }
+        // read the render texture itself: the front buffer after the swap can come back black
+        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        _log.Write(ok ? $"screenshot saved to {path}" : $"the screenshot could not be saved to {path}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Sixfold.Desktop.Settings;
+
+namespace Sixfold.Desktop.Loop;
+
+/// <summary>What the window loop needs to know beyond the game: the player's settings and the capture run.</summary>
+public sealed record HostOptions
+{
+    public DesktopSettings Settings { get; init; } = new();
+    /// <summary>Run exactly this many logic frames, one per drawn frame without waiting, then quit.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
+    public string? Screenshot { get; init; }
+    public string Title { get; init; } = "Sixfold";
+}

@@ -1,0 +1,18 @@
+namespace Sixfold.Desktop.Platform;
+
+/// <summary>The process's peak resident memory, where the system tells it (Linux: VmHWM), for the log at exit.</summary>
+public static class PeakMemory
+{
+    public static string Describe()
+    {
+        try
+        {
+            if (File.Exists("/proc/self/status"))
+                foreach (string line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return $"peak resident memory {long.Parse(line[6..].Trim().Split(' ')[0]) / 1024} MB";
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { }
+        return $"peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB";
+    }
+}

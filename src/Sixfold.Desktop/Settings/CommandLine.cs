@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>
+/// The command line: every setting (overriding the file), the data folder, and the play-testing and capture
+/// options. Options take their value as the next argument or after '='. An unknown option or a bad value gives
+/// a message and is ignored, so the game still starts with the default.
+/// </summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
+        "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
+        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png]";
+
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public bool? Fullscreen { get; private set; }
+    public float? Volume { get; private set; }
+    public string? LeaderboardId { get; private set; }
+    public string? StorePageLink { get; private set; }
+    public string? DataDirectory { get; private set; }
+    /// <summary>Run this many logic frames without waiting, then save the screenshot and quit.</summary>
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Scene { get; private set; }
+    public int? Level { get; private set; }
+    public bool Help { get; private set; }
+    public List<string> Messages { get; } = new();
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string name = a;
+            string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = a[..eq]; inline = a[(eq + 1)..]; }
+            switch (name)
+            {
+                case "--help" or "-h": c.Help = true; continue;
+                case "--fullscreen": c.Fullscreen = true; continue;
+                case "--windowed": c.Fullscreen = false; continue;
+                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
+                    or "--frames" or "--screenshot" or "--scene" or "--level":
+                    string? value = inline;
+                    if (value is null)
+                    {
+                        if (i + 1 >= args.Count) { c.Messages.Add($"{name} needs a value; ignored"); continue; }
+                        value = args[++i];
+                    }
+                    c.Take(name, value);
+                    continue;
+                default:
+                    c.Messages.Add($"unknown option '{a}' ignored");
+                    continue;
+            }
+        }
+        if (c.Frames is not null && c.Screenshot is null) c.Messages.Add("--frames without --screenshot: the game runs that many frames and quits");
+        if (c.Screenshot is not null && c.Frames is null) { c.Messages.Add("--screenshot needs --frames; ignored"); c.Screenshot = null; }
+        return c;
+    }
+
+    void Take(string name, string value)
+    {
+        string? error = null;
+        switch (name)
+        {
+            case "--width":
+                if (SettingValues.TrySide(value, DesktopSettings.MinWidth, out int w, out error)) Width = w;
+                break;
+            case "--height":
+                if (SettingValues.TrySide(value, DesktopSettings.MinHeight, out int h, out error)) Height = h;
+                break;
+            case "--volume":
+                if (SettingValues.TryVolume(value, out float v, out error)) Volume = v;
+                break;
+            case "--leaderboard-id":
+                if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
+                break;
+            case "--store-link":
+                if (SettingValues.TryLink(value, out string link, out error)) StorePageLink = link;
+                break;
+            case "--data-dir":
+                if (value.Trim().Length == 0) error = "the folder is empty";
+                else DataDirectory = Path.GetFullPath(value);
+                break;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"'{value}' does not end in .png";
+                else Screenshot = Path.GetFullPath(value);
+                break;
+            case "--frames":
+                if (TryCount(value, 1, int.MaxValue, out int f)) Frames = f; else error = $"'{value}' is not a frame count of 1 or more";
+                break;
+            case "--scene":
+                if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
+                break;
+            case "--level":
+                if (TryCount(value, 1, 80, out int l)) Level = l; else error = $"'{value}' is not a level from 1 to 80";
+                break;
+        }
+        if (error is not null) Messages.Add($"{name}: {error}; ignored");
+    }
+
+    static bool TryCount(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    public DesktopSettings Apply(DesktopSettings s) => s with
+    {
+        WindowWidth = Width ?? s.WindowWidth,
+        WindowHeight = Height ?? s.WindowHeight,
+        Fullscreen = Fullscreen ?? s.Fullscreen,
+        Volume = Volume ?? s.Volume,
+        LeaderboardId = LeaderboardId ?? s.LeaderboardId,
+        StorePageLink = StorePageLink ?? s.StorePageLink,
+    };
+}

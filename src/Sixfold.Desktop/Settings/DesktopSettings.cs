@@ -1,0 +1,20 @@
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>The player's settings: the JSON file in the config folder, each one also a command-line option.</summary>
+public sealed record DesktopSettings
+{
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    public const int MaxSide = 16384;
+
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Master volume, 0 (silent) to 1.</summary>
+    public float Volume { get; init; } = 1f;
+    public string LeaderboardId { get; init; } = new Engine.HostSettings().LeaderboardId;
+    public string StorePageLink { get; init; } = new Engine.HostSettings().StorePageLink;
+
+    public static bool IsWebLink(string? link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>
+/// Checks one setting's value, whether it came from the file or the command line. A bad value gives a message
+/// (the caller says where it came from) and no value, so the setting keeps its default.
+/// </summary>
+public static class SettingValues
+{
+    public static bool TrySide(string text, int min, out int value, out string? error)
+    {
+        error = null;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)
+            || value < min || value > DesktopSettings.MaxSide)
+        {
+            error = $"'{text}' is not a whole number of pixels from {min} to {DesktopSettings.MaxSide}";
+            return false;
+        }
+        return true;
+    }
+
+    public static bool TryVolume(string text, out float value, out string? error)
+    {
+        error = null;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            || float.IsNaN(value) || value < 0f || value > 1f)
+        {
+            error = $"'{text}' is not a volume from 0 to 1";
+            return false;
+        }
+        return true;
+    }
+
+    public static bool TryBool(string text, out bool value, out string? error)
+    {
+        error = null;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "true" or "1" or "yes" or "on": value = true; return true;
+            case "false" or "0" or "no" or "off": value = false; return true;
+        }
+        value = false;
+        error = $"'{text}' is not true or false";
+        return false;
+    }
+
+    public static bool TryId(string text, out string value, out string? error)
+    {
+        value = text.Trim();
+        error = value.Length == 0 ? "the leaderboard identifier is empty" : null;
+        return error is null;
+    }
+
+    public static bool TryLink(string text, out string value, out string? error)
+    {
+        value = text.Trim();
+        error = DesktopSettings.IsWebLink(value) ? null : $"'{text}' is not an http or https link";
+        return error is null;
+    }
+}

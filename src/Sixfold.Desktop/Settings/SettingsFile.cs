@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>
+/// settings.json in the config folder. A missing file is written with the defaults so the player can edit it;
+/// a file that does not parse, an unknown key or a bad value gives one message each and the default for it.
+/// </summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    public static DesktopSettings Read(string path, List<string> messages)
+    {
+        var s = new DesktopSettings();
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                TryWriteDefaults(path);
+                return s;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            messages.Add($"the settings file {path} cannot be read ({e.Message}); using the defaults");
+            return s;
+        }
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e)
+        {
+            messages.Add($"the settings file {path} does not parse ({e.Message}); using the defaults");
+            return s;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                messages.Add($"the settings file {path} is not a JSON object; using the defaults");
+                return s;
+            }
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                s = Apply(s, p, path, messages);
+        }
+        return s;
+    }
+
+    static DesktopSettings Apply(DesktopSettings s, JsonProperty p, string path, List<string> messages)
+    {
+        string text = p.Value.ValueKind switch
+        {
+            JsonValueKind.String => p.Value.GetString() ?? "",
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
+            _ => "",
+        };
+        string? error;
+        switch (p.Name)
+        {
+            case "windowWidth":
+                if (SettingValues.TrySide(text, DesktopSettings.MinWidth, out int w, out error)) return s with { WindowWidth = w };
+                break;
+            case "windowHeight":
+                if (SettingValues.TrySide(text, DesktopSettings.MinHeight, out int h, out error)) return s with { WindowHeight = h };
+                break;
+            case "fullscreen":
+                if (SettingValues.TryBool(text, out bool f, out error)) return s with { Fullscreen = f };
+                break;
+            case "volume":
+                if (SettingValues.TryVolume(text, out float v, out error)) return s with { Volume = v };
+                break;
+            case "leaderboardId":
+                if (SettingValues.TryId(text, out string id, out error)) return s with { LeaderboardId = id };
+                break;
+            case "storePageLink":
+                if (SettingValues.TryLink(text, out string link, out error)) return s with { StorePageLink = link };
+                break;
+            default:
+                messages.Add($"{path}: unknown setting '{p.Name}' ignored");
+                return s;
+        }
+        messages.Add($"{path}: {p.Name}: {error}; using the default");
+        return s;
+    }
+
+    public static byte[] Serialize(DesktopSettings s)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("windowWidth", s.WindowWidth);
+            w.WriteNumber("windowHeight", s.WindowHeight);
+            w.WriteBoolean("fullscreen", s.Fullscreen);
+            w.WriteNumber("volume", s.Volume);
+            w.WriteString("leaderboardId", s.LeaderboardId);
+            w.WriteString("storePageLink", s.StorePageLink);
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+
+    static void TryWriteDefaults(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, Serialize(new DesktopSettings()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,102 @@
+using Sixfold.Desktop.Settings;
+
+namespace Sixfold.Desktop.Tests;
+
+public sealed class SettingsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "sixfold-settings-" + Guid.NewGuid().ToString("N"));
+    string FilePath => Path.Combine(_dir, SettingsFile.FileName);
+
+    public SettingsTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(new[] { "--width", "1600", "--height=900" }, 1600, 900, false, 1f, 0)]
+    [InlineData(new[] { "--fullscreen", "--volume", "0.25" }, 1280, 720, true, 0.25f, 0)]
+    [InlineData(new[] { "--width", "10", "--volume", "2" }, 1280, 720, false, 1f, 2)]        // out of range: defaults
+    [InlineData(new[] { "--height", "tall", "--bogus" }, 1280, 720, false, 1f, 2)]          // not a number, unknown option
+    [InlineData(new[] { "--width" }, 1280, 720, false, 1f, 1)]                              // value missing at the end
+    public void Command_line_takes_good_values_and_names_each_bad_one(string[] args, int w, int h, bool full, float volume, int messages)
+    {
+        CommandLine c = CommandLine.Parse(args);
+        DesktopSettings s = c.Apply(new DesktopSettings());
+        Assert.Equal((w, h, full, volume), (s.WindowWidth, s.WindowHeight, s.Fullscreen, s.Volume));
+        Assert.Equal(messages, c.Messages.Count);
+    }
+
+    [Theory]
+    [InlineData("https://store.example.org/sixfold", true)]
+    [InlineData("http://x.example/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("store.example.org", false)]
+    public void Store_link_must_be_a_web_link(string link, bool taken)
+    {
+        CommandLine c = CommandLine.Parse(new[] { "--store-link", link });
+        Assert.Equal(taken ? link : new DesktopSettings().StorePageLink, c.Apply(new DesktopSettings()).StorePageLink);
+        Assert.Equal(taken ? 0 : 1, c.Messages.Count);
+    }
+
+    [Fact]
+    public void Play_testing_options_are_range_checked_and_screenshot_needs_frames()
+    {
+        CommandLine ok = CommandLine.Parse(new[] { "--scene", "2", "--level", "7", "--frames", "30", "--screenshot", "/tmp/a.png" });
+        Assert.Equal((2, 7, 30), (ok.Scene, ok.Level, ok.Frames));
+        Assert.Empty(ok.Messages);
+
+        CommandLine bad = CommandLine.Parse(new[] { "--scene", "8", "--level", "0", "--screenshot", "/tmp/a.png" });
+        Assert.Null(bad.Scene);
+        Assert.Null(bad.Level);
+        Assert.Null(bad.Screenshot);
+        Assert.Equal(3, bad.Messages.Count);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_and_is_written_for_the_player_to_edit()
+    {
+        var messages = new List<string>();
+        Assert.Equal(new DesktopSettings(), SettingsFile.Read(FilePath, messages));
+        Assert.Empty(messages);
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(new DesktopSettings(), SettingsFile.Read(FilePath, messages));
+        Assert.Empty(messages);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_file_gives_one_message_and_the_defaults(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var messages = new List<string>();
+        Assert.Equal(new DesktopSettings(), SettingsFile.Read(FilePath, messages));
+        Assert.Single(messages);
+        Assert.Contains(FilePath, messages[0]);
+    }
+
+    [Fact]
+    public void Each_bad_or_unknown_key_is_named_and_the_good_ones_are_kept()
+    {
+        File.WriteAllText(FilePath, """
+            { "windowWidth": 1920, "windowHeight": -5, "fullscreen": "yes", "volume": 0.5,
+              "leaderboardId": "", "storePageLink": "ftp://x", "colour": "blue" }
+            """);
+        var messages = new List<string>();
+        DesktopSettings s = SettingsFile.Read(FilePath, messages);
+        Assert.Equal((1920, 720, true, 0.5f), (s.WindowWidth, s.WindowHeight, s.Fullscreen, s.Volume));
+        Assert.Equal(new DesktopSettings().LeaderboardId, s.LeaderboardId);
+        Assert.Equal(new DesktopSettings().StorePageLink, s.StorePageLink);
+        Assert.Equal(4, messages.Count);
+        Assert.Contains(messages, m => m.Contains("colour"));
+        Assert.Contains(messages, m => m.Contains("windowHeight"));
+    }
+
+    [Fact]
+    public void The_command_line_overrides_the_file()
+    {
+        File.WriteAllBytes(FilePath, SettingsFile.Serialize(new DesktopSettings { WindowWidth = 800, LeaderboardId = "file-board" }));
+        DesktopSettings s = CommandLine.Parse(new[] { "--leaderboard-id", "cli-board" }).Apply(SettingsFile.Read(FilePath, new List<string>()));
+        Assert.Equal((800, "cli-board"), (s.WindowWidth, s.LeaderboardId));
+    }
+}
