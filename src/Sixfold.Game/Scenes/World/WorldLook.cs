@@ -3,16 +3,16 @@ using Sixfold.Game.State;
 namespace Sixfold.Game.Scenes.World;
 
 /// <summary>
-/// The pictures a world's scene is dressed in: floor, walls and the three enemy looks. Wall is the stem of the
+/// The pictures a world's scene is dressed in: the backdrop around the maze, floor, walls and the three enemy looks. Wall is the stem of the
 /// world's sixteen wall pieces ("WallLab_0" .. "WallLab_15"), one per mask of wall neighbours.
 /// </summary>
-public sealed record WorldLook(string MazeWorld, string Floor, string Wall, string[] Enemies)
+public sealed record WorldLook(string MazeWorld, string Backdrop, string Floor, string Wall, string[] Enemies)
 {
     static readonly string[] Robot = Frames("EnemyRobot", 4), Beetle = Frames("EnemyBeetle", 4), Mummy = Frames("EnemyMummy", 4);
-    static readonly WorldLook Lab = new("lab", "FloorLab", "WallLab", new[] { "EnemyRobot", "EnemyBeetle", "EnemyMummy" });
-    static readonly WorldLook Jungle = new("jungle", "FloorJungle", "WallJungle", new[] { "EnemyBeetle", "EnemyRobot", "EnemyMummy" });
-    static readonly WorldLook Temple = new("temple", "FloorTemple", "WallTemple", new[] { "EnemyMummy", "EnemyBeetle", "EnemyRobot" });
-    static readonly WorldLook Mixed = new("mixed", "FloorMixed", "WallMixed", new[] { "EnemyRobot", "EnemyBeetle", "EnemyMummy" });
+    static readonly WorldLook Lab = new("lab", "BackdropLab", "FloorLab", "WallLab", new[] { "EnemyRobot", "EnemyBeetle", "EnemyMummy" });
+    static readonly WorldLook Jungle = new("jungle", "BackdropJungle", "FloorJungle", "WallJungle", new[] { "EnemyBeetle", "EnemyRobot", "EnemyMummy" });
+    static readonly WorldLook Temple = new("temple", "BackdropTemple", "FloorTemple", "WallTemple", new[] { "EnemyMummy", "EnemyBeetle", "EnemyRobot" });
+    static readonly WorldLook Mixed = new("mixed", "BackdropMixed", "FloorMixed", "WallMixed", new[] { "EnemyRobot", "EnemyBeetle", "EnemyMummy" });
 
     readonly string[] _wallPieces = Frames(Wall, 16);
 
