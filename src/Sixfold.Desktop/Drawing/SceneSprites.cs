@@ -13,6 +13,7 @@ public static class SceneSprites
             if (!o.ActiveInHierarchy) continue;
             if (o.Image?.Sprite is { } i) names.Add(i);
             if (o.SpriteRenderer?.Sprite is { } r) names.Add(r);
+            if (o.TileMap is { } map) AddTiles(map, names);
         }
         return names;
     }
@@ -30,6 +31,13 @@ public static class SceneSprites
         if (!o.Active) return;
         if (o.Image?.Sprite is { } i) names.Add(i);
         if (o.Sprite?.Sprite is { } r) names.Add(r);
+        if (o.Tiles is { } map) AddTiles(map, names);
         foreach (ObjectDescription c in o.Children) Walk(c, names);
+    }
+
+    static void AddTiles(TileMap map, HashSet<string> names)
+    {
+        if (map.Ground is { } g) names.Add(g);
+        foreach (string? t in map.Cells) if (t is not null) names.Add(t);
     }
 }

@@ -5,17 +5,28 @@ using Sixfold.Engine;
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world objects of a scene (active, with a sprite renderer) that the camera can see, sorted by
-/// depth, sorting order and scene order, each tinted by its material colour times its own colour.
+/// Draws the world objects of a scene (active, with a sprite renderer or a tile map) that the camera can see,
+/// sorted by depth, sorting order and scene order, each tinted by its material colour times its own colour.
+/// A tile map draws as its baked picture, one quad.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
     readonly SpriteAtlas _atlas;
+    readonly TileBaker _tiles;
     WorldItem[] _items = new WorldItem[256];
     // one delegate for the whole run: sorting through an IComparer would make a new one every frame
     static readonly Comparison<WorldItem> Comparison = DrawOrder.Instance.Compare;
 
-    public WorldRenderer(SpriteAtlas atlas) => _atlas = atlas;
+    public WorldRenderer(SpriteAtlas atlas)
+    {
+        _atlas = atlas;
+        _tiles = new TileBaker(atlas);
+    }
+
+    public TileBaker Tiles => _tiles;
+
+    /// <summary>Before the frame's drawing begins: bakes the tile maps that are new or changed.</summary>
+    public void Prepare(Scene scene) => _tiles.Prepare(scene);
 
     /// <summary>Sprites drawn in the last frame (after culling).</summary>
     public int LastDrawn { get; private set; }
@@ -48,6 +59,15 @@ public sealed class WorldRenderer
         for (int i = 0; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
+            if (o.TileMap is { } map && o.ActiveInHierarchy)
+            {
+                Vector3 c = o.Position;
+                // the map hangs right and down from its corner
+                if (!view.Sees(c.X + map.Width / 2f, c.Y - map.Height / 2f, 0.5f * MathF.Sqrt(map.Width * map.Width + map.Height * map.Height))) continue;
+                if (n == _items.Length) Array.Resize(ref _items, n * 2);
+                _items[n++] = new WorldItem { Depth = c.Z, SortingOrder = 0, Order = o.Order, Object = o };
+                continue;
+            }
             if (o.SpriteRenderer is not { Sprite: not null } r || !o.ActiveInHierarchy) continue;
             Vector3 p = o.Position;
             float radius = 0.5f * MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
@@ -60,6 +80,7 @@ public sealed class WorldRenderer
 
     void DrawOne(SceneObject o)
     {
+        if (o.TileMap is { } map) { DrawTiles(o, map); return; }
         SpriteRenderer r = o.SpriteRenderer!;
         Vector3 p = o.Position;
         Rgba material = o.Material?.Color ?? Rgba.White;
@@ -79,4 +100,17 @@ public sealed class WorldRenderer
         SpriteRef s = _atlas.Get(r.Sprite!);
         Raylib.DrawTexturePro(s.Texture, s.Source, dest, origin, rotation, Colors.Tint(material, r.Color, s.Fill));
     }
+
+    void DrawTiles(SceneObject o, TileMap map)
+    {
+        if (!_tiles.TryGet(map, out Texture2D t)) return;
+        Vector3 p = o.Position;
+        // render textures are stored upside down: a negative source height flips them back
+        var source = new Rectangle(0, 0, t.Width, -t.Height);
+        var dest = new Rectangle(p.X, -p.Y, map.Width, map.Height);
+        Rgba material = o.Material?.Color ?? Rgba.White;
+        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, -o.Rotation, Colors.Tint(material, Rgba.White, Color.White));
+    }
+
+    public void Dispose() => _tiles.Dispose();
 }

@@ -128,6 +128,8 @@ public sealed class GameWindow : IDisposable
     void Render(Letterbox box, bool save = false)
     {
         Scene scene = _runtime.Scene;
+        // baking switches the render target, so it goes before any drawing of the frame
+        _world.Prepare(scene);
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
         bool shot = save && _target.Id != 0;
         if (shot)
@@ -219,6 +221,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _world?.Dispose();
         _atlas?.Dispose();
         if (Raylib.IsWindowReady())
         {

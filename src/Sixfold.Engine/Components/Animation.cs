@@ -21,6 +21,53 @@ public sealed class AnimationPath
     public IReadOnlyList<PathKey> Keys { get; }
     public float Duration => Keys[^1].Time;
 
+    /// <summary>
+    /// The animator turns the object to face the way it travels, on top of its starting turn and the keys'
+    /// turns. Pictures face up at rotation 0, so moving up is 0 degrees, left 90, down 180 and right -90.
+    /// Where the object stands still (a pause between two equal keys, the end of a path played once) it keeps
+    /// the way it last faced.
+    /// </summary>
+    public bool FaceTravel { get; init; }
+
+    /// <summary>
+    /// The heading in degrees of the travel at time t (folded as in Sample), false while the object stands
+    /// still. At a key the object already faces the next leg, and a back-and-forth path faces back on its way
+    /// home.
+    /// </summary>
+    public bool TryHeading(float t, out float degrees)
+    {
+        degrees = 0f;
+        var keys = Keys;
+        float d = Duration;
+        if (keys.Count < 2 || d <= 0f) return false;
+        bool back = false;
+        switch (Mode)
+        {
+            case PathMode.Loop: t %= d; break;
+            case PathMode.PingPong:
+                t %= 2 * d;
+                if (t >= d) { back = true; t = 2 * d - t; }
+                break;
+            default: if (t >= d) return false; break;
+        }
+        if (t < keys[0].Time) return false;
+        for (int i = 1; i < keys.Count; i++)
+        {
+            PathKey a = keys[i - 1], b = keys[i];
+            // forward, a leg owns its start; on the way back it owns its end, the point it leaves from
+            bool inLeg = back ? t > a.Time && t <= b.Time : t >= a.Time && t < b.Time;
+            if (!inLeg) continue;
+            float dx = b.X - a.X, dy = b.Y - a.Y;
+            if (back) { dx = -dx; dy = -dy; }
+            if (dx == 0f && dy == 0f) return false;
+            degrees = MathF.Atan2(-dx, dy) * (180f / MathF.PI);
+            // straight down comes out as -180 when dx is a negative zero; keep headings in (-180, 180]
+            if (degrees <= -180f) degrees += 360f;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The offset and turn at time t of the state (t grows without bound; the mode folds it).</summary>
     public PathKey Sample(float t)
     {

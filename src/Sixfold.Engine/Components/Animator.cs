@@ -16,6 +16,8 @@ public sealed class Animator
     SceneObject? _owner;
     Vector3 _origin;
     float _originRotation;
+    // the way a FaceTravel path last moved the object, kept while it stands still
+    float _heading;
     AnimationState? _current;
     float _time;
     bool _wasActive;
@@ -67,6 +69,7 @@ public sealed class Animator
     {
         _current = DefaultState is null ? null : _states[DefaultState];
         _time = 0f;
+        _heading = 0f;
         if (_owner is not null)
         {
             _owner.LocalPosition = _origin;
@@ -101,7 +104,8 @@ public sealed class Animator
         {
             PathKey k = path.Sample(now);
             _owner.LocalPosition = new Vector3(_origin.X + k.X, _origin.Y + k.Y, _origin.Z);
-            _owner.LocalRotation = _originRotation + k.Rotation;
+            if (path.FaceTravel && path.TryHeading(now, out float heading)) _heading = heading;
+            _owner.LocalRotation = _originRotation + (path.FaceTravel ? _heading : 0f) + k.Rotation;
         }
         if (guard is not null && s.Events.Count > 0 && now > before) FireEvents(s, before, now, guard);
     }

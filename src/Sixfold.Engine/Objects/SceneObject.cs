@@ -118,6 +118,7 @@ public sealed class SceneObject
     public TextComponent? Text { get; internal set; }
     public ImageComponent? Image { get; internal set; }
     public SpriteRenderer? SpriteRenderer { get; internal set; }
+    public TileMap? TileMap { get; internal set; }
     public Material? Material { get; internal set; }
     public Animator? Animator { get; internal set; }
     public AudioSource? AudioSource { get; internal set; }

@@ -28,6 +28,7 @@ public sealed class ObjectDescription
     public TextComponent? Text { get; set; }
     public ImageComponent? Image { get; set; }
     public SpriteRenderer? Sprite { get; set; }
+    public TileMap? Tiles { get; set; }
     public Material? Material { get; set; }
     public Animator? Animator { get; set; }
     public AudioSource? Audio { get; set; }

@@ -52,6 +52,7 @@ internal static class SceneLoader
         o.Text = d.Text?.Clone();
         o.Image = d.Image?.Clone();
         o.SpriteRenderer = d.Sprite?.Clone();
+        o.TileMap = d.Tiles?.Clone();
         o.Material = d.Material?.Clone();
         o.Control = d.Control?.CloneEmpty();
         o.Joystick = d.Joystick?.Clone();

@@ -27,6 +27,9 @@ public class WorldContentTests
             {
                 if (o.Sprite?.Sprite is { } s && !ArtCatalog.Has(s)) missing.Add(s);
                 if (o.Image?.Sprite is { } i && !ArtCatalog.Has(i)) missing.Add(i);
+                if (o.Tiles is { } map)
+                    foreach (var t in map.Cells.Append(map.Ground))
+                        if (t is not null && !ArtCatalog.Has(t)) missing.Add(t);
                 if (o.Animator is { } a)
                     foreach (var st in a.States)
                         foreach (var f in st.Frames)

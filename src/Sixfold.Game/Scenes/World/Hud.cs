@@ -15,6 +15,18 @@ public static class Hud
     public const string JoystickPath = "Hud/Joystick";
     public const string PausePanelPath = "Hud/PausePanel";
 
+    /// <summary>
+    /// A see-through dark strip under the counters along the top, so they read over the pale lab and temple
+    /// floors. The UI draws in scene order and the level number sits in the scene's first object, so the
+    /// scene puts this strip before everything else.
+    /// </summary>
+    public static ObjectDescription CounterBar()
+    {
+        var bar = Ui.Panel("CounterBar", 4, 4, 890, 64, "PanelDark");
+        bar.Image!.Color = new Rgba(1f, 1f, 1f, 0.7f);
+        return bar;
+    }
+
     public static ObjectDescription Build()
     {
         var hud = Ui.Group("Hud");

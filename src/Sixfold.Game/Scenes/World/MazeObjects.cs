@@ -7,7 +7,7 @@ using Sixfold.Game.State;
 namespace Sixfold.Game.Scenes.World;
 
 /// <summary>
-/// Turns a maze layout into the maze's objects: floor, merged walls, exit, enemies with their blasts, lamps
+/// Turns a maze layout into the maze's objects: the floor-and-wall tiles, merged wall bodies, exit, enemies with their blasts, lamps
 /// with their fire, fire lanes, gems, extra throws, and the beam group as a child so it hides with its maze.
 /// Cell (col, row) sits at ((col + 0.5), -(row + 0.5)) cells from the maze's corner; the maze object itself is
 /// placed so that its start cell lands on the scene's origin, where the hero starts.
@@ -21,8 +21,7 @@ public static class MazeObjects
     // beams are thin, so walking beside one is safe
     const float BeamThickness = 0.1f;
 
-    const float FloorDepth = 2f;
-    const float WallDepth = 1f;
+    const float TilesDepth = 2f;
     const float ItemDepth = 0.5f;
 
     public static (float X, float Y) CenterOf(Cell c) => ((c.Col + 0.5f) * Cell, -(c.Row + 0.5f) * Cell);
@@ -34,17 +33,32 @@ public static class MazeObjects
         return (-x, -y);
     }
 
+    /// <summary>
+    /// The wallet's objects for the gems of this maze, drawing nothing. A gem's wallet starts only when its maze
+    /// shows, after the HUD's wallet has hidden the scene's bonus marks and, once a world is bought, its buy
+    /// object; finding its own here keeps the gem's wallet from failing on them every frame.
+    /// </summary>
+    static ObjectDescription WalletRig()
+    {
+        var rig = new ObjectDescription("WalletRig");
+        rig.Add(new ObjectDescription("JungleBuy")).Add(new ObjectDescription("TempleBuy"));
+        foreach (int amount in new[] { 100, 250, 350, 650 }) rig.Add(new ObjectDescription("Plus" + amount));
+        return rig;
+    }
+
     public static ObjectDescription Build(MazeLayout layout, int number, WorldLook look)
     {
         var (px, py) = Placement(layout);
         var maze = new ObjectDescription("Maze" + number).At(px, py);
 
-        maze.Add(new ObjectDescription("Floor")
+        // floor and joined walls drawn as one map from the maze's top-left corner, behind everything else
+        maze.Add(new ObjectDescription("Tiles")
         {
-            Position = new(layout.Width * Cell / 2, -layout.Height * Cell / 2, FloorDepth),
-            Sprite = new SpriteRenderer { Sprite = look.Floor, Width = layout.Width * Cell, Height = layout.Height * Cell, Tiled = true },
+            Position = new(0f, 0f, TilesDepth),
+            Tiles = MazeTiles.Build(layout, look),
         });
 
+        // the walls' bodies: a few merged boxes that draw nothing, the tiles show them
         for (int i = 0; i < layout.WallRects.Length; i++)
         {
             WallRect r = layout.WallRects[i];
@@ -52,8 +66,7 @@ public static class MazeObjects
             maze.Add(new ObjectDescription("Wall" + (i + 1))
             {
                 Tag = Tags.Walls,
-                Position = new((r.Col + r.Width / 2f) * Cell, -(r.Row + r.Height / 2f) * Cell, WallDepth),
-                Sprite = new SpriteRenderer { Sprite = look.Wall, Width = w, Height = h, Tiled = true },
+                Position = new((r.Col + r.Width / 2f) * Cell, -(r.Row + r.Height / 2f) * Cell, 0f),
             }.With(Collider.Box(w, h)));
         }
 
@@ -88,6 +101,7 @@ public static class MazeObjects
                 Collider.Circle(0.08f, trigger: true)));
         }
 
+        if (layout.Gems.Length > 0) maze.Add(WalletRig());
         for (int i = 0; i < layout.Gems.Length; i++)
         {
             var (x, y) = CenterOf(layout.Gems[i]);
@@ -200,6 +214,7 @@ public static class MazeObjects
             var (x, y) = CenterOf(c);
             keys[i] = new PathKey(t, x - x0, y - y0);
         }
-        return new AnimationPath(loop ? Engine.PathMode.Loop : Engine.PathMode.PingPong, keys);
+        // enemies and fireballs are drawn facing up and turn to face the way they walk
+        return new AnimationPath(loop ? Engine.PathMode.Loop : Engine.PathMode.PingPong, keys) { FaceTravel = true };
     }
 }
