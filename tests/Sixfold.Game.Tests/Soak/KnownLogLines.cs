@@ -17,8 +17,6 @@ internal sealed record KnownLogLine(string Pattern, string Why, bool OpenFault =
 /// </summary>
 internal static class KnownLogLines
 {
-    const string Nre = "NullReferenceException: Object reference not set to an instance of an object\\.";
-
     public static readonly KnownLogLine[] All =
     {
         new("(Not )?Logged Into Google Play Services",
@@ -27,16 +25,6 @@ internal static class KnownLogLines
             "A second after a sign-in the menu posts the win count to the leaderboard and writes whether it went."),
         new("Showing Scores",
             "The menu's leaderboard control writes this each time it is pressed."),
-        new("No Plus NullReferenceException",
-            "Every wallet hides the four bonus marks 0.01 s after its start and writes this fixed line when one is " +
-            "missing. In a world scene each gem is a wallet too: it starts a frame after the HUD's wallet has hidden " +
-            "the marks, finds none of them and writes the line, once per gem and visit."),
-
-        new($"MoneyScript\\.OnFrame on 'Maze\\d+/Gem\\d+' failed: {Nre}",
-            "Open fault: with the Jungle or Temple world bought, every gem of the shown maze fails each frame. The maze is " +
-            "shown by GameScript's first frame, so its gems start one frame after the HUD wallet, whose first frame has " +
-            "already hidden \"JungleBuy\"/\"TempleBuy\"; the gems find nothing under those names and stop at hiding them.",
-            OpenFault: true),
     };
 
     static readonly Regex Repeat = new(@"^\(repeated \d+ more times\) ", RegexOptions.CultureInvariant);

@@ -5,14 +5,11 @@ using Sixfold.Testing;
 namespace Sixfold.Game.Tests.Soak;
 
 /// <summary>
-/// The faults the soak found, each cut down to the few steps that show it. An open one is skipped until its fix
-/// lands; the fix takes the Skip off here and the line off the soak's allow-list.
+/// The faults the soak found, each cut down to the few steps that show it, kept since their fixes landed. A new
+/// open fault goes here skipped, with its line on the soak's allow-list, until its fix lands.
 /// </summary>
 public sealed class SoakFindingsTests
 {
-    // shows with the shop's wallet, which hides the bought world's buy object in every scene's first frame
-    const string GemFault = "open fault: the gems of a shown maze start after the wallet hid the bought world's buy object";
-
     // the hero walks into a wall of maze 1 of each world, then the throw comes as the host makes it: a click
     // taken in the next frame, so the weapon is shown and meets the wall in the same frame, before its start
     [Theory]
@@ -33,7 +30,9 @@ public sealed class SoakFindingsTests
         Assert.Empty(d.Log.Skip(logged));
     }
 
-    [Theory(Skip = GemFault)]
+    // the shown maze's gems start a frame after the HUD's wallet, which hides a bought world's buy object (and
+    // the bonus marks) in its first frame; each gem must still find the objects it hides
+    [Theory]
     [InlineData("JB", 30)]
     [InlineData("TB", 50)]
     public void AMazeWithGemsLogsNoFailureOnceAWorldIsBought(string boughtKey, int level)
@@ -48,7 +47,7 @@ public sealed class SoakFindingsTests
             d.LoadScene(SceneIndex.WorldOf(level)!.Value);
             d.Step(3);
             Assert.NotEmpty(d.WithTag(Tags.Gem));
-            Assert.DoesNotContain(d.Log, l => l.Contains("failed"));
+            Assert.Empty(d.Log);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

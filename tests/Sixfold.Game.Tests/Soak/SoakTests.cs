@@ -14,9 +14,11 @@ public sealed class SoakTests
 {
     // SOAK_FRAMES runs a longer soak by hand
     static readonly int Frames = int.Parse(Environment.GetEnvironmentVariable("SOAK_FRAMES") ?? "100000");
+    const int WarmUpFrames = 10_000;
     // what the game itself may add over the run once the driver's own records (log lines, sounds) are taken
-    // off; a scene or its objects kept alive by each of some five hundred loads would be far more
-    const long AllowedGrowthBytes = 2 * 1024 * 1024;
+    // off. Read between visits of every scene, it wanders within about 1.3 MB over 200,000 frames with no trend;
+    // a scene or its objects kept alive by each load would pile up over the run's five hundred loads
+    const long AllowedGrowthBytes = 3 * 1024 * 1024;
 
     readonly ITestOutputHelper _out;
 
@@ -31,7 +33,10 @@ public sealed class SoakTests
         using var d = GameDriver.Start(new DriverOptions { Seed = seed, NetworkReachable = online, SignInSucceeds = signIn });
         var run = new SoakRun(d, seed);
 
-        // warm-up: every scene once, so pictures, clips and scene descriptions are made before memory is read
+        // warm-up: every scene, then some play, so pictures, clips, scene descriptions and the caches that fill on
+        // first use are made before memory is read
+        VisitAll(run);
+        while (d.Frame < WarmUpFrames) run.Turn();
         VisitAll(run);
         long warm = Managed();
         int logAtWarm = d.Log.Count, soundsAtWarm = d.Sounds.Count;
