@@ -52,6 +52,7 @@ public static class WorldScene
         if (mazes.Count != GameScript.MazeCount) throw new ArgumentException($"a world holds {GameScript.MazeCount} mazes", nameof(mazes));
         WorldLook look = WorldLook.Of(index);
         var d = new SceneDescription(index, NameOf(index));
+        d.Add(Hud.TopBand());
         d.Add(Levels());
         d.Add(States());
         d.Add(new ObjectDescription("Game").Script<GameScript>((s, refs) =>

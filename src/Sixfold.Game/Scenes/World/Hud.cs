@@ -15,6 +15,17 @@ public static class Hud
     public const string JoystickPath = "Hud/Joystick";
     public const string PausePanelPath = "Hud/PausePanel";
 
+    /// <summary>
+    /// A dark band under the top row, added to the scene before the level number so it draws beneath every
+    /// figure of the row: gold figures straight on the light Lab and Temple floors cannot be read.
+    /// </summary>
+    public static ObjectDescription TopBand()
+    {
+        var band = Ui.Panel("HudTopBand", 0, 0, 900, 66, "PanelDark");
+        band.Image!.Color = new Rgba(1, 1, 1, 0.8f);
+        return band;
+    }
+
     public static ObjectDescription Build()
     {
         var hud = Ui.Group("Hud");
