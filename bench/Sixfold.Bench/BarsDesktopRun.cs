@@ -12,6 +12,8 @@ namespace Sixfold.Bench;
 internal sealed partial class BarsDesktopRun
 {
     public double? FirstFrameMs { get; private set; }
+    /// <summary>The same moment from the first line of Main: what the .NET host's own start leaves out.</summary>
+    public double? FirstFrameSinceMainMs { get; private set; }
     public long? LoggedPeakMb { get; private set; }
     public BarsMemory? Largest { get; private set; }
     public int ExitCode { get; private set; }
@@ -44,13 +46,17 @@ internal sealed partial class BarsDesktopRun
             run.ExitCode = p.ExitCode;
         }
         run.Output = output.ToString();
-        if (FirstFrame().Match(run.Output) is { Success: true } f) run.FirstFrameMs = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
+        if (FirstFrame().Match(run.Output) is { Success: true } f)
+        {
+            run.FirstFrameMs = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
+            run.FirstFrameSinceMainMs = double.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture);
+        }
         if (Peak().Match(run.Output) is { Success: true } k) run.LoggedPeakMb = long.Parse(k.Groups[1].Value, CultureInfo.InvariantCulture);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return run;
     }
 
-    [GeneratedRegex(@"first frame drawn (\d+) ms after the process started")]
+    [GeneratedRegex(@"first frame drawn (\d+) ms after the process started \((\d+) ms after Main\)")]
     private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"peak resident memory (\d+) MB")]

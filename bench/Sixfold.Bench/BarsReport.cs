@@ -29,6 +29,7 @@ internal static class BarsReport
         else
         {
             Console.WriteLine($"display {display.Display}{(display.Started ? " (Xvfb started for this run)" : "")}; program {BarsDesktopRun.Program}");
+            Console.WriteLine($"GL: {GlRenderer()}");
             rows.Add(StartTime());
             rows.AddRange(PeakMemory());
             rows.AddRange(Drawing());
@@ -50,23 +51,31 @@ internal static class BarsReport
         // the first scene before its first frame, so this is the start with all of the splash's content made
         BarsDesktopRun.Start("--frames", "1");
         var times = new List<double>();
+        var sinceMain = new List<double>();
         string failure = "";
         for (int i = 0; i < StartRuns; i++)
         {
             BarsDesktopRun r = BarsDesktopRun.Start("--frames", "1");
             if (r.FirstFrameMs is double ms) times.Add(ms);
             else failure = $"exit {r.ExitCode}: {r.Output.Trim()}";
+            if (r.FirstFrameSinceMainMs is double m) sinceMain.Add(m);
         }
         if (times.Count == 0) return new BarsRow("app start to first drawn splash frame", "<= 0.5 s", "no start line logged", false, failure);
         times.Sort();
+        sinceMain.Sort();
         double median = times[times.Count / 2];
         return new BarsRow("app start to first drawn splash frame", "<= 0.5 s",
             $"median {median / 1000:F3} s ({times.Count} starts, {times[0] / 1000:F3}-{times[^1] / 1000:F3} s)", median <= 500,
-            "from the process's start (the .NET host included) to the first frame drawn, with every picture of the splash painted");
+            "from the process's start (the .NET host included) to the first frame drawn, with every picture of the splash painted; "
+            + $"from the first line of Main: median {sinceMain[sinceMain.Count / 2] / 1000:F3} s");
     }
 
     static IEnumerable<BarsRow> PeakMemory()
     {
+        long? floorKb = EmptyWindowPeakKb();
+        if (floorKb is long f)
+            yield return new BarsRow("peak resident memory of an empty Raylib window (the floor: .NET, Raylib, GL driver)", "(for the peak)",
+                $"{f / 1024} MB", null);
         // the splash into the menu (15 s of logic frames), and the busiest world level with its hero
         var runs = new[]
         {
@@ -77,10 +86,28 @@ internal static class BarsReport
         {
             long? peak = r.LoggedPeakMb;
             BarsMemory? m = r.Largest;
-            string held = m is null ? "" : $"; at its largest: resident {m.RssKb / 1024} MB = anonymous {m.AnonKb / 1024} MB + file-backed {m.FileKb / 1024} MB + shared {m.ShmemKb / 1024} MB; by mapping: {m.Breakdown()}";
-            yield return new BarsRow($"peak resident memory of the desktop game ({what})", "<= 150 MB",
-                peak is null ? $"not logged (exit {r.ExitCode})" : $"{peak} MB (VmHWM, the game's own log line)", peak <= 150, held.TrimStart(';', ' '));
+            string held = m is null ? "" : $"at its largest: resident {m.RssKb / 1024} MB = anonymous {m.AnonKb / 1024} MB + file-backed {m.FileKb / 1024} MB + shared {m.ShmemKb / 1024} MB; by mapping: {m.Breakdown()}";
+            string measured = peak is null ? $"not logged (exit {r.ExitCode})" : $"{peak} MB (VmHWM, the game's own log line)";
+            if (peak is long p && floorKb is long fl) measured += $"; the game's own share above the floor {p - fl / 1024} MB";
+            yield return new BarsRow($"peak resident memory of the desktop game ({what})", "<= 150 MB", measured, peak <= 150, held);
         }
+    }
+
+    /// <summary>This program started again as the empty window; its printed peak in kB, or null.</summary>
+    static long? EmptyWindowPeakKb()
+    {
+        string? self = Environment.ProcessPath;
+        if (self is null) return null;
+        var info = new System.Diagnostics.ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // started through the dotnet host, the program is its first argument
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(BarsReport).Assembly.Location);
+        info.ArgumentList.Add(BarsEmptyWindow.Option);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        string[] words = output.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words.Length > 1 && words[0] == "floor" && long.TryParse(words[1], out long kb) ? kb : null;
     }
 
     static IEnumerable<BarsRow> Drawing()
@@ -95,6 +122,22 @@ internal static class BarsReport
             : "not readable here";
         yield return new BarsRow("memory the game holds (world scene drawn, in this process)", "(for the peak)",
             $"GC heap {d.GcHeapBytes / (1024 * 1024)} MB, GC committed {d.GcCommittedBytes / (1024 * 1024)} MB", null, memory);
+    }
+
+    /// <summary>Mesa names its renderer in glxinfo where that is installed; else what LIBGL_ALWAYS_SOFTWARE says.</summary>
+    static string GlRenderer()
+    {
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo("glxinfo", "-B") { RedirectStandardOutput = true, RedirectStandardError = true };
+            using var p = System.Diagnostics.Process.Start(info)!;
+            string text = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            string? line = text.Split('\n').FirstOrDefault(l => l.Contains("OpenGL renderer string"));
+            if (line is not null) return line.Split(':', 2)[1].Trim();
+        }
+        catch (System.ComponentModel.Win32Exception) { }
+        return "unknown (no glxinfo); under Xvfb Mesa renders in software (llvmpipe)";
     }
 
     static string Machine()
