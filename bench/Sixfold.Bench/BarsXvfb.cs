@@ -37,6 +37,8 @@ internal sealed class BarsXvfb : IDisposable
             return x;
         }
         x._xvfb = p;
+        // also on an exit that skips the using block (an exception escaping the report)
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => x.Dispose();
         x.Display = ":" + line.Result.Trim();
         // .NET keeps its own copy of the environment: GLFW in this process reads the C library's
         Environment.SetEnvironmentVariable("DISPLAY", x.Display);
@@ -49,7 +51,8 @@ internal sealed class BarsXvfb : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
-        _xvfb?.Dispose();
+        Process? xvfb = Interlocked.Exchange(ref _xvfb, null);
+        if (xvfb is { HasExited: false }) xvfb.Kill();
+        xvfb?.Dispose();
     }
 }
