@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Running;
+using Sixfold.Bench;
 
 // dotnet run -c Release --project bench/Sixfold.Bench -- --filter '*'
+// dotnet run -c Release --project bench/Sixfold.Bench -- --bars    (every bar beside its target, one table)
+if (args.Contains("--bars")) return BarsReport.Run();
+if (args.Contains(BarsEmptyWindow.Option)) return BarsEmptyWindow.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
 
 public partial class Program;

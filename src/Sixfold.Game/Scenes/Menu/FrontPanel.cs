@@ -41,10 +41,10 @@ internal static class FrontPanel
 
         // each switch: the shown indicator over its muted control; a click on the indicator turns the switch
         // off and hides the indicator, a click on the muted control turns it on again
-        AddSwitch(panel, "Sound", "SoundIcon", 836,
+        AddSwitch(panel, "Sound", "SoundIcon", 818,
             nameof(LevelsScript.SoundOff), nameof(MainMenuScript.SoundIsOff),
             nameof(LevelsScript.SoundOn), nameof(MainMenuScript.SoundIsOn), stopTrack: false);
-        AddSwitch(panel, "Music", "MusicIcon", 1060,
+        AddSwitch(panel, "Music", "MusicIcon", 1042,
             nameof(LevelsScript.MusicOff), nameof(MainMenuScript.MusicIsOff),
             nameof(LevelsScript.MusicOn), nameof(MainMenuScript.MusicIsOn), stopTrack: true);
 
@@ -56,6 +56,7 @@ internal static class FrontPanel
 
     static ObjectDescription MenuButton(string name, float y, string label) => Ui.Button(name, ColumnX, y, ColumnW, RowH, label, 34);
 
+    // the switches end 28 units inside the right edge, clear of the panel's frame
     static void AddSwitch(ObjectDescription panel, string what, string icon, float x,
         string offSwitch, string offIndicator, string onSwitch, string onIndicator, bool stopTrack)
     {
