@@ -38,11 +38,12 @@ public class PlatformTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":0", null, true)]
+    [InlineData(":55", null, false)]   // named, but no server answers there
     [InlineData(null, "wayland-0", true)]
     public void A_window_needs_a_display(string? display, string? wayland, bool ok)
     {
         var vars = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        string? missing = Display.Missing(k => vars.GetValueOrDefault(k), windowsOrMac: false);
+        string? missing = Display.Missing(k => vars.GetValueOrDefault(k), windowsOrMac: false, canOpenX11: name => name == ":0");
         Assert.Equal(ok, missing is null);
         if (!ok) Assert.DoesNotContain("\n", missing!);
     }

@@ -53,6 +53,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var s = _options.Settings;
         Raylib.InitWindow(s.WindowWidth, s.WindowHeight, _options.Title);
+        // a display that is named but cannot be opened leaves Raylib without a window; any further call crashes
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the display could not be opened (is the X server or Wayland session running?)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();

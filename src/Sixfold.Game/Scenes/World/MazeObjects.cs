@@ -33,6 +33,19 @@ public static class MazeObjects
         return (-x, -y);
     }
 
+    /// <summary>
+    /// The wallet's objects for the gems of this maze, drawing nothing. A gem's wallet starts only when its maze
+    /// shows, after the HUD's wallet has hidden the scene's bonus marks and, once a world is bought, its buy
+    /// object; finding its own here keeps the gem's wallet from failing on them every frame.
+    /// </summary>
+    static ObjectDescription WalletRig()
+    {
+        var rig = new ObjectDescription("WalletRig");
+        rig.Add(new ObjectDescription("JungleBuy")).Add(new ObjectDescription("TempleBuy"));
+        foreach (int amount in new[] { 100, 250, 350, 650 }) rig.Add(new ObjectDescription("Plus" + amount));
+        return rig;
+    }
+
     public static ObjectDescription Build(MazeLayout layout, int number, WorldLook look)
     {
         var (px, py) = Placement(layout);
@@ -88,6 +101,7 @@ public static class MazeObjects
                 Collider.Circle(0.08f, trigger: true)));
         }
 
+        if (layout.Gems.Length > 0) maze.Add(WalletRig());
         for (int i = 0; i < layout.Gems.Length; i++)
         {
             var (x, y) = CenterOf(layout.Gems[i]);
