@@ -31,8 +31,6 @@ public sealed class TileBaker : IDisposable
 
     public TileBaker(SpriteAtlas atlas) => _atlas = atlas;
 
-    public int BakeCount { get; private set; }
-
     /// <summary>Once a frame before drawing: bakes what is new or changed, frees what no longer shows.</summary>
     public void Prepare(Scene scene)
     {
@@ -63,7 +61,6 @@ public sealed class TileBaker : IDisposable
             }
             Bake(map, b.Target);
             b.Version = map.Version;
-            BakeCount++;
         }
     }
 

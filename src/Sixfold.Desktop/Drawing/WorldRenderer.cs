@@ -23,8 +23,6 @@ public sealed class WorldRenderer : IDisposable
         _tiles = new TileBaker(atlas);
     }
 
-    public TileBaker Tiles => _tiles;
-
     /// <summary>Before the frame's drawing begins: bakes the tile maps that are new or changed.</summary>
     public void Prepare(Scene scene) => _tiles.Prepare(scene);
 
