@@ -98,11 +98,14 @@ public class DrawingTests
     }
 
     [Theory]
-    [InlineData(28, 30)]
-    [InlineData(4, 10)]
-    [InlineData(64, 60)]
-    public void Text_sizes_snap_to_whole_multiples_of_the_bitmap_font(float asked, float drawn) =>
-        Assert.Equal(drawn, UiRenderer.FontSize(asked));
+    [InlineData(28, 1f, 30)]
+    [InlineData(4, 1f, 10)]
+    [InlineData(64, 1f, 60)]
+    [InlineData(22, 0.5f, 20)]   // 11 window pixels would drop glyph pixels: 10 it is
+    [InlineData(30, 0.5f, 40)]   // 15 window pixels round to 20
+    [InlineData(28, 2f, 30)]
+    public void Text_sizes_snap_to_whole_multiples_of_the_bitmap_font_in_window_pixels(float asked, float scale, float drawn) =>
+        Assert.Equal(drawn, UiRenderer.FontSize(asked, scale));
 }
 
 public class KnobTests

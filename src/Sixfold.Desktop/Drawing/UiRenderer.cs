@@ -35,6 +35,7 @@ public sealed class UiRenderer
     public void Draw(Scene scene, UiState ui, Letterbox box)
     {
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
+        _scale = box.Scale;
         DrawObjects(scene, ui);
         Raylib.EndMode2D();
     }
@@ -97,9 +98,11 @@ public sealed class UiRenderer
         else Raylib.DrawTexturePro(s.Texture, s.Source, dest, Vector2.Zero, 0f, tint);
     }
 
+    float _scale = 1f;
+
     unsafe void DrawText(TextComponent text, UiRect rect, ControlLook look)
     {
-        float size = FontSize(text.Size);
+        float size = FontSize(text.Size, _scale);
         var (bytes, w, h) = _texts.Measured(text, size, _measure);
         float x = text.Align switch
         {
@@ -121,8 +124,15 @@ public sealed class UiRenderer
         return knob with { X = knob.X + values.Horizontal * reach, Y = knob.Y - values.Vertical * reach };
     }
 
-    /// <summary>The drawn size: the nearest whole multiple of the 10-pixel font, at least 10.</summary>
-    public static float FontSize(float size) => MathF.Max(10f, MathF.Round(size / 10f) * 10f);
+    /// <summary>
+    /// The drawn size in virtual pixels: the one whose size in window pixels (after the letterbox's scale) is
+    /// the nearest whole multiple of the 10-pixel font, at least 10, so no pixel of a glyph is dropped.
+    /// </summary>
+    public static float FontSize(float size, float scale = 1f)
+    {
+        if (scale <= 0f) scale = 1f;
+        return MathF.Max(10f, MathF.Round(size * scale / 10f) * 10f) / scale;
+    }
 
     unsafe (float, float) Measure(byte[] bytes, float size)
     {
