@@ -21,13 +21,8 @@ internal static class BarsDrawing
     {
         var log = new MemoryLog();
         string dir = Path.Combine(Path.GetTempPath(), "sixfold-bars-draw-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(dir), log), log, new SeededRandom(1),
-            new FixedReachability(NetworkReachability.NotReachable), new LocalOnlineGameService(DataFiles.LeaderboardPath(dir), log),
-            new Desktop.Platform.DesktopShell(log, () => null), NullAudioOutput.Instance, new GameClips());
-        GameStatics.ResetAll();
+        GameRuntime runtime = BenchWorld.Game(dir);
         LevelsScript.lvl = 1;
-        var runtime = new GameRuntime(new GameScenes(), services);
         runtime.LoadSceneNow(SceneIndex.Lab);
         IPictureSource pictures = Pictures.ForGame();
         using var window = new GameWindow(runtime, new HostOptions { Frames = 1 }, log, null);

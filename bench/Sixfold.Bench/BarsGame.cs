@@ -13,14 +13,7 @@ internal static class BarsGame
 {
     public static GameRuntime Start()
     {
-        var log = new MemoryLog();
-        string dir = Path.Combine(Path.GetTempPath(), "sixfold-bars-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(dir), log), log, new SeededRandom(1),
-            new FixedReachability(NetworkReachability.NotReachable), new LocalOnlineGameService(DataFiles.LeaderboardPath(dir), log),
-            new Desktop.Platform.DesktopShell(log, () => null), NullAudioOutput.Instance, new GameClips());
-        GameStatics.ResetAll();
-        var runtime = new GameRuntime(new GameScenes(), services);
+        GameRuntime runtime = BenchWorld.Game(Path.Combine(Path.GetTempPath(), "sixfold-bars-game-" + Guid.NewGuid().ToString("N")));
         runtime.LoadSceneNow(SceneIndex.Splash);
         return runtime;
     }

@@ -1,4 +1,7 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content;
+using Sixfold.Game.Scenes;
+using Sixfold.Game.State;
 
 namespace Sixfold.Bench;
 
@@ -30,6 +33,21 @@ internal static class BenchWorld
         public void Authenticate(Action<bool> done) => done(true);
         public void ReportScore(long score, string leaderboardId, Action<bool> done) => done(true);
         public void ShowLeaderboard() { }
+    }
+
+    /// <summary>
+    /// The whole game on a store in the given folder, with a silent audio output and no scene loaded yet:
+    /// the statics are reset, so set the level number after this and before loading a world.
+    /// </summary>
+    public static GameRuntime Game(string folder, bool networkReachable = false)
+    {
+        Directory.CreateDirectory(folder);
+        var log = new MemoryLog();
+        var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(folder), log), log, new SeededRandom(1),
+            new FixedReachability(networkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+            new LocalOnlineGameService(DataFiles.LeaderboardPath(folder), log), new Shell(), NullAudioOutput.Instance, new GameClips());
+        GameStatics.ResetAll();
+        return new GameRuntime(new GameScenes(), services);
     }
 
     public static GameRuntime Create(Func<int, SceneDescription> describe)

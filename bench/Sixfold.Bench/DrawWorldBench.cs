@@ -31,14 +31,8 @@ public class DrawWorldBench
             return;
         }
         var log = new MemoryLog();
-        string dir = Path.Combine(Path.GetTempPath(), "sixfold-drawbench-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(dir), log), log, new SeededRandom(1),
-            new FixedReachability(NetworkReachability.NotReachable), new LocalOnlineGameService(DataFiles.LeaderboardPath(dir), log),
-            new Desktop.Platform.DesktopShell(log, () => null), NullAudioOutput.Instance, new GameClips());
-        GameStatics.ResetAll();
+        _runtime = BenchWorld.Game(Path.Combine(Path.GetTempPath(), "sixfold-drawbench-" + Environment.ProcessId));
         LevelsScript.lvl = 1;
-        _runtime = new GameRuntime(new GameScenes(), services);
         _runtime.LoadSceneNow(SceneIndex.Lab);
         IPictureSource pictures = Pictures.ForGame();
         _window = new GameWindow(_runtime, new HostOptions { Frames = 1 }, log, null);

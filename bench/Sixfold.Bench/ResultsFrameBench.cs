@@ -14,12 +14,6 @@ namespace Sixfold.Bench;
 [MemoryDiagnoser]
 public class ResultsFrameBench
 {
-    sealed class Shell : IAppShell
-    {
-        public void OpenLink(string url) { }
-        public void Quit() { }
-    }
-
     [Params(SceneIndex.Win, SceneIndex.GameOver)]
     public int Screen;
 
@@ -29,14 +23,9 @@ public class ResultsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetAll();
-        LevelsScript.lvl = 25;
         _folder = Path.Combine(Path.GetTempPath(), "sixfold-bench-results-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        var log = new MemoryLog();
-        _runtime = new GameRuntime(new GameScenes(), new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(_folder), log), log,
-            new SeededRandom(1), new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(_folder), log), new Shell(), NullAudioOutput.Instance, new GameClips()));
+        _runtime = BenchWorld.Game(_folder, networkReachable: true);
+        LevelsScript.lvl = 25;
         _runtime.LoadSceneNow(Screen);
         // past the reward window and the panel, into the repeating part of the timeline
         for (int i = 0; i < 300; i++) _runtime.RunFrame();

@@ -14,12 +14,6 @@ namespace Sixfold.Bench;
 [MemoryDiagnoser]
 public class ResultsLoadBench
 {
-    sealed class Shell : IAppShell
-    {
-        public void OpenLink(string url) { }
-        public void Quit() { }
-    }
-
     [Params(SceneIndex.Win, SceneIndex.GameOver)]
     public int Screen;
 
@@ -29,14 +23,9 @@ public class ResultsLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetAll();
-        LevelsScript.lvl = 12;
         _folder = Path.Combine(Path.GetTempPath(), "sixfold-bench-results-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        var log = new MemoryLog();
-        _runtime = new GameRuntime(new GameScenes(), new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(_folder), log), log,
-            new SeededRandom(1), new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(_folder), log), new Shell(), NullAudioOutput.Instance, new GameClips()));
+        _runtime = BenchWorld.Game(_folder, networkReachable: true);
+        LevelsScript.lvl = 12;
         _runtime.LoadSceneNow(Screen);
     }
 
