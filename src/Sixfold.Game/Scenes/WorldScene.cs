@@ -66,39 +66,14 @@ public static class WorldScene
         }));
         d.Add(new ObjectDescription("GameMenu") { Audio = new AudioSource() }
             .Script<GameMenuScript>((s, refs) => s.PausePanel = refs.Object(Hud.PausePanelPath)));
-        d.Add(Backdrop(look, mazes));
         for (int m = 1; m <= GameScript.MazeCount; m++) d.Add(MazeObjects.Build(mazes[m - 1], m, look));
         d.Add(HeroRig.Build(Hud.JoystickPath));
         d.Add(LevelStart());
-        d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f } }
+        d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f, Background = look.Backdrop } }
             .Script<CameraRotation>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
         d.Add(Hud.Build());
         return d;
     }
-
-    /// <summary>
-    /// The world's backdrop, one tiled picture behind every maze, so the view shows the world's ground past the
-    /// maze's edge rather than black. Each maze is placed with its start on the origin, so the backdrop covers
-    /// twice the largest maze, and the camera's view on top, around the origin.
-    /// </summary>
-    static ObjectDescription Backdrop(WorldLook look, IReadOnlyList<MazeLayout> mazes)
-    {
-        float w = 0f, h = 0f;
-        foreach (MazeLayout m in mazes)
-        {
-            w = MathF.Max(w, m.Width * MazeLayout.CellSize);
-            h = MathF.Max(h, m.Height * MazeLayout.CellSize);
-        }
-        const float View = 8f, Tile = 2f;
-        return new ObjectDescription("Backdrop")
-        {
-            Position = new(0f, 0f, BackdropDepth),
-            Sprite = new SpriteRenderer { Sprite = look.Backdrop, Width = 2 * w + View, Height = 2 * h + View, Tiled = true, TileWidth = Tile, TileHeight = Tile },
-        };
-    }
-
-    // behind the mazes' tiles
-    const float BackdropDepth = 5f;
 
     /// <summary>The level number and switches; the level number is shown on the display.</summary>
     static ObjectDescription Levels()

@@ -40,29 +40,4 @@ public class WorldContentTests
             if (!ArtCatalog.Has(w)) missing.Add(w);
         Assert.Empty(missing);
     }
-
-    [Theory]
-    [InlineData(SceneIndex.Lab)]
-    [InlineData(SceneIndex.Jungle)]
-    [InlineData(SceneIndex.Temple)]
-    [InlineData(SceneIndex.Mixed)]
-    public void TheBackdropReachesPastEveryMazeByAWholeView_AndLiesBehindTheTiles(int scene)
-    {
-        var d = WorldScene.Describe(scene);
-        var backdrop = d.Roots.Single(r => r.Name == "Backdrop");
-        SpriteRenderer b = backdrop.Sprite!;
-        // the camera follows the hero anywhere in the maze and sees this far around him (16:9, two units up)
-        const float seeX = 2f * 16 / 9, seeY = 2f;
-        foreach (var maze in d.Roots.Where(r => r.Name.StartsWith("Maze")))
-        {
-            var tiles = maze.Children.Single(c => c.Name == "Tiles");
-            TileMap map = tiles.Tiles!;
-            float left = maze.Position.X + tiles.Position.X, top = maze.Position.Y + tiles.Position.Y;
-            Assert.True(left - seeX >= backdrop.Position.X - b.Width / 2, maze.Name + " left");
-            Assert.True(left + map.Width + seeX <= backdrop.Position.X + b.Width / 2, maze.Name + " right");
-            Assert.True(top + seeY <= backdrop.Position.Y + b.Height / 2, maze.Name + " top");
-            Assert.True(top - map.Height - seeY >= backdrop.Position.Y - b.Height / 2, maze.Name + " bottom");
-            Assert.True(backdrop.Position.Z > maze.Position.Z + tiles.Position.Z, maze.Name + " is behind the backdrop");
-        }
-    }
 }
