@@ -163,3 +163,37 @@ public sealed class Shower : Script
         if (Target is not null && !Target.ActiveSelf) Target.SetActive(true);
     }
 }
+
+public class CornerSlideTests
+{
+    // a corridor one quarter unit wide between two walls, entered from the left
+    static SceneDescription Entrance(int index, Collider body)
+    {
+        var d = new SceneDescription(index, "Entrance");
+        var hero = d.Add("Hero").At(0, 0.06f);
+        hero.Body = BodyType.Dynamic;
+        hero.With(body);
+        d.Add("Upper").At(1, 0.25f).With(Collider.Box(1, 0.25f));
+        d.Add("Lower").At(1, -0.25f).With(Collider.Box(1, 0.25f));
+        return d;
+    }
+
+    [Fact]
+    public void ARoundBodyALittleOffTheLineSlidesPastTheCornerIntoTheCorridor()
+    {
+        var w = new TestWorld(i => Entrance(i, Collider.Circle(0.1f)));
+        var hero = w.Obj("Hero");
+        for (int i = 0; i < 120; i++) { hero.TranslateWorld(0.0125f, 0); w.Step(); }
+        Assert.True(hero.Position.X > 1.2f, $"stuck at x {hero.Position.X}");
+        Assert.InRange(hero.Position.Y, -0.026f, 0.026f);
+    }
+
+    [Fact]
+    public void ASquareBodyIsStoppedByTheSameCorner()
+    {
+        var w = new TestWorld(i => Entrance(i, Collider.Box(0.2f, 0.2f)));
+        var hero = w.Obj("Hero");
+        for (int i = 0; i < 120; i++) { hero.TranslateWorld(0.0125f, 0); w.Step(); }
+        Assert.Equal(0.4f, hero.Position.X, 3);
+    }
+}

@@ -14,8 +14,9 @@ public static class HeroRig
     public const string Path = "Player";
     public const string WeaponPath = "Player/Shuriken";
 
-    // slightly smaller than a cell, so the hero fits a one-cell corridor with a little play
-    const float BodySize = 0.2f;
+    // a round body slightly smaller than a cell: it fits a one-cell corridor with a little play, and a wall's
+    // corner pushes it aside rather than stopping it, so a hero a little off a corridor's line slides into it
+    const float BodyRadius = 0.1f;
     const float SpriteSize = 0.3f;
     // the weapon goes about four cells out along the facing in half a second, then back
     const float Reach = 4 * 0.25f;
@@ -31,7 +32,7 @@ public static class HeroRig
             Material = new Material(),
             Animator = HeroAnimator(),
             Audio = new AudioSource(),
-        }.With(Collider.Box(BodySize, BodySize));
+        }.With(Collider.Circle(BodyRadius));
         hero.Script<Player1Script>((s, refs) =>
         {
             s.Joy = refs.Joystick(joystickPath);
