@@ -21,7 +21,15 @@ internal sealed partial class BarsDesktopRun
 
     public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Sixfold.Desktop.exe" : "Sixfold.Desktop");
 
-    public static BarsDesktopRun Start(params string[] args)
+    public static BarsDesktopRun Start(params string[] args) => Run(untilFirstFrame: false, args);
+
+    /// <summary>
+    /// A start as a player makes it (no capture run, which waits for every picture of the game before its
+    /// first frame), ended once its log has the first-frame line.
+    /// </summary>
+    public static BarsDesktopRun StartUntilFirstFrame() => Run(untilFirstFrame: true);
+
+    static BarsDesktopRun Run(bool untilFirstFrame, params string[] args)
     {
         var run = new BarsDesktopRun();
         string data = Path.Combine(Path.GetTempPath(), "sixfold-bars-run-" + Guid.NewGuid().ToString("N"));
@@ -37,9 +45,11 @@ internal sealed partial class BarsDesktopRun
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             var limit = Stopwatch.StartNew();
-            while (!p.WaitForExit(100))
+            string log = Path.Combine(data, "sixfold.log");
+            while (!p.WaitForExit(untilFirstFrame ? 20 : 100))
             {
                 if (BarsMemory.Read(p.Id) is { } m && (run.Largest is null || m.RssKb > run.Largest.RssKb)) run.Largest = m;
+                if (untilFirstFrame && LogHasFirstFrame(log, output)) { p.Kill(); break; }
                 if (limit.Elapsed > TimeSpan.FromMinutes(2)) { p.Kill(); break; }
             }
             p.WaitForExit();
@@ -54,6 +64,19 @@ internal sealed partial class BarsDesktopRun
         if (Peak().Match(run.Output) is { Success: true } k) run.LoggedPeakMb = long.Parse(k.Groups[1].Value, CultureInfo.InvariantCulture);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return run;
+    }
+
+    static bool LogHasFirstFrame(string log, System.Text.StringBuilder output)
+    {
+        try
+        {
+            using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            string text = new StreamReader(f).ReadToEnd();
+            if (!FirstFrame().IsMatch(text)) return false;
+            lock (output) output.Append(text);
+            return true;
+        }
+        catch (IOException) { return false; }
     }
 
     [GeneratedRegex(@"first frame drawn (\d+) ms after the process started \((\d+) ms after Main\)")]

@@ -47,15 +47,15 @@ internal static class BarsReport
 
     static BarsRow StartTime()
     {
-        // the first start warms the disk cache and is not counted; a capture run waits for every picture of
-        // the first scene before its first frame, so this is the start with all of the splash's content made
-        BarsDesktopRun.Start("--frames", "1");
+        // the first start warms the disk cache and is not counted; each start is one as a player makes it:
+        // its first frame waits for every picture of the splash (painted first), not for the whole game's
+        BarsDesktopRun.StartUntilFirstFrame();
         var times = new List<double>();
         var sinceMain = new List<double>();
         string failure = "";
         for (int i = 0; i < StartRuns; i++)
         {
-            BarsDesktopRun r = BarsDesktopRun.Start("--frames", "1");
+            BarsDesktopRun r = BarsDesktopRun.StartUntilFirstFrame();
             if (r.FirstFrameMs is double ms) times.Add(ms);
             else failure = $"exit {r.ExitCode}: {r.Output.Trim()}";
             if (r.FirstFrameSinceMainMs is double m) sinceMain.Add(m);

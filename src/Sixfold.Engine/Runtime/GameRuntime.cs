@@ -139,11 +139,8 @@ public sealed class GameRuntime
         _guard.Run(script, operation, call);
     }
 
-    internal void Schedule(Script script, string operation, float seconds)
-    {
-        Action call = script.Operation(operation);
-        _scheduler.Add(GameTime + seconds, script, operation, call);
-    }
+    internal void Schedule(Script script, string operation, float seconds) =>
+        _scheduler.Add(GameTime + seconds, script, operation, script.OpenOperation(operation));
 
     /// <summary>A static object was moved by hand; the broad phase files it anew.</summary>
     public void StaticMoved() => _staticMoved = true;

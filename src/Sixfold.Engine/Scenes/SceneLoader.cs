@@ -65,6 +65,7 @@ internal static class SceneLoader
             Script s = registry.Create(sd.ClassName)
                 ?? throw new SceneLoadException(scene.Name, o.Path, $"there is no script class '{sd.ClassName}'");
             s.Attach(o, runtime);
+            OperationTable.For(s.GetType()); // the class's operations are known before its first frame
             o.ScriptList.Add(s);
             scene.AddScript(s);
         }

@@ -49,6 +49,12 @@ internal sealed class FailureGuard
         catch (Exception e) { Report(s, operation, e); }
     }
 
+    public void Run(Script s, string operation, Action<Script> call)
+    {
+        try { call(s); }
+        catch (Exception e) { Report(s, operation, e); }
+    }
+
     public void Report(Script s, string operation, Exception e)
     {
         string where = $"{s.GetType().Name}.{operation} on '{s.Object?.Path}'";

@@ -13,16 +13,30 @@ internal sealed class OperationTable
     };
 
     readonly Dictionary<string, MethodInfo> _methods = new(StringComparer.Ordinal);
+    // one delegate per operation for any instance of the class, made with the table, so a delayed call
+    // resolves its operation without allocating on the frame path
+    readonly Dictionary<string, Action<Script>> _open = new(StringComparer.Ordinal);
 
     OperationTable(Type type)
     {
+        MethodInfo openOf = typeof(OperationTable).GetMethod(nameof(OpenOf), BindingFlags.NonPublic | BindingFlags.Static)!;
         foreach (MethodInfo m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (m.ReturnType != typeof(void) || m.GetParameters().Length != 0 || m.IsGenericMethod) continue;
             if (m.DeclaringType == typeof(object) || m.DeclaringType == typeof(Script) || Handlers.Contains(m.Name)) continue;
-            _methods.TryAdd(m.Name, m);
+            if (!_methods.TryAdd(m.Name, m)) continue;
+            _open[m.Name] = (Action<Script>)openOf.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
         }
     }
+
+    static Action<Script> OpenOf<T>(MethodInfo m) where T : Script
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+        return s => call((T)s);
+    }
+
+    /// <summary>The operation as a delegate taking the instance, or null when the class has none of that name.</summary>
+    public Action<Script>? Open(string name) => _open.GetValueOrDefault(name);
 
     public static OperationTable For(Type type) => Tables.GetOrAdd(type, t => new OperationTable(t));
 

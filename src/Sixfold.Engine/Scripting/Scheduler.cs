@@ -12,7 +12,7 @@ internal sealed class Scheduler
         public long Seq;
         public Script Target;
         public string Operation;
-        public Action Call;
+        public Action<Script> Call;
     }
 
     // due times within this of the clock count as reached, so 30 frames of 1/60 s reach 0.5 s
@@ -24,7 +24,7 @@ internal sealed class Scheduler
 
     public int Count => _count;
 
-    public void Add(double due, Script target, string operation, Action call)
+    public void Add(double due, Script target, string operation, Action<Script> call)
     {
         if (_count == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
         _heap[_count] = new Pending { Due = due, Seq = _seq++, Target = target, Operation = operation, Call = call };

@@ -39,6 +39,10 @@ public abstract class Script
         return a;
     }
 
+    /// <summary>The operation of this name for any instance of the class; no allocation once the class is known.</summary>
+    internal Action<Script> OpenOperation(string name) =>
+        OperationTable.For(GetType()).Open(name) ?? throw new InvalidOperationException($"{GetType().Name} has no operation '{name}'.");
+
     // ---- what a script may ask of the engine
 
     /// <summary>The first active object of that name in scene order, or null.</summary>
