@@ -24,13 +24,12 @@ public static class GameOverScene
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
         d.Add(Controls());
-        var panel = ResultParts.BonusPanel("AdPanel", "AdOff", (offer, amount) =>
+        var panel = ResultParts.BonusPanel("AdPanel", nameof(GameOverScript), nameof(GameOverScript.AdOff), (offer, amount) =>
         {
             offer.Bind(nameof(GameOverScript), nameof(GameOverScript.PlayAds));
             offer.Bind(nameof(MoneyScript), "GotMoney" + amount);
             offer.Bind(nameof(GameOverScript), nameof(GameOverScript.AdOff));
         });
-        panel.Children[^1].Bind(nameof(GameOverScript), nameof(GameOverScript.AdOff));
         d.Add(panel);
         d.Add(ResultParts.Loading());
         return d;

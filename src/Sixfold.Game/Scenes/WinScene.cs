@@ -33,12 +33,11 @@ public static class WinScene
 
         d.Add(Controls());
         // one bonus per visit: an offer pays through the wallet and closes the panel
-        var banner = ResultParts.BonusPanel("Banner", "Close", (offer, amount) =>
+        var banner = ResultParts.BonusPanel("Banner", nameof(WinScript), nameof(WinScript.Close), (offer, amount) =>
         {
             offer.Bind(nameof(MoneyScript), "GotMoney" + amount);
             offer.Bind(nameof(WinScript), nameof(WinScript.Close));
         });
-        banner.Children[^1].Bind(nameof(WinScript), nameof(WinScript.Close));
         d.Add(banner);
         d.Add(ResultParts.Loading());
         return d;

@@ -72,7 +72,8 @@ public static class ResultParts
     /// (named as the script's fields) and a close control. <paramref name="bindOffer"/> binds each offer by
     /// its amount; the close control is bound by the caller.
     /// </summary>
-    public static ObjectDescription BonusPanel(string name, string closeName, Action<ObjectDescription, int> bindOffer)
+    /// <summary>The bonus panel; its close control is named for the screen's close operation and calls it.</summary>
+    public static ObjectDescription BonusPanel(string name, string screenScript, string closeOperation, Action<ObjectDescription, int> bindOffer)
     {
         var panel = Ui.Group(name);
         var shade = Ui.Panel(name + "Shade", 0, 0, Ui.Width, Ui.Height, "PanelDark");
@@ -89,7 +90,7 @@ public static class ResultParts
             bindOffer(offer, amounts[i]);
             panel.Add(offer);
         }
-        panel.Add(Ui.Button(closeName, 530, 500, 220, 66, "NO THANKS", 26));
+        panel.Add(Ui.Button(closeOperation, 530, 500, 220, 66, "NO THANKS", 26).Bind(screenScript, closeOperation));
         return panel;
     }
 
