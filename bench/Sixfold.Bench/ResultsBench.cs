@@ -1,18 +1,17 @@
 using BenchmarkDotNet.Attributes;
 using Sixfold.Engine;
-using Sixfold.Game.Content;
-using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 
 namespace Sixfold.Bench;
 
 /// <summary>
-/// One frame of each result screen in the headless runtime, once its timeline runs on its own (the overlay
-/// gone, the celebration booming, the progress and the wallet saving every frame): time and bytes allocated.
-/// dotnet run -c Release --project bench/Sixfold.Bench -- --filter '*ResultsFrame*'
+/// The result screens in the headless runtime: one frame once the timeline runs on its own (the overlay gone,
+/// the celebration booming, the progress and the wallet saving every frame), and loading a screen with its
+/// first frame (every start handler, the win recorded and saved): what a player waits for after the exit.
+/// dotnet run -c Release --project bench/Sixfold.Bench -- --filter '*ResultsBench*'
 /// </summary>
 [MemoryDiagnoser]
-public class ResultsFrameBench
+public class ResultsBench
 {
     [Params(SceneIndex.Win, SceneIndex.GameOver)]
     public int Screen;
@@ -20,19 +19,34 @@ public class ResultsFrameBench
     GameRuntime _runtime = null!;
     string _folder = "";
 
-    [GlobalSetup]
-    public void Setup()
+    void Open(int level)
     {
         _folder = Path.Combine(Path.GetTempPath(), "sixfold-bench-results-" + Guid.NewGuid().ToString("N"));
         _runtime = BenchWorld.Game(_folder, networkReachable: true);
-        LevelsScript.lvl = 25;
+        LevelsScript.lvl = level;
         _runtime.LoadSceneNow(Screen);
+    }
+
+    [GlobalSetup(Target = nameof(Frame))]
+    public void SetupFrame()
+    {
+        Open(25);
         // past the reward window and the panel, into the repeating part of the timeline
         for (int i = 0; i < 300; i++) _runtime.RunFrame();
     }
 
+    [GlobalSetup(Target = nameof(LoadAndFirstFrame))]
+    public void SetupLoad() => Open(12);
+
     [Benchmark]
     public void Frame() => _runtime.RunFrame();
+
+    [Benchmark]
+    public void LoadAndFirstFrame()
+    {
+        _runtime.LoadSceneNow(Screen);
+        _runtime.RunFrame();
+    }
 
     [GlobalCleanup]
     public void Cleanup()
