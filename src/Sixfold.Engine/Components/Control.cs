@@ -25,7 +25,7 @@ public sealed class Control
 /// <summary>One resolved binding: an operation of one script instance.</summary>
 public sealed class Binding
 {
-    internal Binding(Script target, string operation, Action call)
+    internal Binding(Script target, string operation, Action<Script> call)
     {
         Target = target;
         Operation = operation;
@@ -34,5 +34,5 @@ public sealed class Binding
 
     public Script Target { get; }
     public string Operation { get; }
-    internal Action Call { get; }
+    internal Action<Script> Call { get; }
 }

@@ -133,8 +133,8 @@ public sealed class GameRuntime
     /// <summary>Runs an operation of a script at once, inside the guard.</summary>
     public void Invoke(Script script, string operation)
     {
-        Action call;
-        try { call = script.Operation(operation); }
+        Action<Script> call;
+        try { call = script.OpenOperation(operation); }
         catch (Exception e) { _guard.Report(script, operation, e); return; }
         _guard.Run(script, operation, call);
     }

@@ -87,7 +87,7 @@ internal static class SceneLoader
                         : $"the binding {b.ScriptClass}.{b.Operation} finds no {b.ScriptClass} at '{b.TargetPath}'");
             if (!OperationTable.For(target.GetType()).Has(b.Operation))
                 throw new SceneLoadException(scene.Name, o.Path, $"the binding names {b.ScriptClass}.{b.Operation}, which does not exist");
-            o.Control.BindingList.Add(new Binding(target, b.Operation, target.Operation(b.Operation)));
+            o.Control.BindingList.Add(new Binding(target, b.Operation, target.OpenOperation(b.Operation)));
         }
     }
 
@@ -124,7 +124,7 @@ internal static class SceneLoader
                     if (OperationTable.For(sc.GetType()).Has(op)) { target = sc; break; }
                 if (target is null)
                     throw new SceneLoadException(scene.Name, o.Path, $"the animation event '{op}' of state '{s.Name}' names no operation of the object's scripts");
-                calls[i][k] = new Binding(target, op, target.Operation(op));
+                calls[i][k] = new Binding(target, op, target.OpenOperation(op));
             }
         }
         a.EventCalls = calls;

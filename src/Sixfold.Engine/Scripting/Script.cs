@@ -9,7 +9,6 @@ namespace Sixfold.Engine;
 public abstract class Script
 {
     GameRuntime? _runtime;
-    Dictionary<string, Action>? _operations;
 
     /// <summary>The object this script sits on.</summary>
     public SceneObject Object { get; private set; } = null!;
@@ -27,17 +26,6 @@ public abstract class Script
     public virtual void OnFrame() { }
     public virtual void OnSensorContact(SceneObject other) { }
     public virtual void OnSolidContact(SceneObject other) { }
-
-    /// <summary>The operation of this name as a delegate, resolved once per instance.</summary>
-    internal Action Operation(string name)
-    {
-        _operations ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (_operations.TryGetValue(name, out Action? a)) return a;
-        a = OperationTable.For(GetType()).CreateDelegate(this, name)
-            ?? throw new InvalidOperationException($"{GetType().Name} has no operation '{name}'.");
-        _operations[name] = a;
-        return a;
-    }
 
     /// <summary>The operation of this name for any instance of the class; no allocation once the class is known.</summary>
     internal Action<Script> OpenOperation(string name) =>
