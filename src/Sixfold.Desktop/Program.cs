@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Desktop.Loop;
@@ -14,7 +15,8 @@ namespace Sixfold.Desktop;
 /// <summary>
 /// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
 /// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
-/// is saved. Nothing the player sees is a stack trace: a failure is one line, the details go to the log.
+/// is saved. Nothing the player sees is a stack trace: a failure is one line saying where its crash report is,
+/// the details go to the log and the report.
 /// </summary>
 public static class Program
 {
@@ -24,7 +26,14 @@ public static class Program
         CommandLine cli = CommandLine.Parse(args);
         if (cli.Help)
         {
+            Console.WriteLine(BuildInfo.OfThisProgram.Line);
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(DataFolders.Where);
+            return 0;
+        }
+        if (cli.Version)
+        {
+            Console.WriteLine(BuildInfo.OfThisProgram.Line);
             return 0;
         }
         if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
@@ -43,6 +52,7 @@ public static class Program
         try { Directory.SetCurrentDirectory(folders.Data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
+        log.Write(BuildInfo.OfThisProgram.Line);
         var messages = new List<string>(cli.Messages);
         DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
         foreach (string m in messages)
@@ -51,17 +61,40 @@ public static class Program
             if (!log.Echo) log.Write(m);
         }
 
+        var running = new StrongBox<GameRuntime?>();
+        // a failure on another thread ends the process: it leaves a report as well
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) Crashed(e, folders, settings, log, running.Value);
+        };
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting);
+            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting, running);
         }
         catch (Exception e)
         {
-            log.Write($"the game stopped: {e}");
-            Console.Error.WriteLine($"sixfold stopped: {e.Message} (details in {log.Path})");
+            Crashed(e, folders, settings, log, running.Value);
             return 1;
         }
     }
+
+    /// <summary>The log gets the whole exception; the data folder a crash report; the player one line saying where it is.</summary>
+    static void Crashed(Exception e, DataFolders folders, DesktopSettings settings, FileLog log, GameRuntime? runtime)
+    {
+        var now = DateTimeOffset.UtcNow;
+        var place = new CrashReport.Place(runtime?.Scene.Index, runtime?.Frame);
+        string[] secrets = SecretsOf(settings);
+        string text = CrashReport.Compose(now, BuildInfo.OfThisProgram, e, log.Recent(), place, secrets);
+        string? path = CrashReport.Write(folders.Data, now, text);
+        log.Write(CrashReport.Clean($"the game stopped: {e}", secrets));
+        string message = CrashReport.Clean(e.Message, secrets);
+        Console.Error.WriteLine(path is null
+            ? $"sixfold stopped: {message} (details in {log.Path})"
+            : $"sixfold stopped: {message}; a crash report was written to {path}");
+    }
+
+    /// <summary>Settings a crash report must never show.</summary>
+    static string[] SecretsOf(DesktopSettings settings) => Array.Empty<string>();
 
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
     static int FirstScene(CommandLine cli)
@@ -71,7 +104,7 @@ public static class Program
     }
 
     static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
-        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running)
     {
         FilePrefsStore? store = null;
         var shell = new DesktopShell(log, () => store);
@@ -80,6 +113,7 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
@@ -90,6 +124,7 @@ public static class Program
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
+        running.Value = runtime;
         if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);

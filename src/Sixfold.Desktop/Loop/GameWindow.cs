@@ -57,6 +57,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the display could not be opened (is the X server or Wayland session running?)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
         if (_options.Frames is not null)
@@ -70,7 +71,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Frames is not null) _atlas.WaitForPictures();
         else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
         _world = new WorldRenderer(_atlas);
-        _uiRenderer = new UiRenderer(_atlas);
+        _uiRenderer = new UiRenderer(_atlas) { Version = new VersionMark(BuildInfo.OfThisProgram.Short) };
         _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
         if (_options.Frames is null)
         {
@@ -106,6 +107,7 @@ public sealed class GameWindow : IDisposable
                 if (FocusChanged()) _clock.Reset();
             }
             for (int i = 0; i < frames; i++) _runtime.RunFrame();
+            if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
             Render(box, save: captureLeft == 1);
             if (DrawnFrames++ == 0)
             {

@@ -11,4 +11,6 @@ public sealed record HostOptions
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Sixfold";
+    /// <summary>Tests only: the loop throws once the runtime has run this many frames, to prove the crash report.</summary>
+    public CrashHook? CrashAtFrame { get; init; }
 }

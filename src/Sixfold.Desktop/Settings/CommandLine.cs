@@ -12,7 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png]";
+        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -27,6 +27,8 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public int? Level { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the version and quit, without opening a window.</summary>
+    public bool Version { get; private set; }
     public List<string> Messages { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -42,6 +44,7 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--help" or "-h": c.Help = true; continue;
+                case "--version": c.Version = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
