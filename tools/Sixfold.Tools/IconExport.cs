@@ -7,7 +7,6 @@ namespace Sixfold.Tools;
 public static class IconExport
 {
     public const string AppName = "sixfold";
-    static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 256];
 
     public static int Run(string folder)
     {
@@ -22,5 +21,5 @@ public static class IconExport
         return 0;
     }
 
-    public static byte[] Ico() => IcoWriter.Encode(IcoSizes.Select(AppIcon.Paint).ToList());
+    public static byte[] Ico() => IcoWriter.Encode(AppIcon.IcoSizes.Select(AppIcon.Paint).ToList());
 }

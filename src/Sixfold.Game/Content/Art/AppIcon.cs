@@ -7,7 +7,10 @@ namespace Sixfold.Game.Content.Art;
 // rim. Painted at any size the desktop asks for, from 16 to 256 pixels.
 public static class AppIcon
 {
+    /// <summary>The desktop's hicolor sizes.</summary>
     public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256];
+    /// <summary>The sizes a Windows icon file carries.</summary>
+    public static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 256];
 
     public static Picture Paint(int size)
     {
