@@ -60,19 +60,21 @@ public sealed class GameWindow : IDisposable
         WindowIcon.Set();
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
-        if (_options.Frames is not null)
-        {
-            // only a capture run draws through the 1280x720 render texture
-            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
         // a capture shows the finished pictures from its first frame
-        if (_options.Frames is not null) _atlas.WaitForPictures();
+        if (_options.Frames is not null)
+        {
+            _atlas.WaitForPictures();
+            _atlas.ScenePicturesAtOnce = true;
+        }
         else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
         _world = new WorldRenderer(_atlas);
         _uiRenderer = new UiRenderer(_atlas) { Version = new VersionMark(BuildInfo.OfThisProgram.Short) };
-        _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
+        _runtime.SceneLoaded += _ =>
+        {
+            _uiRenderer.SceneChanged();
+            _atlas.SceneChanged();
+        };
         if (_options.Frames is null)
         {
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -133,6 +135,13 @@ public sealed class GameWindow : IDisposable
         // baking switches the render target, so it goes before any drawing of the frame
         _world.Prepare(scene);
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
+        if (save && _options.Screenshot is not null && _target.Id == 0)
+        {
+            // only the frame a capture run saves draws through the 1280x720 render texture: made for it alone,
+            // so no other run carries its 3.5 MB
+            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
         bool shot = save && _target.Id != 0;
         if (shot)
         {
