@@ -76,6 +76,7 @@ public sealed class StoreTests : IDisposable
     [InlineData("\" 4321 \"", 4321, false)]
     [InlineData("\"lots\"", null, true)]
     [InlineData("\"4321.5\"", null, true)]
+    [InlineData("\"\\ud800\"", null, true)]        // half of a surrogate pair: no text at all
     public void EachValueIsReadAloneAndABadOneIsNamedAndTakesItsDefault(string gems, int? read, bool named)
     {
         File.WriteAllText(StorePath, $$"""{ "WinsN": 3, "Gems": {{gems}}, "Unknown": "kept" }""");

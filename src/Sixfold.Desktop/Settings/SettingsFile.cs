@@ -55,7 +55,14 @@ public static class SettingsFile
                 return s;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-                s = Apply(s, p, path, messages);
+            {
+                try { s = Apply(s, p, path, messages); }
+                catch (InvalidOperationException e)
+                {
+                    // a text that escapes half of a surrogate pair, "\ud800", in the key or the value
+                    messages.Add($"{path}: a setting holds a text that is not valid Unicode ({e.Message}); it keeps its default");
+                }
+            }
         }
         return s;
     }

@@ -6,7 +6,8 @@ namespace Sixfold.Engine;
 /// <summary>
 /// The store's file format: one JSON object, integers as numbers, texts as strings. A file that is not UTF-8
 /// text, not JSON or not an object is damaged as a whole; inside a sound object each value is read alone, and a
-/// value that is neither a whole number of the integer range nor a text is dropped and named, the rest kept.
+/// value that is neither a whole number of the integer range nor a text (a string that escapes half of a
+/// surrogate pair is none) is dropped and named, the rest kept.
 /// </summary>
 public sealed class StoreFile
 {
@@ -39,7 +40,7 @@ public sealed class StoreFile
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) values[p.Name] = i;
-                else if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                else if (p.Value.ValueKind == JsonValueKind.String && Text(p.Value) is { } s) values[p.Name] = s;
                 else
                 {
                     values.Remove(p.Name);
@@ -52,6 +53,18 @@ public sealed class StoreFile
         {
             return Damaged(e.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // a key written with half of a surrogate pair, "\ud800"
+            return Damaged(e.Message);
+        }
+    }
+
+    /// <summary>The string, or null when it escapes half of a surrogate pair (not a text at all).</summary>
+    static string? Text(JsonElement value)
+    {
+        try { return value.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     /// <summary>Writes the values in key order, so two saves of the same values are the same bytes.</summary>
