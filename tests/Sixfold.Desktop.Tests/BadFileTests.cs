@@ -106,11 +106,7 @@ public sealed class BadFileTests : IClassFixture<DisplayFixture>, IDisposable
     [MemberData(nameof(CaseNames))]
     public void The_game_starts_names_what_is_wrong_and_keeps_what_it_can(string name)
     {
-        if (_display.Name is not { } display)
-        {
-            _out.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
-            return;
-        }
+        if (_display.NameOrSkip(_out) is not { } display) return;
         Case c = Cases[name];
         c.Setup(this);
         var (code, _, err) = GameProcess.Run(display, ["--data-dir", _dir, .. MenuRun], Limit);
@@ -126,11 +122,7 @@ public sealed class BadFileTests : IClassFixture<DisplayFixture>, IDisposable
     [Fact]
     public void A_capture_run_of_the_win_screen_changes_no_save()
     {
-        if (_display.Name is not { } display)
-        {
-            _out.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
-            return;
-        }
+        if (_display.NameOrSkip(_out) is not { } display) return;
         Write("store.json", Utf8("{ \"Gems\": 1200, \"WinsN\": 0, \"BLab\": 1 }"));
         Write("leaderboard.json", Utf8("{ \"sixfold\": { \"Ann\": 900 } }"));
         string[] saves = { "store.json", "leaderboard.json" };

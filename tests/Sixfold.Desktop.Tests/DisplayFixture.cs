@@ -5,7 +5,13 @@ public sealed class DisplayFixture : IDisposable
 {
     readonly Lazy<VirtualDisplay?> _display = new(VirtualDisplay.Start);
 
-    public string? Name => _display.Value?.Name;
+    /// <summary>The display's name, or null after saying in the test's output that the test skipped.</summary>
+    public string? NameOrSkip(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        string? name = _display.Value?.Name;
+        if (name is null) output.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
+        return name;
+    }
 
     public void Dispose()
     {

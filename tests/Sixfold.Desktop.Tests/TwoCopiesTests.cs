@@ -25,11 +25,7 @@ public sealed class TwoCopiesTests : IClassFixture<DisplayFixture>, IDisposable
     [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits_and_a_killed_copy_blocks_nothing()
     {
-        if (_display.Name is not { } display)
-        {
-            _out.WriteLine("skipped: Xvfb is not installed (or would not start), so the program cannot be started here");
-            return;
-        }
+        if (_display.NameOrSkip(_out) is not { } display) return;
         string log = Path.Combine(_dir, "sixfold.log");
         using Process first = CrashTestProgram.Start(display, _dir, "--frames", "100000000");
         try
