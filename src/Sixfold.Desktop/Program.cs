@@ -14,7 +14,8 @@ namespace Sixfold.Desktop;
 /// <summary>
 /// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
 /// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
-/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line, the details go to the log.
+/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line, the
+/// details go to the log.
 /// </summary>
 public static class Program
 {

@@ -70,6 +70,16 @@ public sealed class LeaderboardFileTests : IDisposable
         Assert.Equal(new[] { BoardPath }, Directory.GetFileSystemEntries(_dir));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StaleTemporaryFilesAreClearedAtStartUnlessTheFileIsNeverWritten(bool writesFile)
+    {
+        File.WriteAllText(BoardPath + ".tmp", "{ \"main\": ");
+        SignedIn(writesFile);
+        Assert.Equal(!writesFile, File.Exists(BoardPath + ".tmp"));
+    }
+
     [Fact]
     public void WithoutWritingThePostsStayInMemoryAndNoFileChanges()
     {

@@ -67,6 +67,7 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
     /// </summary>
     void Read()
     {
+        if (_writesFile) SaveFiles.DeleteStaleTemps(_path);
         if (Directory.Exists(_path))
         {
             _fileOff = true;
