@@ -185,11 +185,12 @@ public sealed class SpriteAtlas : IDisposable
         var pages = new Texture2D[heights.Count];
         for (int page = 0; page < heights.Count; page++) pages[page] = EmptyTexture(PageSize, Math.Max(1, heights[page]));
         int g = AtlasPacker.Gutter;
+        // one buffer for every picture with its gutter (the largest packed one is 516x516): no copy per picture
+        var padded = new uint[(MaxPacked + 2 * g) * (MaxPacked + 2 * g)];
         for (int k = 0; k < packed.Count; k++)
         {
             RawPicture p = pictures[packed[k]];
             int w = p.Width + 2 * g, h = p.Height + 2 * g;
-            var padded = new uint[w * h];
             AtlasPacker.Blit(padded, w, p, g, g);
             UpdatePixels(pages[places[k].Page], new Rectangle(places[k].X - g, places[k].Y - g, w, h), padded);
         }

@@ -98,7 +98,12 @@ public sealed class GameWindow : IDisposable
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
             if (_atlas.Complete && !wasComplete)
+            {
                 _log.Write($"pictures ready {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start ({_atlas.SpriteCount} sprites, {_atlas.PageCount} atlas pages)");
+                // the sounds are made once the pictures are in their textures, so the two bursts of start-up
+                // memory (painted pixels, synthesized samples) do not add up
+                if (DrawnFrames > 0) _audio?.StartBaking();
+            }
             int frames;
             if (captureLeft >= 0) frames = 1;
             else
@@ -115,7 +120,7 @@ public sealed class GameWindow : IDisposable
             {
                 double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
-                _audio?.StartBaking();
+                if (_atlas.Complete) _audio?.StartBaking();
             }
             if (captureLeft > 0 && --captureLeft == 0)
             {
