@@ -8,7 +8,8 @@ namespace Sixfold.Server;
 /// <summary>The leaderboard server: its services, its pipeline and its routes, built from one set of options.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(ServerOptions options)
+    /// <param name="configure">a last word on the builder (the tests' log capture)</param>
+    public static WebApplication Build(ServerOptions options, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls(options.Urls);
@@ -23,6 +24,7 @@ public static class ServerApp
         if (options.TrustProxy)
             builder.Services.Configure<ForwardedHeadersOptions>(f => f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto);
 
+        configure?.Invoke(builder);
         var app = builder.Build();
         if (options.TrustProxy) app.UseForwardedHeaders();
         app.UseExceptionHandler(e => e.Run(AnswerFailure));

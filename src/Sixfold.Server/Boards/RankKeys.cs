@@ -37,7 +37,11 @@ public sealed class RankKeys
         return (merit << SequenceBits) | (SequenceMask - sequence);
     }
 
-    public static long Prefix(long key, int level) => key >> (FanoutBits * level);
+    public static long Prefix(long key, int level)
+    {
+        int shift = FanoutBits * level;
+        return shift >= 63 ? 0 : key >> shift;   // C# masks a long's shift count to 6 bits; past the key there is only the root
+    }
 
     /// <summary>The first prefix after the last sibling of key's prefix at that level (exclusive upper end).</summary>
     public static long SiblingsEnd(long key, int level) => (Prefix(key, level + 1) + 1) << FanoutBits;
