@@ -83,8 +83,9 @@ public static class Program
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
+        using var online = OnlineChoice.Make(settings.ServerUrl, folders.Data, log);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log), shell, audio, new GameClips())
+            online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
         };

@@ -234,6 +234,8 @@ public abstract class ApiSuite
         Assert.Equal(Enumerable.Range(1, 12).Select(i => (long)i).ToArray(), Ranks(await s.PageAsync(around + "?radius=10", tokens[3])));
         var page = await s.PageAsync(around + "?radius=1", tokens[5]);
         AssertPage(12, "5 P04 36, 6 P05 35, 7 P06 34", page);
+        var edge = await (await s.SendAsync(HttpMethod.Get, around, tokens[1])).Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal(2, edge.GetProperty("rank").GetInt64());   // the player's own row, where the window is shifted
 
         foreach (string bad in new[] { "?limit=0", "?limit=101", "?limit=abc", "?limit=-1", "?limit=1&limit=2", "?limit=%20" })
             await AssertProblem(await s.SendAsync(HttpMethod.Get, top + bad), HttpStatusCode.BadRequest);

@@ -44,11 +44,14 @@ static class BoardRoutes
         return page is null ? Problems.NotFound("The player has no entry on this board") : Page(page);
     }
 
-    static IResult Page(BoardPage page) => Results.Json(new
+    static IResult Page(BoardPage page)
     {
-        total = page.Total,
-        entries = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score }),
-    });
+        var entries = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score });
+        // around a player the page also says which row is theirs: names are not unique
+        return page.PlayerRank is long rank
+            ? Results.Json(new { total = page.Total, rank, entries })
+            : Results.Json(new { total = page.Total, entries });
+    }
 
     static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));

@@ -6,7 +6,8 @@ public sealed record PlayerRecord(string PlayerId, string Name, bool Hidden);
 
 public sealed record BoardEntry(long Rank, string Name, long Score);
 
-public sealed record BoardPage(long Total, IReadOnlyList<BoardEntry> Entries);
+/// <summary>A page of a board; around a player it also says the player's own rank.</summary>
+public sealed record BoardPage(long Total, IReadOnlyList<BoardEntry> Entries, long? PlayerRank = null);
 
 public sealed record PostResult(long Best, long Rank);
 

@@ -248,7 +248,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         var entries = new List<BoardEntry>();
         long next = rank - above.Count;
         foreach (var r in above.Concat(me).Concat(below)) entries.Add(new BoardEntry(next++, r.Name, r.Score));
-        return new BoardPage(total, entries);
+        return new BoardPage(total, entries, rank);
     }
 
     async Task<List<(string Name, long Score)>> EntriesAsync(DbConnection c, DbTransaction? tx, BoardDefinition board, string condition,
