@@ -102,6 +102,10 @@ public sealed class GameAgainstServerTests : IDisposable
         using (var d = OpenMenu(server.Url, 13))
         {
             StepUntil(d, () => d.Log.Contains(notSignedIn), "the failed sign-in");
+            d.Call("MainMenuScript", "ShowLeaderBoard");
+            StepUntil(d, () => d.Text("BoardStatus") == "Offline: the board as last fetched", "the offline board");
+            Assert.Equal(("Swift Otter", "12"), (d.Text("BoardName0"), d.Text("BoardScore0")));
+            Assert.False(d.IsActive("BoardRename"));
             server.Start();
             StepUntil(d, () => Waiting().Length == 0, "the waiting score to be sent", 30);
             var top = await Top(server.Url);
