@@ -1,3 +1,4 @@
+using Sixfold.Server.Testing;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text;

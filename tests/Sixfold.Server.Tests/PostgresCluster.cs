@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Npgsql;
 
-namespace Sixfold.Server.Tests;
+namespace Sixfold.Server.Testing;
 
 /// <summary>
 /// A throwaway PostgreSQL cluster for one test run: initdb and pg_ctl from the Debian package, a temporary
@@ -114,10 +114,4 @@ public sealed class PostgresCluster : IDisposable
         l.Stop();
         return port;
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class PostgresCollection : ICollectionFixture<PostgresCluster>
-{
-    public const string Name = "postgres";
 }

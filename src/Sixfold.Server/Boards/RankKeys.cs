@@ -43,6 +43,12 @@ public sealed class RankKeys
         return shift >= 63 ? 0 : key >> shift;   // C# masks a long's shift count to 6 bits; past the key there is only the root
     }
 
+    /// <summary>The largest digit of a prefix: a prefix ending in it is the last child of its parent.</summary>
+    public const long LastDigit = (1L << FanoutBits) - 1;
+
+    /// <summary>Whether key's prefix at that level may have siblings after it (it is not its parent's last child).</summary>
+    public static bool HasLaterSiblings(long key, int level) => (Prefix(key, level) & LastDigit) != LastDigit;
+
     /// <summary>The first prefix after the last sibling of key's prefix at that level (exclusive upper end).</summary>
     public static long SiblingsEnd(long key, int level) => (Prefix(key, level + 1) + 1) << FanoutBits;
 

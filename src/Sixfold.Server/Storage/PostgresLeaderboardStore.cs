@@ -18,18 +18,22 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
 
     public PostgresLeaderboardStore(string connectionString, IEnumerable<BoardDefinition> boards) : base(boards)
     {
-        _source = NpgsqlDataSource.Create(connectionString);
+        var b = new NpgsqlConnectionStringBuilder(connectionString);
+        // statements the server runs again and again (the rank's above all) are prepared once per connection
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
+        _source = NpgsqlDataSource.Create(b.ConnectionString);
     }
 
     public override string Kind => "postgres";
     protected override string ForUpdate => "FOR UPDATE";
 
-    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await _source.OpenConnectionAsync(ct);
+    protected override async ValueTask<Lease> OpenAsync(CancellationToken ct) =>
+        new(await _source.OpenConnectionAsync(ct), giveBack: null, keepStatements: false);
 
-    protected override async ValueTask<DbTransaction> BeginReadAsync(DbConnection c, CancellationToken ct) =>
+    protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
         await c.BeginTransactionAsync(IsolationLevel.RepeatableRead, ct);
 
-    protected override async Task MigrateAsync(DbConnection c, DbTransaction tx, CancellationToken ct)
+    protected override async Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct)
     {
         await Exec(c, tx, $"SELECT pg_advisory_xact_lock({SchemaLock})", ct);
         await Exec(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
@@ -37,20 +41,20 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         long version = Convert.ToInt64(await v.ExecuteScalarAsync(ct));
         if (version < 1)
         {
-            foreach (string sql in SchemaSql.Version1("BYTEA", "BIGINT")) await Exec(c, tx, sql, ct);
+            foreach (string sql in SchemaSql.Version1("BYTEA", "BIGINT", "")) await Exec(c, tx, sql, ct);
             await Exec(c, tx, "CREATE SEQUENCE score_sequence", ct);
         }
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }
 
-    protected override async Task<long> NextSequenceAsync(DbConnection c, DbTransaction tx, CancellationToken ct)
+    protected override async Task<long> NextSequenceAsync(Lease c, DbTransaction tx, CancellationToken ct)
     {
         await using var cmd = Command(c, tx, "SELECT nextval('score_sequence')");
         return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
     }
 
-    static async Task Exec(DbConnection c, DbTransaction tx, string sql, CancellationToken ct)
+    static async Task Exec(Lease c, DbTransaction tx, string sql, CancellationToken ct)
     {
         await using var cmd = Command(c, tx, sql);
         await cmd.ExecuteNonQueryAsync(ct);

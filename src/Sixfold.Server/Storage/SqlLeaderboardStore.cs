@@ -22,22 +22,22 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
 
     public abstract string Kind { get; }
 
-    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+    protected abstract ValueTask<Lease> OpenAsync(CancellationToken ct);
 
     /// <summary>The statements that create or upgrade the schema, run in one transaction.</summary>
-    protected abstract Task MigrateAsync(DbConnection c, DbTransaction tx, CancellationToken ct);
+    protected abstract Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct);
 
     /// <summary>The next value of the server-side sequence that orders ties.</summary>
-    protected abstract Task<long> NextSequenceAsync(DbConnection c, DbTransaction tx, CancellationToken ct);
+    protected abstract Task<long> NextSequenceAsync(Lease c, DbTransaction tx, CancellationToken ct);
 
     /// <summary>The clause that locks the selected rows for the transaction ("FOR UPDATE"), empty where writers are serialised.</summary>
     protected abstract string ForUpdate { get; }
 
     /// <summary>A transaction for reads that sees one state of the database.</summary>
-    protected abstract ValueTask<DbTransaction> BeginReadAsync(DbConnection c, CancellationToken ct);
+    protected abstract ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct);
 
     /// <summary>Runs one write transaction; SQLite serialises them, PostgreSQL relies on its row locks.</summary>
-    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
+    protected virtual async Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync(ct);
@@ -117,7 +117,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         }, ct);
 
     /// <summary>Locks the player's row; their hidden flag, or null when there is no such player.</summary>
-    async Task<bool?> LockPlayerAsync(DbConnection c, DbTransaction tx, string playerId, CancellationToken ct)
+    async Task<bool?> LockPlayerAsync(Lease c, DbTransaction tx, string playerId, CancellationToken ct)
     {
         await using var cmd = Command(c, tx, "SELECT hidden FROM players WHERE id = @id " + ForUpdate, ("id", playerId));
         object? v = await cmd.ExecuteScalarAsync(ct);
@@ -125,7 +125,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     }
 
     /// <summary>Takes the player's visible entries out of every board's counting tree.</summary>
-    async Task UncountEntriesAsync(DbConnection c, DbTransaction tx, string playerId, CancellationToken ct)
+    async Task UncountEntriesAsync(Lease c, DbTransaction tx, string playerId, CancellationToken ct)
     {
         var entries = new List<(string Board, long Key)>();
         await using (var cmd = Command(c, tx, "SELECT board, rank_key FROM scores WHERE player_id = @id AND hidden = 0 ORDER BY board", ("id", playerId)))
@@ -163,7 +163,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
             return new PostResult(score, await RankOfKeyAsync(c, tx, board, key, ct));
         }, ct);
 
-    async Task ApplyCountsAsync(DbConnection c, DbTransaction tx, string board, List<(int Level, long Prefix, long Delta)> moves, CancellationToken ct)
+    async Task ApplyCountsAsync(Lease c, DbTransaction tx, string board, List<(int Level, long Prefix, long Delta)> moves, CancellationToken ct)
     {
         if (moves.Count == 0) return;
         var sql = new StringBuilder("INSERT INTO rank_counts (board, level, prefix, n) VALUES ");
@@ -181,15 +181,38 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
+    /// <summary>
+    /// The player's rank in one statement: their key by the primary key, then one range seek per level of the
+    /// counting tree with bounds computed from it; no row when they have no visible entry.
+    /// </summary>
     public async Task<long?> RankAsync(BoardDefinition board, string playerId, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
-        await using var tx = await BeginReadAsync(c, ct);
-        long? key = await VisibleKeyAsync(c, tx, board, playerId, ct);
-        return key is long k ? await RankOfKeyAsync(c, tx, board, k, ct) : null;
+        await using var cmd = Command(c, null, _rankSql.GetOrAdd(board.Keys.Depth, RankByPlayerSql), ("b", board.Id), ("p", playerId));
+        object? v = await cmd.ExecuteScalarAsync(ct);
+        return v is null or DBNull ? null : Convert.ToInt64(v);
     }
 
-    async Task<long?> VisibleKeyAsync(DbConnection c, DbTransaction tx, BoardDefinition board, string playerId, CancellationToken ct)
+    readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _rankSql = new();
+
+    static string RankByPlayerSql(int depth)
+    {
+        // prefix of m.k at a level, as SQL; a shift past the key's bits is the root's prefix, 0
+        static string Prefix(int level) => RankKeys.FanoutBits * level >= 63 ? "0" : level == 0 ? "m.k" : $"(m.k >> {RankKeys.FanoutBits * level})";
+        static string End(int level) => $"(({Prefix(level + 1)} + 1) << {RankKeys.FanoutBits})";
+        // a prefix whose last digit is the largest has no later siblings: CASE skips that level's seek (both
+        // databases evaluate a CASE branch only when taken); the high digits of a young board's keys are all such
+        static string Level(int level, string count) =>
+            $" + CASE WHEN ({Prefix(level)} & {RankKeys.LastDigit}) = {RankKeys.LastDigit} THEN 0 ELSE ({count}) END";
+        var sql = new StringBuilder("SELECT 1");
+        sql.Append(Level(0, $"SELECT COUNT(*) FROM scores WHERE board = @b AND hidden = 0 AND rank_key > m.k AND rank_key < {End(0)}"));
+        for (int level = 1; level < depth; level++)
+            sql.Append(Level(level, $"SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND level = {level} AND prefix > {Prefix(level)} AND prefix < {End(level)}"));
+        sql.Append(" FROM (SELECT rank_key AS k FROM scores WHERE board = @b AND player_id = @p AND hidden = 0) m");
+        return sql.ToString();
+    }
+
+    async Task<long?> VisibleKeyAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, CancellationToken ct)
     {
         await using var cmd = Command(c, tx, "SELECT rank_key FROM scores WHERE board = @b AND player_id = @p AND hidden = 0",
             ("b", board.Id), ("p", playerId));
@@ -198,13 +221,14 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     }
 
     /// <summary>1 + the visible entries with a larger key: one range per level of the counting tree, in one statement.</summary>
-    async Task<long> RankOfKeyAsync(DbConnection c, DbTransaction? tx, BoardDefinition board, long key, CancellationToken ct)
+    async Task<long> RankOfKeyAsync(Lease c, DbTransaction? tx, BoardDefinition board, long key, CancellationToken ct)
     {
         int depth = board.Keys.Depth;
         var args = new List<(string, object)> { ("b", board.Id), ("k", key), ("e0", RankKeys.SiblingsEnd(key, 0)) };
         var sql = new StringBuilder("SELECT 1 + (SELECT COUNT(*) FROM scores WHERE board = @b AND hidden = 0 AND rank_key > @k AND rank_key < @e0)");
         for (int level = 1; level < depth; level++)
         {
+            if (!RankKeys.HasLaterSiblings(key, level)) continue;
             sql.Append($" + (SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND level = {level} AND prefix > @p{level} AND prefix < @e{level})");
             args.Add(($"p{level}", RankKeys.Prefix(key, level)));
             args.Add(($"e{level}", RankKeys.SiblingsEnd(key, level)));
@@ -213,7 +237,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
     }
 
-    async Task<long> TotalAsync(DbConnection c, DbTransaction? tx, BoardDefinition board, CancellationToken ct)
+    async Task<long> TotalAsync(Lease c, DbTransaction? tx, BoardDefinition board, CancellationToken ct)
     {
         await using var cmd = Command(c, tx, "SELECT n FROM rank_counts WHERE board = @b AND level = @l AND prefix = 0",
             ("b", board.Id), ("l", board.Keys.Depth));
@@ -251,7 +275,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return new BoardPage(total, entries, rank);
     }
 
-    async Task<List<(string Name, long Score)>> EntriesAsync(DbConnection c, DbTransaction? tx, BoardDefinition board, string condition,
+    async Task<List<(string Name, long Score)>> EntriesAsync(Lease c, DbTransaction? tx, BoardDefinition board, string condition,
         long? key, bool ascending, int limit, CancellationToken ct)
     {
         var list = new List<(string, long)>();
@@ -277,20 +301,8 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return (Convert.ToInt64(r.GetValue(0)), Convert.ToInt64(r.GetValue(1)));
     }
 
-    protected static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in args)
-        {
-            var p = cmd.CreateParameter();
-            p.ParameterName = "@" + name;
-            p.Value = value;
-            cmd.Parameters.Add(p);
-        }
-        return cmd;
-    }
+    protected static Statement Command(Lease c, DbTransaction? tx, string sql, params (string Name, object Value)[] args) =>
+        c.Command(tx, sql, args);
 
     public abstract ValueTask DisposeAsync();
 }
