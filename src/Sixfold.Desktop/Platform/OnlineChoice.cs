@@ -11,9 +11,10 @@ sealed class OnlineChoice : IDisposable
 
     public IOnlineGameService Service { get; }
 
-    public static OnlineChoice Make(string serverUrl, string dataFolder, IPlatformLog log) =>
+    /// <param name="writesFile">whether the local leaderboard writes its file (not in a capture run)</param>
+    public static OnlineChoice Make(string serverUrl, string dataFolder, IPlatformLog log, bool writesFile = true) =>
         string.IsNullOrWhiteSpace(serverUrl)
-            ? new OnlineChoice(new LocalOnlineGameService(DataFiles.LeaderboardPath(dataFolder), log))
+            ? new OnlineChoice(new LocalOnlineGameService(DataFiles.LeaderboardPath(dataFolder), log, writesFile: writesFile))
             : new OnlineChoice(new ServerOnlineGameService(serverUrl, dataFolder));
 
     public void Dispose() => (Service as IDisposable)?.Dispose();
