@@ -133,6 +133,8 @@ public abstract class ApiSuite
         { "{\"name\":\"<b>hi</b>\"}", null, HttpStatusCode.BadRequest },
         { "{\"name\":\"x'); DROP TABLE players;--\"}", null, HttpStatusCode.BadRequest },
         { "{\"name\":\"abc\\u0301\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"ab\\ud800cd\"}", null, HttpStatusCode.BadRequest },   // half a surrogate pair
+        { "{\"name\":\"Ada\",\"\\udc00\":1}", null, HttpStatusCode.BadRequest },
         { "{\"name\":123}", null, HttpStatusCode.BadRequest },
         { "{\"name\":null}", null, HttpStatusCode.BadRequest },
         { "{}", null, HttpStatusCode.BadRequest },

@@ -47,10 +47,18 @@ sealed class JsonBody
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, Problems.BadRequest("The request body must be a JSON object"));
             var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
+            try
             {
-                if (Array.IndexOf(allowed, p.Name) < 0) return (null, Problems.BadRequest($"Unknown member \"{Shorten(p.Name)}\""));
-                if (!members.TryAdd(p.Name, p.Value.Clone())) return (null, Problems.BadRequest($"Member \"{p.Name}\" appears twice"));
+                foreach (var p in doc.RootElement.EnumerateObject())
+                {
+                    string? name = allowed.FirstOrDefault(a => p.NameEquals(a));
+                    if (name is null) return (null, Problems.BadRequest("Unknown member; expected only " + string.Join(", ", allowed)));
+                    if (!members.TryAdd(name, p.Value.Clone())) return (null, Problems.BadRequest($"Member \"{name}\" appears twice"));
+                }
+            }
+            catch (InvalidOperationException)   // a member name escaping half of a surrogate pair
+            {
+                return (null, Problems.BadRequest("A member name is not valid text"));
             }
             return (new JsonBody(members), null);
         }
@@ -62,7 +70,12 @@ sealed class JsonBody
         refusal = null;
         if (!_members.TryGetValue(member, out var e)) { refusal = Problems.BadRequest($"\"{member}\" is missing"); return false; }
         if (e.ValueKind != JsonValueKind.String) { refusal = Problems.BadRequest($"\"{member}\" must be a string"); return false; }
-        value = e.GetString()!;
+        try { value = e.GetString()!; }
+        catch (InvalidOperationException)   // an escaped half of a surrogate pair is no text
+        {
+            refusal = Problems.BadRequest($"\"{member}\" is not valid text");
+            return false;
+        }
         return true;
     }
 
@@ -78,8 +91,6 @@ sealed class JsonBody
         }
         return true;
     }
-
-    static string Shorten(string s) => s.Length <= 32 ? s : s[..32] + "...";
 }
 
 /// <summary>Refuses any body announced as over 16 KB before an endpoint runs; chunked bodies are cut by the reader and Kestrel's limit.</summary>
