@@ -41,7 +41,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         long version = Convert.ToInt64(await v.ExecuteScalarAsync(ct));
         if (version < 1)
         {
-            foreach (string sql in SchemaSql.Version1("BYTEA", "BIGINT", "")) await Exec(c, tx, sql, ct);
+            foreach (string sql in SchemaSql.Version1("BYTEA", "BIGINT", "", " INCLUDE (n)")) await Exec(c, tx, sql, ct);
             await Exec(c, tx, "CREATE SEQUENCE score_sequence", ct);
         }
         await Exec(c, tx, "DELETE FROM schema_version", ct);

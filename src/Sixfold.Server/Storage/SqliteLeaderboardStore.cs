@@ -70,7 +70,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         long version = await VersionAsync(c, tx, ct);
         if (version < 1)
         {
-            foreach (string sql in SchemaSql.Version1("BLOB", "INTEGER", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
+            foreach (string sql in SchemaSql.Version1("BLOB", "INTEGER", " WITHOUT ROWID", "")) await Exec(c, tx, sql, ct);
             await Exec(c, tx, "CREATE TABLE sequences (name TEXT PRIMARY KEY, value INTEGER NOT NULL)", ct);
             await Exec(c, tx, "INSERT INTO sequences (name, value) VALUES ('score', 0)", ct);
         }
