@@ -79,7 +79,7 @@ public static class Program
         // a failure on another thread ends the process: it leaves a report as well
         AppDomain.CurrentDomain.UnhandledException += (_, a) =>
         {
-            if (a.ExceptionObject is Exception e) Crashed(e, folders, settings, log, running.Value);
+            if (a.ExceptionObject is Exception e) Crashed(e, folders, log, running.Value);
         };
         try
         {
@@ -87,17 +87,17 @@ public static class Program
         }
         catch (Exception e)
         {
-            Crashed(e, folders, settings, log, running.Value);
+            Crashed(e, folders, log, running.Value);
             return 1;
         }
     }
 
     /// <summary>The log gets the whole exception; the data folder a crash report; the player one line saying where it is.</summary>
-    static void Crashed(Exception e, DataFolders folders, DesktopSettings settings, FileLog log, GameRuntime? runtime)
+    static void Crashed(Exception e, DataFolders folders, FileLog log, GameRuntime? runtime)
     {
         var now = DateTimeOffset.UtcNow;
         var place = new CrashReport.Place(runtime?.Scene.Index, runtime?.Frame);
-        string[] secrets = SecretsOf(settings);
+        string[] secrets = SecretsOf(folders);
         string text = CrashReport.Compose(now, BuildInfo.OfThisProgram, e, log.Recent(), place, secrets);
         string? path = CrashReport.Write(folders.Data, now, text);
         log.Write(CrashReport.Clean($"the game stopped: {e}", secrets));
@@ -107,8 +107,21 @@ public static class Program
             : $"sixfold stopped: {message}; a crash report was written to {path}");
     }
 
-    /// <summary>Settings a crash report must never show.</summary>
-    static string[] SecretsOf(DesktopSettings settings) => Array.Empty<string>();
+    /// <summary>What a crash report must never show: the player's sign-in token for the leaderboard server.</summary>
+    static string[] SecretsOf(DataFolders folders)
+    {
+        try
+        {
+            string path = Path.Combine(folders.Data, Sixfold.Engine.Online.ServerOnlineGameService.CredentialsFile);
+            if (!File.Exists(path)) return Array.Empty<string>();
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.TryGetProperty("Token", out var t) && t.GetString() is { Length: > 0 } token ? new[] { token } : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return Array.Empty<string>();
+        }
+    }
 
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
     static int FirstScene(CommandLine cli)
@@ -131,8 +144,10 @@ public static class Program
             CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
         };
         using var audio = new RaylibAudio(log, settings.Volume);
+        // a capture run changes no save and talks to no server
+        using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log, writesFile: !cli.IsCapture), shell, audio, new GameClips())
+            online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
         };

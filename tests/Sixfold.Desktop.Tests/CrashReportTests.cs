@@ -34,10 +34,14 @@ public sealed class CrashReportTests
         string data = Path.Combine(parent, "data");
         try
         {
+            // the player's leaderboard sign-in, as the online client keeps it; its token must never reach the report
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, Sixfold.Engine.Online.ServerOnlineGameService.CredentialsFile),
+                "{\"Server\":\"http://127.0.0.1:9\",\"PlayerId\":\"p1\",\"Token\":\"Kept-Sign-In-77QX\",\"Name\":\"Player-1\"}");
             var hook = new Dictionary<string, string>
             {
                 ["SIXFOLD_TEST_CRASH_AT_FRAME"] = "40",
-                ["SIXFOLD_TEST_CRASH_MESSAGE"] = $"the store at {data}/store.json said token=s3cr3t-t0ken",
+                ["SIXFOLD_TEST_CRASH_MESSAGE"] = $"the store at {data}/store.json said token=s3cr3t-t0ken, and Kept-Sign-In-77QX was refused",
             };
             var (code, _, err) = GameProcess.Run(display.Name, new[] { "--data-dir", data }, TimeSpan.FromSeconds(90), hook);
             Assert.NotEqual(0, code);
@@ -51,12 +55,14 @@ public sealed class CrashReportTests
             Assert.Matches(@"scene: \d, frame: 4\d", report);
             Assert.Contains("first frame drawn", report);                         // the log's last lines
             Assert.DoesNotContain("s3cr3t-t0ken", report);
+            Assert.DoesNotContain("Kept-Sign-In-77QX", report);
             Assert.DoesNotContain(parent, report);
             Assert.DoesNotContain("sixfold-private-", report);
             // one line to the player, naming the report; no stack on the terminal
             string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("crash report"));
             Assert.Contains(reports[0], line);
             Assert.DoesNotContain("s3cr3t-t0ken", err);
+            Assert.DoesNotContain("Kept-Sign-In-77QX", err);
             Assert.DoesNotContain("   at ", err);
             Assert.DoesNotContain("s3cr3t-t0ken", File.ReadAllText(Path.Combine(data, "sixfold.log")));
         }

@@ -12,7 +12,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
-        "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
+        "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N --screenshot FILE.png] [--version]";
 
     public int? Width { get; private set; }
@@ -21,6 +21,7 @@ public sealed class CommandLine
     public float? Volume { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
+    public string? ServerUrl { get; private set; }
     public string? DataDirectory { get; private set; }
     /// <summary>Run this many logic frames without waiting, then save the screenshot and quit.</summary>
     public int? Frames { get; private set; }
@@ -52,7 +53,7 @@ public sealed class CommandLine
                 case "--version": c.Version = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
-                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
+                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level":
                     string? value = inline;
                     if (value is null)
@@ -97,6 +98,9 @@ public sealed class CommandLine
             case "--store-link":
                 if (SettingValues.TryLink(value, out string link, out error)) StorePageLink = link;
                 break;
+            case "--server":
+                if (SettingValues.TryServer(value, out string server, out error)) ServerUrl = server;
+                break;
             case "--data-dir":
                 if (value.Trim().Length == 0) error = "the folder is empty";
                 else DataDirectory = Path.GetFullPath(value);
@@ -134,5 +138,6 @@ public sealed class CommandLine
         Volume = Volume ?? s.Volume,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
+        ServerUrl = ServerUrl ?? s.ServerUrl,
     };
 }

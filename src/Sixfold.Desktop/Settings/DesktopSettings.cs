@@ -14,6 +14,8 @@ public sealed record DesktopSettings
     public float Volume { get; init; } = 1f;
     public string LeaderboardId { get; init; } = new Engine.HostSettings().LeaderboardId;
     public string StorePageLink { get; init; } = new Engine.HostSettings().StorePageLink;
+    /// <summary>A leaderboard server's address; empty keeps the leaderboard on this machine.</summary>
+    public string ServerUrl { get; init; } = "";
 
     public static bool IsWebLink(string? link) =>
         Uri.TryCreate(link, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
