@@ -44,7 +44,9 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
         var messages = new List<string>(cli.Messages);
-        DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
+        string settingsPath = Path.Combine(folders.Config, SettingsFile.FileName);
+        DesktopSettings fileSettings = SettingsFile.Read(settingsPath, messages);
+        DesktopSettings settings = cli.Apply(fileSettings);
         foreach (string m in messages)
         {
             Console.Error.WriteLine("sixfold: " + m);
@@ -53,7 +55,8 @@ public static class Program
 
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting);
+            var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting);
         }
         catch (Exception e)
         {
@@ -70,9 +73,10 @@ public static class Program
         return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
     }
 
-    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
+    static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
     {
+        DesktopSettings settings = playerOptions.Current;
         FilePrefsStore? store = null;
         var shell = new DesktopShell(log, () => store);
         var options = new HostOptions
@@ -80,13 +84,18 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            PlayerOptions = playerOptions,
+            Keys = cli.Keys,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
+        audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
+        playerOptions.VolumesChanged = audio.SetVolumes;
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
             new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log), shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
+            Options = playerOptions,
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);

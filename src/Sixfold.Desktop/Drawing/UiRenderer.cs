@@ -31,6 +31,10 @@ public sealed class UiRenderer
 
     public TextCache Texts => _texts;
 
+    /// <summary>The large text choice: every text this much bigger, as far as it fits its rectangle.</summary>
+    public const float LargeText = 1.5f;
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
     public void Draw(Scene scene, UiState ui, Letterbox box)
     {
@@ -102,8 +106,18 @@ public sealed class UiRenderer
 
     unsafe void DrawText(TextComponent text, UiRect rect, ControlLook look)
     {
-        float size = FontSize(text.Size, _scale);
+        float size = FontSize(text.Size * TextScale, _scale);
         var (bytes, w, h) = _texts.Measured(text, size, _measure);
+        if (TextScale > 1f)
+        {
+            // larger texts step down a bitmap size at a time until they fit, never below the normal size
+            float normal = FontSize(text.Size, _scale), step = 10f / _scale;
+            while ((w > rect.W || h > rect.H) && size - step >= normal - 0.01f)
+            {
+                size -= step;
+                (bytes, w, h) = _texts.Measured(text, size, _measure);
+            }
+        }
         float x = text.Align switch
         {
             TextAlign.Left => rect.X,

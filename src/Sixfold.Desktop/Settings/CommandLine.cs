@@ -12,7 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png]";
+        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png [--keys FRAME:KEY_NAME,...]]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -27,6 +27,8 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public int? Level { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
+    public Input.ScriptedKeys? Keys { get; private set; }
     public List<string> Messages { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -45,7 +47,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level":
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys":
                     string? value = inline;
                     if (value is null)
                     {
@@ -60,6 +62,7 @@ public sealed class CommandLine
             }
         }
         if (c.Frames is not null && c.Screenshot is null) c.Messages.Add("--frames without --screenshot: the game runs that many frames and quits");
+        if (c.Keys is not null && c.Frames is null) { c.Messages.Add("--keys needs --frames; ignored"); c.Keys = null; }
         if (c.Screenshot is not null && c.Frames is null) { c.Messages.Add("--screenshot needs --frames; ignored"); c.Screenshot = null; }
         return c;
     }
@@ -94,6 +97,9 @@ public sealed class CommandLine
                 break;
             case "--frames":
                 if (TryCount(value, 1, int.MaxValue, out int f)) Frames = f; else error = $"'{value}' is not a frame count of 1 or more";
+                break;
+            case "--keys":
+                if (Input.ScriptedKeys.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
                 if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
