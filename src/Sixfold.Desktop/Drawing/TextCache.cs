@@ -16,6 +16,8 @@ public sealed class TextCache
         public byte[] Bytes = new byte[1];
         public float MeasuredSize = -1f;
         public float Width, Height;
+        // the last fit: asked size and box, the size chosen, and its measure
+        public float FitAsked = -1f, FitW, FitH, FitSize, FitWidth, FitHeight;
     }
 
     readonly Dictionary<TextComponent, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -39,6 +41,7 @@ public sealed class TextCache
         e.Bytes[n] = 0;
         e.Value = value;
         e.MeasuredSize = -1f;
+        e.FitAsked = -1f;
         return e;
     }
 
@@ -52,6 +55,28 @@ public sealed class TextCache
             e.MeasuredSize = size;
         }
         return (e.Bytes, e.Width, e.Height);
+    }
+
+    /// <summary>
+    /// The largest size from `size` down, a step at a time but not below `floor`, at which the text fits the
+    /// box; measured once per value, size and box, so a text that had to shrink costs nothing the next frame.
+    /// </summary>
+    public (byte[] Bytes, float Size, float Width, float Height) Fitted(TextComponent text, float size, float floor, float step,
+        float boxW, float boxH, Func<byte[], float, (float, float)> measure)
+    {
+        Entry e = Get(text);
+        if (e.FitAsked != size || e.FitW != boxW || e.FitH != boxH)
+        {
+            float s = size;
+            var (w, h) = measure(e.Bytes, s);
+            while ((w > boxW || h > boxH) && s - step >= floor - 0.01f)
+            {
+                s -= step;
+                (w, h) = measure(e.Bytes, s);
+            }
+            (e.FitAsked, e.FitW, e.FitH, e.FitSize, e.FitWidth, e.FitHeight) = (size, boxW, boxH, s, w, h);
+        }
+        return (e.Bytes, e.FitSize, e.FitWidth, e.FitHeight);
     }
 
     /// <summary>Forgets every text (a new scene holds new text components).</summary>
