@@ -10,7 +10,7 @@ namespace Sixfold.Game.Scenes.Menu;
 internal static class AbilityMarks
 {
     public const string Name = "AbilityMarks";
-    const float Y = 588, H = 32, Slot = 134, X = 30;
+    const float Y = 588, H = 32, Slot = 140, X = 24;
 
     public static ObjectDescription Build()
     {
@@ -32,9 +32,9 @@ internal static class AbilityMarks
         ObjectDescription mark = Ui.Group(name);
         // a beam is a line across its picture: drawn wide and short it shows two periods of its pattern
         mark.Add(flat
-            ? Ui.Picture(name + "Picture", x, Y - 8, 64, H + 16, sprite, keepAspect: false)
+            ? Ui.Picture(name + "Picture", x, Y - 6, 56, H + 12, sprite, keepAspect: false)
             : Ui.Picture(name + "Picture", x + 16, Y, H, H, sprite));
-        mark.Add(Ui.Label(name + "Word", x + 66, Y, Slot - 70, H, word, 20, Ui.Paper, TextAlign.Left));
+        mark.Add(Ui.Label(name + "Word", x + 60, Y, Slot - 62, H, word, 20, Ui.Paper, TextAlign.Left));
         return mark;
     }
 }
