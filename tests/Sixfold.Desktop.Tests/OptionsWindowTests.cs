@@ -8,13 +8,15 @@ namespace Sixfold.Desktop.Tests;
 /// through the game's own input (Tab, the arrows, Enter, a new key, Esc) and the settings file shows what
 /// the walk changed.
 /// </summary>
-public sealed class OptionsWindowTests : IDisposable
+public sealed class OptionsWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
+    readonly DisplayFixture _display;
     readonly ITestOutputHelper _out;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "sixfold-options-window-" + Guid.NewGuid().ToString("N"));
 
-    public OptionsWindowTests(ITestOutputHelper output)
+    public OptionsWindowTests(DisplayFixture display, ITestOutputHelper output)
     {
+        _display = display;
         _out = output;
         Directory.CreateDirectory(_dir);
     }
@@ -39,12 +41,7 @@ public sealed class OptionsWindowTests : IDisposable
     [Fact]
     public void The_options_screen_walked_by_keyboard_changes_and_saves_each_choice()
     {
-        using VirtualDisplay? display = VirtualDisplay.Start();
-        if (display is null)
-        {
-            _out.WriteLine("skipped: Xvfb is not installed (or would not start), so no window can be opened here");
-            return;
-        }
+        if (_display.NameOrSkip(_out) is not { } display) return;
         string[] walk =
         [
             // the front panel's seventh control is Options
@@ -59,7 +56,7 @@ public sealed class OptionsWindowTests : IDisposable
             "KEY_ESCAPE",
         ];
         string shot = Path.Combine(_dir, "menu.png");
-        var (code, _, err) = GameProcess.Run(display.Name,
+        var (code, _, err) = GameProcess.Run(display,
             ["--data-dir", _dir, "--scene", "1", "--frames", "90", "--screenshot", shot, "--keys", Taps(walk)], TimeSpan.FromSeconds(90));
         Assert.True(code == 0, $"exit code {code}: {err}");
 
