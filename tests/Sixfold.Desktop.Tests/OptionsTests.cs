@@ -133,6 +133,19 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(GamepadButton.LeftTrigger1, b.Button(GameAction.Back));
     }
 
+    [Fact]
+    public void A_command_line_choice_holds_for_the_run_and_is_not_saved_by_another_change()
+    {
+        CommandLine c = CommandLine.Parse(["--text-size", "large", "--reduce-flashing", "on", "--music-volume", "0.5", "--effects-volume", "x"]);
+        Assert.Single(c.Messages);          // the bad effects volume
+        DesktopSettings file = Start().Current;
+        var o = new DesktopOptions(file, c.Apply(file), FilePath, _said.Add);
+        Assert.Equal((true, true, 0.5f, 1f), (o.LargeText, o.ReduceFlashing, o.MusicVolume, o.EffectsVolume));
+        o.MasterVolume = 0.4f;
+        DesktopSettings saved = Start().Current;
+        Assert.Equal((0.4f, TextSize.Normal, false, 1f), (saved.Volume, saved.TextSize, saved.ReduceFlashing, saved.MusicVolume));
+    }
+
     [Theory]
     [InlineData("KEY_SPACE", KeyboardKey.Space)]
     [InlineData("KEY_KP_0", KeyboardKey.Kp0)]

@@ -12,6 +12,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
+        "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N --screenshot FILE.png [--keys FRAME:KEY_NAME,...]]";
 
@@ -19,6 +20,10 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public bool? Fullscreen { get; private set; }
     public float? Volume { get; private set; }
+    public float? MusicVolume { get; private set; }
+    public float? EffectsVolume { get; private set; }
+    public TextSize? TextSize { get; private set; }
+    public bool? ReduceFlashing { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
     public string? DataDirectory { get; private set; }
@@ -51,7 +56,7 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
-                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--leaderboard-id" or "--store-link" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys":
                     string? value = inline;
                     if (value is null)
@@ -90,6 +95,18 @@ public sealed class CommandLine
                 break;
             case "--volume":
                 if (SettingValues.TryVolume(value, out float v, out error)) Volume = v;
+                break;
+            case "--music-volume":
+                if (SettingValues.TryVolume(value, out float mv, out error)) MusicVolume = mv;
+                break;
+            case "--effects-volume":
+                if (SettingValues.TryVolume(value, out float ev, out error)) EffectsVolume = ev;
+                break;
+            case "--text-size":
+                if (SettingsControls.TryTextSize(value, out TextSize size, out error)) TextSize = size;
+                break;
+            case "--reduce-flashing":
+                if (SettingValues.TryBool(value, out bool rf, out error)) ReduceFlashing = rf;
                 break;
             case "--leaderboard-id":
                 if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
@@ -135,6 +152,10 @@ public sealed class CommandLine
         WindowHeight = Height ?? s.WindowHeight,
         Fullscreen = Fullscreen ?? s.Fullscreen,
         Volume = Volume ?? s.Volume,
+        MusicVolume = MusicVolume ?? s.MusicVolume,
+        EffectsVolume = EffectsVolume ?? s.EffectsVolume,
+        TextSize = TextSize ?? s.TextSize,
+        ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
     };
