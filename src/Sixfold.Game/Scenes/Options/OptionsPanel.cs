@@ -61,14 +61,14 @@ public static class OptionsPanel
                 .Bind(nameof(OptionsScript), ops[i], holderPath));
 
         Head(panel, "ControlsHead", ControlsX, "Controls");
-        const float keyX = ControlsX + 100, padX = ControlsX + 100 + 184, bindW = 176, rowY = TopY + 30;
+        const float keyX = ControlsX + 110, padX = keyX + 176, bindW = 170, rowY = TopY + 30;
         panel.Add(Ui.Label("KeyHead", keyX, TopY - 4, bindW, 30, "Key", 20, MenuUi.Dim));
         panel.Add(Ui.Label("PadHead", padX, TopY - 4, bindW, 30, "Gamepad", 20, MenuUi.Dim));
         for (int a = 0; a < ActionWords.Length; a++)
         {
             float y = rowY + a * 56;
             var row = Ui.Group("Control" + ActionWords[a]);
-            row.Add(Ui.Label("Control" + ActionWords[a] + "Word", ControlsX, y, 96, 48, ActionWords[a], 22, Ui.Paper, TextAlign.Left));
+            row.Add(Ui.Label("Control" + ActionWords[a] + "Word", ControlsX, y, 106, 48, ActionWords[a], 22, Ui.Paper, TextAlign.Left));
             string path = panelPath + "/" + row.Name;
             row.Add(Ui.Button(row.Name + "Key", keyX, y, bindW, 48, "", 20).Bind(nameof(ControlRowScript), nameof(ControlRowScript.RebindKey), path));
             row.Add(Ui.Button(row.Name + "Pad", padX, y, bindW, 48, "", 20).Bind(nameof(ControlRowScript), nameof(ControlRowScript.RebindPad), path));
@@ -84,7 +84,7 @@ public static class OptionsPanel
         panel.Add(Ui.Button("ResetControls", ControlsX, resetY, ColumnW + 120, 52, "Reset controls to defaults", 22)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.ResetControls), holderPath));
         panel.Add(Ui.Label("ControlsHint", ControlsX, resetY + 60, ColumnW + 120, 56,
-            "Press a key or button box, then the new one.\nEsc leaves, and cancels a change.", 20, MenuUi.Dim, TextAlign.Left));
+            "Press a box, then the new key or button.\nEsc leaves, and cancels a change.", 20, MenuUi.Dim, TextAlign.Left));
 
         panel.Add(Ui.Button("OptionsBack", 40, 632, 200, 60, "Back", 30, role: ControlRole.Back)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Close), holderPath));
