@@ -106,8 +106,10 @@ public static class Program
         using var audio = new RaylibAudio(log, settings.Volume);
         audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
         playerOptions.VolumesChanged = audio.SetVolumes;
+        // a capture run changes no save and talks to no server
+        using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log, writesFile: !cli.IsCapture), shell, audio, new GameClips())
+            online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
             Options = playerOptions,

@@ -13,7 +13,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
-        "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
+        "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N --screenshot FILE.png [--keys FRAME:KEY_NAME,...]]";
 
     public int? Width { get; private set; }
@@ -26,6 +26,7 @@ public sealed class CommandLine
     public bool? ReduceFlashing { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
+    public string? ServerUrl { get; private set; }
     public string? DataDirectory { get; private set; }
     /// <summary>Run this many logic frames without waiting, then save the screenshot and quit.</summary>
     public int? Frames { get; private set; }
@@ -56,7 +57,8 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
-                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--leaderboard-id" or "--store-link" or "--data-dir"
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing"
+                    or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys":
                     string? value = inline;
                     if (value is null)
@@ -114,6 +116,9 @@ public sealed class CommandLine
             case "--store-link":
                 if (SettingValues.TryLink(value, out string link, out error)) StorePageLink = link;
                 break;
+            case "--server":
+                if (SettingValues.TryServer(value, out string server, out error)) ServerUrl = server;
+                break;
             case "--data-dir":
                 if (value.Trim().Length == 0) error = "the folder is empty";
                 else DataDirectory = Path.GetFullPath(value);
@@ -158,5 +163,6 @@ public sealed class CommandLine
         ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
+        ServerUrl = ServerUrl ?? s.ServerUrl,
     };
 }

@@ -20,6 +20,8 @@ public sealed record DesktopSettings
     public Input.Bindings Controls { get; init; } = Input.Bindings.Defaults;
     public string LeaderboardId { get; init; } = new Engine.HostSettings().LeaderboardId;
     public string StorePageLink { get; init; } = new Engine.HostSettings().StorePageLink;
+    /// <summary>A leaderboard server's address; empty keeps the leaderboard on this machine.</summary>
+    public string ServerUrl { get; init; } = "";
 
     public static bool IsWebLink(string? link) =>
         Uri.TryCreate(link, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);

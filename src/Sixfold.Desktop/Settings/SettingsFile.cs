@@ -112,6 +112,9 @@ public static class SettingsFile
             case "storePageLink":
                 if (SettingValues.TryLink(text, out string link, out error)) return s with { StorePageLink = link };
                 break;
+            case "serverUrl":
+                if (SettingValues.TryServer(text, out string server, out error)) return s with { ServerUrl = server };
+                break;
             default:
                 messages.Add($"{path}: unknown setting '{p.Name}' ignored");
                 return s;
@@ -138,6 +141,7 @@ public static class SettingsFile
             SettingsControls.Write(w, s.Controls);
             w.WriteString("leaderboardId", s.LeaderboardId);
             w.WriteString("storePageLink", s.StorePageLink);
+            w.WriteString("serverUrl", s.ServerUrl);
             w.WriteEndObject();
         }
         return stream.ToArray();
