@@ -68,7 +68,9 @@ public static class Program
         log.Write(BuildInfo.OfThisProgram.Line);
         var messages = new List<string>(cli.Messages);
         if (lockProblem is not null) messages.Add(lockProblem);
-        DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
+        string settingsPath = Path.Combine(folders.Config, SettingsFile.FileName);
+        DesktopSettings fileSettings = SettingsFile.Read(settingsPath, messages);
+        DesktopSettings settings = cli.Apply(fileSettings);
         foreach (string m in messages)
         {
             Console.Error.WriteLine("sixfold: " + m);
@@ -83,7 +85,8 @@ public static class Program
         };
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting, running);
+            var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running);
         }
         catch (Exception e)
         {
@@ -130,9 +133,10 @@ public static class Program
         return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
     }
 
-    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
+    static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running)
     {
+        DesktopSettings settings = playerOptions.Current;
         // saves are written off the frame path; a capture run changes no save
         using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log, cli.IsCapture ? StoreWriting.Never : StoreWriting.InBackground);
         var shell = new DesktopShell(log, () => store);
@@ -142,14 +146,19 @@ public static class Program
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
             CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
+            PlayerOptions = playerOptions,
+            Keys = cli.Keys,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
+        audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
+        playerOptions.VolumesChanged = audio.SetVolumes;
         // a capture run changes no save and talks to no server
         using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
             online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
+            Options = playerOptions,
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);

@@ -38,6 +38,7 @@ internal static class Overlays
         panel.Add(Ui.Label("RulesLine1", 160, 484, 960, 34, "Walk with the stick, throw your weapon, or walk right into an enemy.", 24, Ui.Paper));
         panel.Add(Ui.Label("RulesLine2", 160, 520, 960, 34, "Kill exactly six. Beams and enemy fire are deadly unless your hero is immune.", 24, Ui.Paper));
         panel.Add(Ui.Label("RulesLine3", 160, 556, 960, 34, "At six the exit turns green: walk into it. Gems buy heroes and worlds.", 24, Ui.Paper));
+        panel.Add(Ui.Label("RulesKeys", 160, 592, 960, 34, "", 22, Ui.Gold).Script<KeysHintScript>());
         panel.Add(MenuUi.Back("RulesBack").Bind(nameof(MainMenuScript), nameof(MainMenuScript.BackToMenu)));
         return panel;
     }
