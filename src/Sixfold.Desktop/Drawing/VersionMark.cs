@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Sixfold.Desktop.Drawing;
 
-/// <summary>The game's version drawn small in the main menu's lower left corner, inside its frame, by the host over the scene's own UI.</summary>
+/// <summary>The game's version drawn small in the main menu's upper left corner, inside its frame, by the host over the scene's own UI.</summary>
 public sealed class VersionMark
 {
     const float Size = 20f, Margin = 26f;
@@ -20,7 +20,7 @@ public sealed class VersionMark
     public unsafe void Draw(Font font, Letterbox box)
     {
         float size = UiRenderer.FontSize(Size, box.Scale);
-        var at = new Vector2(Margin, MathF.Round(Letterbox.VirtualHeight - Margin - size));
+        var at = new Vector2(Margin, Margin);
         fixed (byte* p = _bytes) Raylib.DrawTextEx(font, (sbyte*)p, at, size, size / 10f, new Color(200, 210, 230, 150));
     }
 }
