@@ -88,9 +88,8 @@ public static class Program
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
         };
-        GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
-        if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
+        if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);

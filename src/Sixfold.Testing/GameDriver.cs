@@ -7,13 +7,10 @@ namespace Sixfold.Testing;
 
 /// <summary>
 /// The whole game without a window: frames are stepped by hand, input is fed as the host would, and what the
-/// game shows is read back by name. One driver at a time, since the game's statics are process-wide.
+/// game shows is read back by name. Each driver is its own game: several may run at once in one process.
 /// </summary>
 public sealed class GameDriver : IDisposable
 {
-    static readonly object AliveLock = new();
-    static bool _alive;
-
     readonly DriverOptions _options;
     readonly string _dataDirectory;
     readonly bool _ownsDirectory;
@@ -35,25 +32,11 @@ public sealed class GameDriver : IDisposable
         Boot();
     }
 
-    /// <summary>App start: scene 0 loaded, no frame run yet. Throws while another driver is alive.</summary>
-    public static GameDriver Start(DriverOptions? options = null)
-    {
-        lock (AliveLock)
-        {
-            if (_alive) throw new InvalidOperationException("Another GameDriver is alive; the game's statics allow one game per process.");
-            _alive = true;
-        }
-        try { return new GameDriver(options ?? new DriverOptions()); }
-        catch
-        {
-            lock (AliveLock) _alive = false;
-            throw;
-        }
-    }
+    /// <summary>App start: scene 0 loaded, no frame run yet.</summary>
+    public static GameDriver Start(DriverOptions? options = null) => new(options ?? new DriverOptions());
 
     void Boot()
     {
-        GameStatics.ResetAll();
         var store = new FilePrefsStore(DataFiles.StorePath(_dataDirectory), _log);
         var local = new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
         _online = new RecordingOnline(local);
@@ -124,6 +107,18 @@ public sealed class GameDriver : IDisposable
     /// <summary>Replaces the scene at once, between frames, as a script's load would.</summary>
     public void LoadScene(int index) => _runtime.LoadSceneNow(index);
 
+    /// <summary>
+    /// Sets the level to play, as the level buttons do but with any number (0 and 81 too), and loads at once the
+    /// given scene, else the level's world scene; throws when the level has no world and no scene is given.
+    /// </summary>
+    public void StartLevel(int level, int? scene = null)
+    {
+        int index = scene ?? SceneIndex.WorldOf(level)
+            ?? throw new ArgumentOutOfRangeException(nameof(level), level, "no world plays that level; name the scene");
+        GameState.Of(_runtime).Session.Level = level;
+        _runtime.LoadSceneNow(index);
+    }
+
     public string? Text(string name) => Find(name)?.Text;
 
     public bool IsActive(string name) => Find(name) is not null;
@@ -172,7 +167,6 @@ public sealed class GameDriver : IDisposable
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-        lock (AliveLock) _alive = false;
     }
 
     static ObjectView? View(SceneObject? o)

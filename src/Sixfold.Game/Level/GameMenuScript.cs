@@ -7,14 +7,14 @@ namespace Sixfold.Game.Level;
 /// The in-level menu of a world scene: pause and resume, back to the main menu, the hero-switch control shown
 /// only to a player who owns a second hero, and the level's music and ticking.
 /// </summary>
-public sealed class GameMenuScript : Script
+public sealed class GameMenuScript : StateScript
 {
     const float FirstTrack = 1f;
     const float TrackEvery = 36f;
     const float TickAfter = 5f;
     const float TickGap = 6.288f;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.GameMenu);
+    ClipSet Clips => Game.Clips.LevelMenu;
 
     public SceneObject? PausePanel;
     public SceneObject? Switch;
@@ -22,8 +22,6 @@ public sealed class GameMenuScript : Script
     public readonly SceneObject?[] Owned = new SceneObject?[13];
     public SceneObject? MusicText;
     public SceneObject? SoundText;
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {
@@ -75,19 +73,29 @@ public sealed class GameMenuScript : Script
         LoadScene(SceneIndex.MainMenu);
     }
 
-    // two chains in step: two copies of the track every 36 s from 1 s on; a chain that finds music off ends
+    // two chains in step, each starting the track every 36 s from 1 s on; a chain that finds music off ends.
+    // They start it in the same frame, and one copy a period is the track: the later chain adds nothing then
     public void ToPlayST()
     {
         if (MusicText!.GetText() != "0") return;
-        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
     }
 
     public void ToPlayST2()
     {
         if (MusicText!.GetText() != "0") return;
-        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
+    }
+
+    long _trackStartedFrame = -1;
+
+    void StartTrack()
+    {
+        if (_trackStartedFrame == Frame) return;
+        _trackStartedFrame = Frame;
+        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
     }
 
     // the ticking: 5 s after scene start, then every 11.288 s, for the whole scene

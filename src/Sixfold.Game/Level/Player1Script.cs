@@ -8,7 +8,7 @@ namespace Sixfold.Game.Level;
 /// for a second per throw, meets enemies, pickups and hazards, and holds the hero choice. In the main menu an
 /// instance serves the chooser's controls and keeps "PlayerText" current.
 /// </summary>
-public sealed class Player1Script : Script
+public sealed class Player1Script : StateScript
 {
     const float StartSpeed = 0.007f;
     const float ThrowSeconds = 1f;
@@ -19,8 +19,7 @@ public sealed class Player1Script : Script
     public const string Throwing = "throw";
     public const string Fighting = "yes";
 
-    public static int PlayerInt;
-    public static readonly ClipSet Clips = new(ClipSetKind.Player);
+    ClipSet Clips => Game.Clips.Hero;
 
     public SceneObject? SoundText;
     public SceneObject? PlayerText;
@@ -35,18 +34,12 @@ public sealed class Player1Script : Script
     public string move = WalkRule.Up;
     public string movestop = "no";
 
-    internal static void ResetStatics()
-    {
-        PlayerInt = 0;
-        Clips.Clear();
-    }
-
     public override void OnSceneStart()
     {
         for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
         speed = StartSpeed;
         PlayerText = Find(StateTexts.Player);
-        PlayerText!.SetText(NumberText.Of(PlayerInt));
+        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
         fighting = Free;
         Walk = Object.Animator;
         // hero 0's idle whatever the hero: the first frame plays the right one
@@ -58,8 +51,8 @@ public sealed class Player1Script : Script
 
     public override void OnFrame()
     {
-        PlayerText!.SetText(NumberText.Of(PlayerInt));
-        Hero? hero = HeroTable.Get(PlayerInt);
+        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
+        Hero? hero = HeroTable.Get(Game.Session.Hero);
         speed = hero?.Speed ?? HeroTable.FallbackSpeed;
         Object.ResetRotation();
         WalkStep step = WalkRule.Step(Joy!.Horizontal, Joy.Vertical, speed, move);
@@ -91,7 +84,7 @@ public sealed class Player1Script : Script
     public void PlayerStopThrow()
     {
         fighting = Free;
-        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        Play(HeroTable.Get(Game.Session.Hero)?.IdleState);
         Shuriken!.SetActive(false);
     }
 
@@ -99,13 +92,13 @@ public sealed class Player1Script : Script
 
     public void StartWalk()
     {
-        Play(HeroTable.Get(PlayerInt)?.FightState);
+        Play(HeroTable.Get(Game.Session.Hero)?.FightState);
         InvokeLater(nameof(StopWalk), FightSeconds);
     }
 
     public void StopWalk()
     {
-        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        Play(HeroTable.Get(Game.Session.Hero)?.IdleState);
         fighting = Free;
     }
 
@@ -114,7 +107,7 @@ public sealed class Player1Script : Script
     public override void OnSensorContact(SceneObject other)
     {
         string tag = other.Tag;
-        Hero? hero = HeroTable.Get(PlayerInt);
+        Hero? hero = HeroTable.Get(Game.Session.Hero);
         if (tag == Tags.Enemy || tag == Tags.MoreThrow)
         {
             Clips.PlayEffect(SoundText, ContactClip(hero));
@@ -165,18 +158,18 @@ public sealed class Player1Script : Script
 
     // ---- the hero choice: each sets the number only; ownership is the chooser's business
 
-    public void ChooseP1() => PlayerInt = 0;
-    public void ChooseP2() => PlayerInt = 2;
-    public void ChoosePCom() => PlayerInt = 3;
-    public void ChooseP4() => PlayerInt = 4;
-    public void ChoosePSoldier() => PlayerInt = 5;
-    public void ChoosePCaptain() => PlayerInt = 6;
-    public void ChoosePIron() => PlayerInt = 7;
-    public void ChoosePLazer() => PlayerInt = 8;
-    public void ChoosePYellow() => PlayerInt = 9;
-    public void ChooseFlame() => PlayerInt = 10;
-    public void ChooseRock() => PlayerInt = 11;
-    public void ChooseAngel() => PlayerInt = 12;
+    public void ChooseP1() => Game.Session.Hero = 0;
+    public void ChooseP2() => Game.Session.Hero = 2;
+    public void ChoosePCom() => Game.Session.Hero = 3;
+    public void ChooseP4() => Game.Session.Hero = 4;
+    public void ChoosePSoldier() => Game.Session.Hero = 5;
+    public void ChoosePCaptain() => Game.Session.Hero = 6;
+    public void ChoosePIron() => Game.Session.Hero = 7;
+    public void ChoosePLazer() => Game.Session.Hero = 8;
+    public void ChoosePYellow() => Game.Session.Hero = 9;
+    public void ChooseFlame() => Game.Session.Hero = 10;
+    public void ChooseRock() => Game.Session.Hero = 11;
+    public void ChooseAngel() => Game.Session.Hero = 12;
 
     bool IsOwned(int hero) => Owned[hero]!.GetText() == "1";
 
@@ -184,6 +177,6 @@ public sealed class Player1Script : Script
     {
         Clips.PlayEffect(SoundText, Clips.Power);
         int draw = RandomRange(1, 13);
-        PlayerInt = HeroChoice.Pick(draw, PlayerInt, IsOwned);
+        Game.Session.Hero = HeroChoice.Pick(draw, Game.Session.Hero, IsOwned);
     }
 }

@@ -8,13 +8,13 @@ namespace Sixfold.Game.Level;
 /// walls, sounds an explosion on an enemy, and once per scene plays the hero's throw sounds and shows the
 /// special effect of heroes 7 and 8 for a second. How it flies is the scene's animation.
 /// </summary>
-public sealed class ShurikenScript : Script
+public sealed class ShurikenScript : StateScript
 {
     const float FirstShowDelay = 0.01f;
     const float EffectSeconds = 1f;
     public const string FailureText = "Null Exception";
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Shuriken);
+    ClipSet Clips => Game.Clips.Weapon;
 
     public SceneObject? SoundText;
     public SceneObject? PlayerText;
@@ -29,8 +29,6 @@ public sealed class ShurikenScript : Script
     public string? Flame = "Flame";
     public string? RockHand = "RockHand";
     public string? Electrick = "Electrick";
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {
@@ -92,9 +90,10 @@ public sealed class ShurikenScript : Script
             if (hero == "6") Clips.PlayEffect(SoundText, Clips.Gong);
             else Clips.PlayEffect(SoundText, Clips.Shoot);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             Log(FailureText);
+            Log(FailureDetail.Of(e));
         }
     }
 

@@ -8,14 +8,12 @@ namespace Sixfold.Game.Menus;
 /// sign-in per run of the app, about a second after which the total of wins is posted; the leaderboard screen
 /// on request; the store page; quitting.
 /// </summary>
-public sealed class MainMenuScript : Script
+public sealed class MainMenuScript : StateScript
 {
     const float SignInDelaySeconds = 0.01f;
     // a menu left before this ends its visit with the sign-in still due, so the next visit signs in again
     const float SignInWindowSeconds = 2f;
     const float PostDelaySeconds = 1f;
-    const string Yes = "yes";
-    const string No = "no";
 
     public const string SignedInText = "Logged Into Google Play Services";
     public const string NotSignedInText = "Not Logged Into Google Play Services";
@@ -23,10 +21,7 @@ public sealed class MainMenuScript : Script
     public const string NotPostedText = "No New Score Not Posted !!!";
     public const string ShowingScoresText = "Showing Scores";
 
-    /// <summary>"yes" while a sign-in is still due in this run of the app.</summary>
-    public static string Ayes = Yes;
-
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.MainMenu;
 
     public SceneObject? SoundText, MusicText, GemText, GemText2;
     public SceneObject? WinCount;
@@ -38,12 +33,6 @@ public sealed class MainMenuScript : Script
     public SceneObject? LoadPanel;
 
     Action<bool>? _signedIn, _posted;
-
-    internal static void ResetStatics()
-    {
-        Ayes = Yes;
-        Clips.Clear();
-    }
 
     public override void OnSceneStart()
     {
@@ -205,11 +194,11 @@ public sealed class MainMenuScript : Script
 
     public void AStart()
     {
-        if (Ayes == Yes) AuthenticateUser();
+        if (Game.Session.SignInDue) AuthenticateUser();
         InvokeLater(nameof(AStop), SignInWindowSeconds);
     }
 
-    public void AStop() => Ayes = No;
+    public void AStop() => Game.Session.SignInDue = false;
 
     public void AuthenticateUser()
     {

@@ -9,9 +9,9 @@ namespace Sixfold.Game.Menus;
 /// hides the buy control of each hero once bought, opens and closes the chooser, starts the four worlds, and
 /// starts the menu track once per visit of the menu.
 /// </summary>
-public sealed class MenuLevelsScript : Script
+public sealed class MenuLevelsScript : StateScript
 {
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.Chooser;
 
     public SceneObject? SoundText;
     /// <summary>Set in the scene data; no code finds it.</summary>
@@ -27,8 +27,6 @@ public sealed class MenuLevelsScript : Script
     // "P2Buy" .. "P12Buy" and "P2Text" .. "P12Text" by hero number; 0 and 1 stay empty
     readonly SceneObject?[] _buy = new SceneObject?[13];
     readonly SceneObject?[] _owned = new SceneObject?[13];
-
-    internal static void ResetStatics() => Clips.Clear();
 
     /// <summary>"P2Buy" .. "P12Buy": the buy control that stands over hero n's choose control.</summary>
     public static string BuyControlName(int hero) => BuyNames[hero];

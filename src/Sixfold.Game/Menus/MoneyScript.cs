@@ -13,7 +13,7 @@ namespace Sixfold.Game.Menus;
 /// of the wallet or a flag is stored and saved at once: a gain in the last frame of a scene (a pickup in the
 /// frame the hero dies) would otherwise be lost to the next scene's reload.
 /// </summary>
-public sealed class MoneyScript : Script
+public sealed class MoneyScript : StateScript
 {
     public const int GemValue = 25;
     /// <summary>Paid per frame, not per second, while "WinMoney" reads "win".</summary>
@@ -29,45 +29,14 @@ public sealed class MoneyScript : Script
     static readonly Rgba NoticeOff = new(1, 1, 1, 0);
     static readonly Rgba NoticeTextOn = new(0, 0, 0, 1);
 
-    public static int Gems;
-    public static int JB;
-    public static int TB;
-    public static int P2, P3, P4, P5, P6, P7, P8, P9, P10, P11, P12;
-
-    public static readonly ClipSet Clips = new(ClipSetKind.Money);
+    ClipSet Clips => Game.Clips.Wallet;
+    Wallet Wallet => Game.Wallet;
 
     public SceneObject? Notify, NoteText, NoteImage, JungleBuy, TempleBuy;
     public SceneObject? Plus100, Plus250, Plus350, Plus650;
     public SceneObject? SoundText, GemText, WinMoney;
     // "P2Text" .. "P12Text" by hero number; 0 and 1 stay empty
     readonly SceneObject?[] _flagTexts = new SceneObject?[13];
-
-    internal static void ResetStatics()
-    {
-        Gems = JB = TB = 0;
-        P2 = P3 = P4 = P5 = P6 = P7 = P8 = P9 = P10 = P11 = P12 = 0;
-        Clips.Clear();
-    }
-
-    /// <summary>The bought flag of hero n (2..12).</summary>
-    internal static ref int Flag(int hero)
-    {
-        switch (hero)
-        {
-            case 2: return ref P2;
-            case 3: return ref P3;
-            case 4: return ref P4;
-            case 5: return ref P5;
-            case 6: return ref P6;
-            case 7: return ref P7;
-            case 8: return ref P8;
-            case 9: return ref P9;
-            case 10: return ref P10;
-            case 11: return ref P11;
-            case 12: return ref P12;
-            default: throw new ArgumentOutOfRangeException(nameof(hero), hero, "heroes 2 to 12 have a flag");
-        }
-    }
 
     public override void OnSceneStart()
     {
@@ -86,47 +55,32 @@ public sealed class MoneyScript : Script
         GemText = Find(StateTexts.Gems);
         WinMoney = Find(StateTexts.WinMoney);
         InvokeLater(nameof(NotifyOff), SoonSeconds);
-        LoadFromStore(StoreKeys.Gems, ref Gems);
-        LoadFromStore(StoreKeys.JB, ref JB);
-        LoadFromStore(StoreKeys.TB, ref TB);
-        for (int n = 2; n <= 12; n++) LoadFromStore(StoreKeys.Hero(n), ref Flag(n));
+        Game.Save.LoadWallet();
         InvokeLater(nameof(NoPlus), SoonSeconds);
-    }
-
-    void LoadFromStore(string key, ref int field)
-    {
-        if (Store.HasKey(key)) field = Store.GetInt(key);
     }
 
     public override void OnFrame()
     {
-        GemText!.SetText(NumberText.Of(Gems));
+        GemText!.SetText(NumberText.Of(Wallet.Gems));
         StoreAll();
-        if (JB == 1) JungleBuy!.SetActive(false);
-        if (TB == 1) TempleBuy!.SetActive(false);
+        if (Wallet.JungleBought == 1) JungleBuy!.SetActive(false);
+        if (Wallet.TempleBought == 1) TempleBuy!.SetActive(false);
         if (WinMoney!.GetText() == WinWord)
         {
-            Gems += WinRewardPerFrame;
+            Wallet.Add(WinRewardPerFrame);
             StoreAll();
         }
-        for (int n = 2; n <= 12; n++) _flagTexts[n]!.SetText(NumberText.Of(Flag(n)));
+        for (int n = 2; n <= 12; n++) _flagTexts[n]!.SetText(NumberText.Of(Wallet.Hero(n)));
     }
 
     /// <summary>Writes the wallet and all flags and saves; the store writes its file only when one changed.</summary>
-    void StoreAll()
-    {
-        Store.SetInt(StoreKeys.Gems, Gems);
-        Store.SetInt(StoreKeys.TB, TB);
-        Store.SetInt(StoreKeys.JB, JB);
-        for (int n = 2; n <= 12; n++) Store.SetInt(StoreKeys.Hero(n), Flag(n));
-        Store.Save();
-    }
+    void StoreAll() => Game.Save.StoreWallet();
 
     // ---- the gem pickup, on the gem's own instance
     public override void OnSensorContact(SceneObject other)
     {
         if (other.Tag != Tags.Player) return;
-        Gems += GemValue;
+        Wallet.Add(GemValue);
         StoreAll();
         // the gem is only hidden: the next load of the world shows it again
         InvokeLater(nameof(DestroyObjects), SoonSeconds);
@@ -149,19 +103,19 @@ public sealed class MoneyScript : Script
 
     public void BuyJungle()
     {
-        if (!Buy(ref JB, JunglePrice)) return;
+        if (!Buy(ref Wallet.JungleBought, JunglePrice)) return;
         Clips.PlayEffect(SoundText, Clips.Coins);
     }
 
     public void BuyTemple()
     {
-        if (!Buy(ref TB, TemplePrice)) return;
+        if (!Buy(ref Wallet.TempleBought, TemplePrice)) return;
         Clips.PlayEffect(SoundText, Clips.Coins);
     }
 
     void BuyHero(int hero)
     {
-        if (!Buy(ref Flag(hero), HeroTable.Get(hero)!.Price)) return;
+        if (!Buy(ref Wallet.Hero(hero), HeroTable.Get(hero)!.Price)) return;
         InvokeLater(nameof(NotifyOn), SoonSeconds);
         Clips.PlayEffect(SoundText, Clips.Coins);
     }
@@ -169,9 +123,7 @@ public sealed class MoneyScript : Script
     /// <summary>Takes the price, sets the flag and saves; false (and nothing done) when owned or too dear.</summary>
     bool Buy(ref int flag, int price)
     {
-        if (flag == 1 || Gems < price) return false;
-        Gems -= price;
-        flag = 1;
+        if (!Wallet.Buy(ref flag, price)) return false;
         StoreAll();
         return true;
     }
@@ -195,7 +147,7 @@ public sealed class MoneyScript : Script
 
     void Pay(int amount, SceneObject? mark)
     {
-        Gems += amount;
+        Wallet.Add(amount);
         StoreAll();
         mark!.SetActive(true);
         Clips.PlayEffect(SoundText, Clips.Coins);
@@ -218,7 +170,8 @@ public sealed class MoneyScript : Script
         NoteImage!.Image!.Color = NoticeOff;
     }
 
-    /// <summary>Hides the four bonus marks; a scene that lacks one logs a fixed line instead of failing.</summary>
+    /// <summary>Hides the four bonus marks; a scene that lacks one logs a fixed line instead of failing, and the
+    /// real exception's type and message on the next line.</summary>
     public void NoPlus()
     {
         try
@@ -228,9 +181,10 @@ public sealed class MoneyScript : Script
             Plus350!.SetActive(false);
             Plus650!.SetActive(false);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             Log(NoPlusText);
+            Log(FailureDetail.Of(e));
         }
     }
 }

@@ -9,14 +9,14 @@ namespace Sixfold.Game.Results;
 /// screen would make at this level. Nothing repeats. The level number is left as it is, so a replay starts the
 /// same level again.
 /// </summary>
-public sealed class GameOverScript : Script
+public sealed class GameOverScript : StateScript
 {
     const float LoadOffSeconds = 0.5f;
     const float AdOnSeconds = 0.7f;
     // the win screen opens its panel on a draw of 2, this one on 1: the odds are the same
     const int PanelDraw = 1;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.GameOver;
 
     public SceneObject? AdPanel;
     public SceneObject? PlayAds100, PlayAds250, PlayAds350, PlayAds650;
@@ -25,8 +25,6 @@ public sealed class GameOverScript : Script
     public SceneObject? LoadingScene;
     public string? LevelN;
     public int LevelNumber;
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {

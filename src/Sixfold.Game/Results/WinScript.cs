@@ -10,7 +10,7 @@ namespace Sixfold.Game.Results;
 /// ("WinMoney" reads "win", the wallet adds 5 gems a frame) and ends after a window that grows with the band.
 /// The level just won is known only from "LevelText".
 /// </summary>
-public sealed class WinScript : Script
+public sealed class WinScript : StateScript
 {
     const float OpeningSeconds = 0.01f;
     const float BoomSeconds = 0.75f;
@@ -18,7 +18,7 @@ public sealed class WinScript : Script
     const float WinCashSeconds = 0.6f;
     const int PanelDraw = 2;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.Win;
 
     public SceneObject? Banner;
     public SceneObject? PlayAds100, PlayAds250, PlayAds350, PlayAds650;
@@ -29,8 +29,6 @@ public sealed class WinScript : Script
     public SceneObject? LoadingScene;
     public string? LevelN;
     public int LevelNumber;
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {

@@ -18,8 +18,7 @@ public enum ClipSetKind
 }
 
 /// <summary>
-/// The clips and the audio source of one sound class. Each sound class keeps one of these in a static, so
-/// the instance of the class that started last in the scene decides which source the class plays on.
+/// The clips and the audio source of one sound class, kept in the game's state (see SoundClasses).
 /// </summary>
 public sealed class ClipSet
 {
@@ -61,11 +60,5 @@ public sealed class ClipSet
     public void PlayMusic(SceneObject? musicText, AudioClip? clip)
     {
         if (musicText!.GetText() == "0") audioSrc!.PlayOneShot(clip);
-    }
-
-    public void Clear()
-    {
-        Cheers = Coins = Explosion = Fail = Gong = Jump = Lazer = Power = Rocket = RockS = Shoot = SoundTrackJ = Spike = TimeT = Zap = ZapC1 = null;
-        audioSrc = null;
     }
 }

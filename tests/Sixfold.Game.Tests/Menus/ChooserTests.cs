@@ -11,7 +11,7 @@ public class ChooserTests
     /// <summary>Selects a hero as the hero's choice would, writing "PlayerText" as its writer does.</summary>
     static void Select(GameDriver d, string text)
     {
-        if (int.TryParse(text, out int n)) Player1Script.PlayerInt = n;
+        if (int.TryParse(text, out int n)) GameState.Of(d.Runtime).Session.Hero = n;
         d.Runtime.Scene.Find(StateTexts.Player)!.SetText(text);
     }
 
@@ -129,7 +129,7 @@ public class ChooserTests
             Assert.Equal(scene, d.Scene);
             d.Step();
             Assert.Equal(levelText, d.Text("LevelText"));
-            Assert.Equal(3, Player1Script.PlayerInt);
+            Assert.Equal("3", d.Text("PlayerText"));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -64,7 +64,6 @@ public class GemPickupTests : IDisposable
 
     GameRuntime Run(string walkerTag, bool dies)
     {
-        GameStatics.ResetAll();
         Directory.CreateDirectory(_dir);
         var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(_dir), _log), _log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.NotReachable),
@@ -114,5 +113,18 @@ public class GemPickupTests : IDisposable
         for (int i = 0; i < 10; i++) runtime.RunFrame();
         Assert.True(runtime.Scene.FindPath("Gem")!.ActiveSelf);
         Assert.Equal("0", runtime.Scene.Find(StateTexts.Gems)!.GetText());
+    }
+
+    [Fact]
+    public void AWalletWithoutBonusMarksLogsItsFixedLineAloneAndTheRealExceptionAfterIt()
+    {
+        GameRuntime runtime = Run(Tags.Player, dies: false);
+        runtime.RunFrame();
+        // one wallet on the HUD and one on the gem, neither finds the marks (nor much else in this small scene)
+        var lines = _log.Lines;
+        var fixedAt = Enumerable.Range(0, lines.Count).Where(i => lines[i] == "No Plus NullReferenceException").ToList();
+        Assert.Equal(2, fixedAt.Count);
+        foreach (int i in fixedAt)
+            Assert.Equal("  caused by NullReferenceException: Object reference not set to an instance of an object.", lines[i + 1]);
     }
 }

@@ -48,7 +48,6 @@ internal sealed class ResultFixture : IDisposable
 
     public ResultFixture(int scene, string levelText)
     {
-        GameStatics.ResetAll();
         Store = new FilePrefsStore(DataFiles.StorePath(_data.Path), _log);
         Runtime = new GameRuntime(new Catalog(levelText), new RuntimeServices(Store, _log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
