@@ -18,20 +18,14 @@ public sealed class GameMenuScript : StateScript
 
     public SceneObject? PausePanel;
     public SceneObject? Switch;
-    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
-    public readonly SceneObject?[] Owned = new SceneObject?[13];
-    public SceneObject? MusicText;
-    public SceneObject? SoundText;
+    long _trackStartedFrame = -1;
 
     public override void OnSceneStart()
     {
-        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
         Switch = Find("Switch");
         // a level entered after leaving another one in pause runs
         TimeScale = 1f;
         PausePanel!.SetActive(false);
-        MusicText = Find(StateTexts.Music);
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(ToPlayST), FirstTrack);
         InvokeLater(nameof(ToPlayST2), FirstTrack);
@@ -40,15 +34,8 @@ public sealed class GameMenuScript : StateScript
 
     public override void OnFrame()
     {
-        for (int n = 2; n <= 12; n++)
-        {
-            if (Owned[n]!.GetText() == "1")
-            {
-                Switch!.SetActive(true);
-                return;
-            }
-        }
-        Switch!.SetActive(false);
+        // by the wallet's flags as shown: a fresh scene shows none until the wallet's first frame
+        Switch!.SetActive(Game.Shown.OwnsAnyHero());
     }
 
     // pausing stops game time: delayed calls, animations and contacts wait; frame handlers still run
@@ -77,19 +64,17 @@ public sealed class GameMenuScript : StateScript
     // They start it in the same frame, and one copy a period is the track: the later chain adds nothing then
     public void ToPlayST()
     {
-        if (MusicText!.GetText() != "0") return;
+        if (!Clips.MusicShownOn) return;
         StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
     }
 
     public void ToPlayST2()
     {
-        if (MusicText!.GetText() != "0") return;
+        if (!Clips.MusicShownOn) return;
         StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
     }
-
-    long _trackStartedFrame = -1;
 
     void StartTrack()
     {
@@ -104,6 +89,6 @@ public sealed class GameMenuScript : StateScript
     public void PlaySound()
     {
         InvokeLater(nameof(PlaySound2), TickGap);
-        Clips.PlayEffect(SoundText, Clips.TimeT);
+        Clips.PlayEffect(Clips.TimeT);
     }
 }

@@ -10,7 +10,11 @@ public sealed class KillCountScript : StateScript
 
     public override void OnSceneStart() => KillText = Find(StateTexts.Kills);
 
-    public override void OnFrame() => KillText!.SetText(NumberText.Of(Game.Session.Kills));
+    public override void OnFrame()
+    {
+        KillText!.SetText(NumberText.Of(Game.Session.Kills));
+        Game.Shown.Kills = Game.Session.Kills;
+    }
 
     public override void OnSensorContact(SceneObject other)
     {

@@ -23,8 +23,6 @@ public sealed class Player1Script : StateScript
 
     public SceneObject? SoundText;
     public SceneObject? PlayerText;
-    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
-    public readonly SceneObject?[] Owned = new SceneObject?[13];
     public Joystick? Joy;
     public string? Frame1;
     public Animator? Walk;
@@ -36,10 +34,9 @@ public sealed class Player1Script : StateScript
 
     public override void OnSceneStart()
     {
-        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
         speed = StartSpeed;
         PlayerText = Find(StateTexts.Player);
-        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
+        ShowHero();
         fighting = Free;
         Walk = Object.Animator;
         // hero 0's idle whatever the hero: the first frame plays the right one
@@ -51,7 +48,7 @@ public sealed class Player1Script : StateScript
 
     public override void OnFrame()
     {
-        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
+        ShowHero();
         Hero? hero = HeroTable.Get(Game.Session.Hero);
         speed = hero?.Speed ?? HeroTable.FallbackSpeed;
         Object.ResetRotation();
@@ -65,6 +62,12 @@ public sealed class Player1Script : StateScript
         else if (fighting == Free) Play(hero?.IdleState);
         else if (fighting == Throwing) Play(hero?.ThrowState);
         Object.Turn(step.Facing);
+    }
+
+    void ShowHero()
+    {
+        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
+        Game.Shown.Hero = Game.Session.Hero;
     }
 
     void Play(string? state)
@@ -110,18 +113,18 @@ public sealed class Player1Script : StateScript
         Hero? hero = HeroTable.Get(Game.Session.Hero);
         if (tag == Tags.Enemy || tag == Tags.MoreThrow)
         {
-            Clips.PlayEffect(SoundText, ContactClip(hero));
-            Clips.PlayEffect(SoundText, Clips.Explosion);
+            Clips.PlayEffect(ContactClip(hero));
+            Clips.PlayEffect(Clips.Explosion);
             StartFight();
         }
         if (tag == Tags.Gem)
         {
-            Clips.PlayEffect(SoundText, Clips.Coins);
+            Clips.PlayEffect(Clips.Coins);
             StartFight();
         }
         if (tag == Tags.Fire)
         {
-            Clips.PlayEffect(SoundText, Clips.Zap);
+            Clips.PlayEffect(Clips.Zap);
             if (hero is not { SurvivesFire: true }) Die();
         }
         if (tag == Tags.Lazer) Death();
@@ -145,7 +148,7 @@ public sealed class Player1Script : StateScript
 
     void Death()
     {
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
         Die();
     }
 
@@ -171,11 +174,11 @@ public sealed class Player1Script : StateScript
     public void ChooseRock() => Game.Session.Hero = 11;
     public void ChooseAngel() => Game.Session.Hero = 12;
 
-    bool IsOwned(int hero) => Owned[hero]!.GetText() == "1";
+    bool IsOwned(int hero) => Game.Shown.IsOwned(hero);
 
     public void ChooseRandom()
     {
-        Clips.PlayEffect(SoundText, Clips.Power);
+        Clips.PlayEffect(Clips.Power);
         int draw = RandomRange(1, 13);
         Game.Session.Hero = HeroChoice.Pick(draw, Game.Session.Hero, IsOwned);
     }

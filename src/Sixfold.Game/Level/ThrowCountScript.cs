@@ -11,8 +11,6 @@ public sealed class ThrowCountScript : StateScript
 {
     const int LastLevelThatClears = 40;
 
-    public SceneObject? LevelText;
-    public string LevelN = "";
     public int LevelNumber;
     public SceneObject? Tnumber;
     public SceneObject? Throw;
@@ -21,7 +19,6 @@ public sealed class ThrowCountScript : StateScript
     {
         Tnumber = Find(StateTexts.Throws);
         Throw = Find("Throw");
-        LevelText = Find(StateTexts.Level);
         Tnumber!.SetText(NumberText.Of(Game.Session.Throws));
     }
 
@@ -48,8 +45,7 @@ public sealed class ThrowCountScript : StateScript
     // from level 41 on the throws left carry over into the next level
     public void ResetThrows()
     {
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         if (LevelNumber <= LastLevelThatClears) Game.Session.Throws = 0;
     }
 }

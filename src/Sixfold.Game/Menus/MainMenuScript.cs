@@ -23,9 +23,7 @@ public sealed class MainMenuScript : StateScript
 
     ClipSet Clips => Game.Clips.MainMenu;
 
-    public SceneObject? SoundText, MusicText, GemText, GemText2;
-    public SceneObject? WinCount;
-    public string WinText = "";
+    public SceneObject? GemText2;
     public long Wins;
     public SceneObject? SoundOn, MusicOn;
     public SceneObject? MenuPanel, LevelPanel, CostumePanel, RulesPanel;
@@ -36,29 +34,29 @@ public sealed class MainMenuScript : StateScript
 
     public override void OnSceneStart()
     {
-        GemText = Find(StateTexts.Gems);
         GemText2 = Find(StateTexts.Gems2);
         LoadPanel!.SetActive(false);
         LabPanel!.SetActive(false);
         JunglePanel!.SetActive(false);
         TemplePanel!.SetActive(false);
         MixedPanel!.SetActive(false);
-        SoundText = Find(StateTexts.Sound);
-        MusicText = Find(StateTexts.Music);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(AStart), SignInDelaySeconds);
     }
 
     public override void OnFrame()
     {
-        GemText2!.SetText(GemText!.Text?.Value ?? "");
-        // anything but "0" or "1" leaves an indicator as it is
-        string sound = SoundText!.GetText();
-        if (sound == "0") SoundOn!.SetActive(true);
-        else if (sound == "1") SoundOn!.SetActive(false);
-        string music = MusicText!.GetText();
-        if (music == "0") MusicOn!.SetActive(true);
-        else if (music == "1") MusicOn!.SetActive(false);
+        // the wallet writes its text after this, so the copy follows a frame later
+        GemText2!.SetText(NumberText.Of(Game.Shown.Gems));
+        // anything but 0 or 1 leaves an indicator as it is
+        Indicate(SoundOn, Game.Shown.Sound);
+        Indicate(MusicOn, Game.Shown.Music);
+    }
+
+    static void Indicate(SceneObject? on, int value)
+    {
+        if (value == 0) on!.SetActive(true);
+        else if (value == 1) on!.SetActive(false);
     }
 
     // ---- panels: each click sounds first, then the panels change
@@ -148,13 +146,13 @@ public sealed class MainMenuScript : StateScript
         LoadPanel!.SetActive(true);
     }
 
-    void Click(AudioClip? clip) => Clips.PlayEffect(SoundText, clip);
+    void Click(AudioClip? clip) => Clips.PlayEffect(clip);
 
     // ---- indicators, bound beside the LevelsScript switches
     public void SoundIsOn()
     {
         SoundOn!.SetActive(true);
-        Clips.PlayEffect(SoundText, Clips.Jump);
+        Clips.PlayEffect(Clips.Jump);
     }
 
     public void SoundIsOff() => SoundOn!.SetActive(false);
@@ -163,7 +161,7 @@ public sealed class MainMenuScript : StateScript
     public void MusicIsOn()
     {
         MusicOn!.SetActive(true);
-        Clips.PlayMusic(MusicText, Clips.Jump);
+        Clips.PlayMusic(Clips.Jump);
     }
 
     public void MusicIsOff() => MusicOn!.SetActive(false);
@@ -219,8 +217,7 @@ public sealed class MainMenuScript : StateScript
 
     public void PostScores()
     {
-        WinText = WinCount!.GetText();
-        Wins = NumberText.ParseLong(WinText);
+        Wins = Game.Progress.Wins;
         PostToLeaderBoard(Wins);
     }
 

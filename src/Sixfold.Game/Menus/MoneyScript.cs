@@ -20,7 +20,6 @@ public sealed class MoneyScript : StateScript
     public const int WinRewardPerFrame = 5;
     public const int JunglePrice = 2850;
     public const int TemplePrice = 7500;
-    const string WinWord = "win";
     const float SoonSeconds = 0.01f;
     const float NoticeSeconds = 3f;
     const float GrantDelaySeconds = 2f;
@@ -34,7 +33,7 @@ public sealed class MoneyScript : StateScript
 
     public SceneObject? Notify, NoteText, NoteImage, JungleBuy, TempleBuy;
     public SceneObject? Plus100, Plus250, Plus350, Plus650;
-    public SceneObject? SoundText, GemText, WinMoney;
+    public SceneObject? GemText;
     // "P2Text" .. "P12Text" by hero number; 0 and 1 stay empty
     readonly SceneObject?[] _flagTexts = new SceneObject?[13];
 
@@ -50,10 +49,8 @@ public sealed class MoneyScript : StateScript
         Plus350 = Find("Plus350");
         Plus650 = Find("Plus650");
         for (int n = 2; n <= 12; n++) _flagTexts[n] = Find(StateTexts.HeroOwned(n));
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
         GemText = Find(StateTexts.Gems);
-        WinMoney = Find(StateTexts.WinMoney);
         InvokeLater(nameof(NotifyOff), SoonSeconds);
         Game.Save.LoadWallet();
         InvokeLater(nameof(NoPlus), SoonSeconds);
@@ -62,15 +59,20 @@ public sealed class MoneyScript : StateScript
     public override void OnFrame()
     {
         GemText!.SetText(NumberText.Of(Wallet.Gems));
+        Game.Shown.Gems = Wallet.Gems;
         StoreAll();
         if (Wallet.JungleBought == 1) JungleBuy!.SetActive(false);
         if (Wallet.TempleBought == 1) TempleBuy!.SetActive(false);
-        if (WinMoney!.GetText() == WinWord)
+        if (Game.Shown.Rewarding)
         {
             Wallet.Add(WinRewardPerFrame);
             StoreAll();
         }
-        for (int n = 2; n <= 12; n++) _flagTexts[n]!.SetText(NumberText.Of(Wallet.Hero(n)));
+        for (int n = 2; n <= 12; n++)
+        {
+            _flagTexts[n]!.SetText(NumberText.Of(Wallet.Hero(n)));
+            Game.Shown.Owned(n) = Wallet.Hero(n);
+        }
     }
 
     /// <summary>Writes the wallet and all flags and saves; the store writes its file only when one changed.</summary>
@@ -104,20 +106,20 @@ public sealed class MoneyScript : StateScript
     public void BuyJungle()
     {
         if (!Buy(ref Wallet.JungleBought, JunglePrice)) return;
-        Clips.PlayEffect(SoundText, Clips.Coins);
+        Clips.PlayEffect(Clips.Coins);
     }
 
     public void BuyTemple()
     {
         if (!Buy(ref Wallet.TempleBought, TemplePrice)) return;
-        Clips.PlayEffect(SoundText, Clips.Coins);
+        Clips.PlayEffect(Clips.Coins);
     }
 
     void BuyHero(int hero)
     {
         if (!Buy(ref Wallet.Hero(hero), HeroTable.Get(hero)!.Price)) return;
         InvokeLater(nameof(NotifyOn), SoonSeconds);
-        Clips.PlayEffect(SoundText, Clips.Coins);
+        Clips.PlayEffect(Clips.Coins);
     }
 
     /// <summary>Takes the price, sets the flag and saves; false (and nothing done) when owned or too dear.</summary>
@@ -150,7 +152,7 @@ public sealed class MoneyScript : StateScript
         Wallet.Add(amount);
         StoreAll();
         mark!.SetActive(true);
-        Clips.PlayEffect(SoundText, Clips.Coins);
+        Clips.PlayEffect(Clips.Coins);
     }
 
     // ---- the purchase notice: three objects that stay active and are shown or hidden by their colour

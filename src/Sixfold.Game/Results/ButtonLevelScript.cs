@@ -18,8 +18,6 @@ public sealed class ButtonLevelScript : StateScript
     public SceneObject? WinWood, WinBronze, WinSilver, WinGold, WinPlatinum, WinDiamond;
     public SceneObject? MixedButton;
     public SceneObject? WinBadge;
-    public SceneObject? LevelText;
-    public string? LevelN;
     public int LevelNumber;
     public SceneObject? Lab2, Lab3, Lab4, Lab5, Lab6, Lab7, Lab8, Lab9, Lab10, Lab11, Lab12, Lab13, Lab14, Lab15, Lab16, Lab17, Lab18, Lab19, Lab20;
     public SceneObject? Jungle2, Jungle3, Jungle4, Jungle5, Jungle6, Jungle7, Jungle8, Jungle9, Jungle10, Jungle11, Jungle12, Jungle13, Jungle14, Jungle15, Jungle16, Jungle17, Jungle18, Jungle19, Jungle20;
@@ -50,7 +48,6 @@ public sealed class ButtonLevelScript : StateScript
         WinGold!.SetActive(false);
         WinPlatinum!.SetActive(false);
         WinDiamond!.SetActive(false);
-        LevelText = Find(StateTexts.Level);
         _buttons = new[]
         {
             Lab2, Lab3, Lab4, Lab5, Lab6, Lab7, Lab8, Lab9, Lab10, Lab11, Lab12, Lab13, Lab14, Lab15, Lab16, Lab17, Lab18, Lab19, Lab20,
@@ -96,15 +93,14 @@ public sealed class ButtonLevelScript : StateScript
     }
 
     /// <summary>
-    /// Records the win of the level that "LevelText" shows: a first win of a world's newest level raises that
+    /// Records the win of the level shown: a first win of a world's newest level raises that
     /// world's counter by one and the total by one, and both reach the store at once, so an app closed on the
     /// win screen keeps the win. An older level won again, a number outside 1..80, or a second call in the same
     /// visit changes nothing.
     /// </summary>
     public void AddLevels()
     {
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         int n = LevelNumber;
         if (n <= 0 || n > LevelsScript.LastLevel || _recorded) return;
         if (n <= 20) P.Lab = Raise(n, P.Lab, StoreKeys.BLab);

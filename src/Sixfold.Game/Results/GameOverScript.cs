@@ -20,26 +20,20 @@ public sealed class GameOverScript : StateScript
 
     public SceneObject? AdPanel;
     public SceneObject? PlayAds100, PlayAds250, PlayAds350, PlayAds650;
-    public SceneObject? SoundText;
-    public SceneObject? LevelText;
     public SceneObject? LoadingScene;
-    public string? LevelN;
     public int LevelNumber;
 
     public override void OnSceneStart()
     {
-        LevelText = Find(StateTexts.Level);
         InvokeLater(nameof(LoadOff), LoadOffSeconds);
         InvokeLater(nameof(AdOn), AdOnSeconds);
         AdPanel!.SetActive(false);
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
     }
 
     public override void OnFrame()
     {
-        LevelN = LevelText!.Text?.Value ?? "";
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
     }
 
     public void ToMenu() => LoadScene(SceneIndex.MainMenu);
@@ -47,7 +41,6 @@ public sealed class GameOverScript : StateScript
     /// <summary>The world scene of the level shown at the last frame; nothing above 80.</summary>
     public void ToRePlay()
     {
-        LevelNumber = NumberText.Parse(LevelN);
         if (SceneIndex.WorldOf(LevelNumber) is not int scene) return;
         LoadingScene!.SetActive(true);
         LoadScene(scene);
@@ -56,18 +49,18 @@ public sealed class GameOverScript : StateScript
     /// <summary>The panel's close control.</summary>
     public void AdOff()
     {
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
         AdPanel!.SetActive(false);
     }
 
     /// <summary>A bonus control's sound.</summary>
-    public void PlayAds() => Clips.PlayEffect(SoundText, Clips.Fail);
+    public void PlayAds() => Clips.PlayEffect(Clips.Fail);
 
     public void LoadOff() => LoadingScene!.SetActive(false);
 
     public void AdOn()
     {
-        Clips.PlayEffect(SoundText, Clips.Fail);
+        Clips.PlayEffect(Clips.Fail);
         if (RandomRange(1, 3) != PanelDraw) return;
         if (Reachability == NetworkReachability.NotReachable) return;
         AdPanel!.SetActive(true);

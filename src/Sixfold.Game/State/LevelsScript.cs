@@ -20,15 +20,22 @@ public sealed class LevelsScript : StateScript
         LevelText = Find(StateTexts.Level);
         SoundText = Find(StateTexts.Sound);
         MusicText = Find(StateTexts.Music);
-        LevelText!.SetText(NumberText.Of(Game.Session.Level));
+        Show(LevelText, Game.Session.Level, ref Game.Shown.Level);
         Game.Save.LoadSwitches();
     }
 
     public override void OnFrame()
     {
-        LevelText!.SetText(NumberText.Of(Game.Session.Level));
-        SoundText!.SetText(NumberText.Of(Game.Switches.Sound));
-        MusicText!.SetText(NumberText.Of(Game.Switches.Music));
+        Shown shown = Game.Shown;
+        Show(LevelText, Game.Session.Level, ref shown.Level);
+        Show(SoundText, Game.Switches.Sound, ref shown.Sound);
+        Show(MusicText, Game.Switches.Music, ref shown.Music);
+    }
+
+    static void Show(SceneObject? text, int value, ref int shown)
+    {
+        text!.SetText(NumberText.Of(value));
+        shown = value;
     }
 
     public void ToNextLevel() => Game.Session.ToNextLevel();

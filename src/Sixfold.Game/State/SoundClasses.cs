@@ -6,12 +6,24 @@ namespace Sixfold.Game.State;
 /// </summary>
 public sealed class SoundClasses
 {
-    public ClipSet MainMenu { get; } = new(ClipSetKind.Common);
-    public ClipSet Chooser { get; } = new(ClipSetKind.Common);
-    public ClipSet Wallet { get; } = new(ClipSetKind.Money);
-    public ClipSet LevelMenu { get; } = new(ClipSetKind.GameMenu);
-    public ClipSet Hero { get; } = new(ClipSetKind.Player);
-    public ClipSet Weapon { get; } = new(ClipSetKind.Shuriken);
-    public ClipSet Win { get; } = new(ClipSetKind.Common);
-    public ClipSet GameOver { get; } = new(ClipSetKind.Common);
+    public SoundClasses(Shown shown)
+    {
+        MainMenu = new(ClipSetKind.Common, shown);
+        Chooser = new(ClipSetKind.Common, shown);
+        Wallet = new(ClipSetKind.Money, shown);
+        LevelMenu = new(ClipSetKind.GameMenu, shown);
+        Hero = new(ClipSetKind.Player, shown);
+        Weapon = new(ClipSetKind.Shuriken, shown);
+        Win = new(ClipSetKind.Common, shown);
+        GameOver = new(ClipSetKind.Common, shown);
+    }
+
+    public ClipSet MainMenu { get; }
+    public ClipSet Chooser { get; }
+    public ClipSet Wallet { get; }
+    public ClipSet LevelMenu { get; }
+    public ClipSet Hero { get; }
+    public ClipSet Weapon { get; }
+    public ClipSet Win { get; }
+    public ClipSet GameOver { get; }
 }

@@ -63,7 +63,6 @@ internal static class MenuRigs
 
     static void WireMainMenu(MainMenuScript s, SceneRefs refs)
     {
-        s.WinCount = refs.Object(LevelPanel.Name + "/" + StateTexts.WinCount);
         s.SoundOn = refs.Object(FrontPanel.SoundIndicator);
         s.MusicOn = refs.Object(FrontPanel.MusicIndicator);
         s.MenuPanel = refs.Object(FrontPanel.Name);
@@ -79,7 +78,6 @@ internal static class MenuRigs
 
     static void WireChooser(MenuLevelsScript s, SceneRefs refs)
     {
-        s.MusicText = refs.Object("Levels/" + StateTexts.Music);
         s.BlackNinja = HeroTable.Get(0)!.ChooserSprite;
         s.WhiteNinja = HeroTable.Get(2)!.ChooserSprite;
         s.Commando = HeroTable.Get(3)!.ChooserSprite;

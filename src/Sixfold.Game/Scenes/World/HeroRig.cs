@@ -78,7 +78,6 @@ public static class HeroRig
         .With(Collider.Circle(0.1f, trigger: true));
         weapon.Script<ShurikenScript>((s, refs) =>
         {
-            s.SoundText = refs.Object(WorldScene.SoundTextPath);
             s.Spike = refs.Object("Player/Spike");
             s.LazerB = refs.Object("Player/LazerB");
         });
