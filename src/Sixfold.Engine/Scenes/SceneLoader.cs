@@ -9,7 +9,7 @@ internal static class SceneLoader
 {
     public static (Scene Scene, PhysicsWorld Physics) Load(SceneDescription d, ScriptRegistry registry, GameRuntime runtime)
     {
-        var scene = new Scene(d.Index, d.Name);
+        var scene = new Scene(d.Index, d.Name, d.PausesOnFocusLoss);
         var physics = new PhysicsWorld();
         var made = new List<(ObjectDescription Desc, SceneObject Obj)>();
         foreach (ObjectDescription root in d.Roots) Build(scene, root, null, registry, runtime, made);

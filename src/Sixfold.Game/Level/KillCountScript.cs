@@ -12,8 +12,9 @@ public sealed class KillCountScript : StateScript
 
     public override void OnFrame()
     {
-        KillText!.SetText(NumberText.Of(Game.Session.Kills));
-        Game.Shown.Kills = Game.Session.Kills;
+        int kills = Game.Session.Kills;
+        KillText!.SetText(NumberText.Of(kills));
+        Game.Shown.Kills = kills;
     }
 
     public override void OnSensorContact(SceneObject other)

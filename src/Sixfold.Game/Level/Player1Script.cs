@@ -66,8 +66,9 @@ public sealed class Player1Script : StateScript
 
     void ShowHero()
     {
-        PlayerText!.SetText(NumberText.Of(Game.Session.Hero));
-        Game.Shown.Hero = Game.Session.Hero;
+        int hero = Game.Session.Hero;
+        PlayerText!.SetText(NumberText.Of(hero));
+        Game.Shown.Hero = hero;
     }
 
     void Play(string? state)

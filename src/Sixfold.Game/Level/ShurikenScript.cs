@@ -28,7 +28,7 @@ public sealed class ShurikenScript : StateScript
     public override void OnFrame()
     {
         // a number without a row throws hero 0's weapon
-        Object.SpriteRenderer!.Sprite = (HeroTable.Get(Game.Shown.Hero) ?? HeroTable.Get(0)!).WeaponSprite;
+        Object.SpriteRenderer!.Sprite = HeroTable.Get(Game.Shown.Hero)?.WeaponSprite ?? HeroTable.FallbackWeapon;
     }
 
     /// <summary>The heroes whose weapon a wall stops: those of the table whose weapon does not pass walls.</summary>

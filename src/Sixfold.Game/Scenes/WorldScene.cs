@@ -51,7 +51,8 @@ public static class WorldScene
     {
         if (mazes.Count != GameScript.MazeCount) throw new ArgumentException($"a world holds {GameScript.MazeCount} mazes", nameof(mazes));
         WorldLook look = WorldLook.Of(index);
-        var d = new SceneDescription(index, NameOf(index));
+        // a player who leaves the window mid-level finds the level paused
+        var d = new SceneDescription(index, NameOf(index)) { PausesOnFocusLoss = true };
         d.Add(Hud.CounterBar());
         d.Add(Levels());
         d.Add(States());

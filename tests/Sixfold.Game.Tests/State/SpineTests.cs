@@ -126,4 +126,16 @@ public class SpineTests
         Assert.Single(a.PostedScores);
         Assert.Single(b.PostedScores);
     }
+
+    // the desktop host pauses a scene that says so when its window loses focus: the four worlds, nothing else
+    [Fact]
+    public void OnlyTheWorldScenesPauseWhenTheWindowLosesFocus()
+    {
+        using var d = GameDriver.Start();
+        for (int scene = 0; scene < SceneIndex.Count; scene++)
+        {
+            d.LoadScene(scene);
+            Assert.Equal(SceneIndex.IsWorld(scene), d.Runtime.Scene.PausesOnFocusLoss);
+        }
+    }
 }
