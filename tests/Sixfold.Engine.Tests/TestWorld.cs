@@ -92,6 +92,8 @@ public sealed class Probe : Script
     public override void OnSolidContact(SceneObject other) => Note("solid " + other.Name);
 
     public void Clicked() => Note("click");
+    [OperationCases("Pick", 1, 3)]
+    public void Choose(int n) => Note("choose " + n);
     public void Later() => Note("later");
     public void Later2() => Note("later2");
     public void Event() => Note("event");

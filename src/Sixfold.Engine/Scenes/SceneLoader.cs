@@ -85,7 +85,15 @@ internal static class SceneLoader
                     b.TargetPath is null
                         ? $"the binding {b.ScriptClass}.{b.Operation} finds no {b.ScriptClass} in the scene"
                         : $"the binding {b.ScriptClass}.{b.Operation} finds no {b.ScriptClass} at '{b.TargetPath}'");
-            if (!OperationTable.For(target.GetType()).Has(b.Operation))
+            OperationTable table = OperationTable.For(target.GetType());
+            if (b.Number is int number)
+            {
+                Action<Script> call = table.OpenWithNumber(b.Operation, number)
+                    ?? throw new SceneLoadException(scene.Name, o.Path, $"the binding names {b.ScriptClass}.{b.Operation}(int), which does not exist");
+                o.Control.BindingList.Add(new Binding(target, b.Operation, call, number));
+                continue;
+            }
+            if (!table.Has(b.Operation))
                 throw new SceneLoadException(scene.Name, o.Path, $"the binding names {b.ScriptClass}.{b.Operation}, which does not exist");
             o.Control.BindingList.Add(new Binding(target, b.Operation, target.OpenOperation(b.Operation)));
         }

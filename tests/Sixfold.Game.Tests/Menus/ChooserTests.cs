@@ -194,8 +194,8 @@ public class ChooserTests
             Assert.NotNull(button.Pressable);
             // the unlocks decide whether it can be pressed; the wiring is what this checks
             SceneObject o = d.Runtime.Scene.FindPath(button.Path)!;
-            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation).ToArray();
-            Assert.Contains("LevelsScript.LabLevel" + level, ops);
+            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation + (b.Number is int n ? "(" + n + ")" : "")).ToArray();
+            Assert.Contains("LevelsScript.ChooseLevel(" + level + ")", ops);
             Assert.Contains("MenuLevelsScript.ShowChoosePanel", ops);
         }
     }
