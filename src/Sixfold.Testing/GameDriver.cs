@@ -63,12 +63,16 @@ public sealed class GameDriver : IDisposable
 
     public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
 
-    /// <summary>Calls the operation on the first started instance of that script class in scene order, at once.</summary>
+    /// <summary>
+    /// Calls the operation on the first started instance of that script class in scene order, at once. Under a
+    /// legacy class name (a class since split in parts) it is the first started part that has the operation.
+    /// </summary>
     public void Call(string scriptClass, string operation)
     {
         foreach (Script s in _runtime.Scene.Scripts)
         {
-            if (!s.Started || s.GetType().Name != scriptClass) continue;
+            if (!s.Started || !ScriptNames.IsNamed(s, scriptClass)) continue;
+            if (s.GetType().Name != scriptClass && !ScriptNames.HasOperation(s, operation)) continue;
             _runtime.Invoke(s, operation);
             return;
         }
@@ -101,7 +105,7 @@ public sealed class GameDriver : IDisposable
 
     public IReadOnlyList<ObjectView> WithScript(string scriptClass, bool activeOnly = true) =>
         _runtime.Scene.Objects
-            .Where(o => o.Scripts.Any(s => s.GetType().Name == scriptClass) && (!activeOnly || o.ActiveInHierarchy))
+            .Where(o => o.Scripts.Any(s => ScriptNames.IsNamed(s, scriptClass)) && (!activeOnly || o.ActiveInHierarchy))
             .Select(o => View(o)!).ToList();
 
     /// <summary>Replaces the scene at once, between frames, as a script's load would.</summary>

@@ -44,7 +44,7 @@ internal static class ChooserPanel
             // drawn after its choose control, so it stands over it until the hero is bought
             if (h.BuyOperation is { } buy)
                 grid.Add(MenuUi.BuyVeil(MenuLevelsScript.BuyControlName(h.Number), tileX, y, Tile, Tile, h.Price, 30)
-                    .Bind(nameof(MoneyScript), buy));
+                    .Bind(nameof(ShopScript), buy));
             grid.Add(Ui.Label("HeroName" + h.Number, x, y + Tile + 2, CellW, 28, h.Name, 20, Ui.Paper));
         }
         panel.Add(grid);

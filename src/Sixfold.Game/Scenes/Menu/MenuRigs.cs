@@ -54,7 +54,7 @@ internal static class MenuRigs
         ObjectDescription group = Ui.Group("Scripts");
         group.Add(new ObjectDescription("MainMenu") { Audio = new AudioSource() }.Script<MainMenuScript>(WireMainMenu));
         group.Add(new ObjectDescription("Chooser") { Audio = new AudioSource() }.Script<MenuLevelsScript>(WireChooser));
-        group.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+        group.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
         group.Add(new ObjectDescription("Progress").Script<ButtonLevelScript>(WireProgress));
         group.Add(new ObjectDescription("ChooserStart").Script<ChooserStartScript>(WireChooserStart));
         group.Add(new ObjectDescription("Board").Script<LeaderboardPanelScript>(Overlays.WireLeaderboard));

@@ -39,7 +39,7 @@ public static class Hud
         hud.Add(Ui.Picture("GemIcon", 700, 14, 40, 40, "GemIcon"));
         hud.Add(Ui.Label(StateTexts.Gems, 744, 12, 140, 44, "0", 30, Ui.Gold, TextAlign.Left));
         // the wallet keeps the store and the hero flags current in every level, gems or not
-        hud.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+        hud.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
 
         var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick() };
         stick.Add(Ui.Picture("JoystickBase", 40, 460, 220, 220, "JoystickBase"));
