@@ -65,18 +65,22 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>
     /// Calls the operation on the first started instance of that script class in scene order, at once. Under a
-    /// legacy class name (a class since split in parts) it is the first started part that has the operation.
+    /// legacy class name (a class since split in parts) it is the first started part that has the operation;
+    /// when none has it, the first started one, whose failure the log shows.
     /// </summary>
     public void Call(string scriptClass, string operation)
     {
+        Script? first = null;
         foreach (Script s in _runtime.Scene.Scripts)
         {
             if (!s.Started || !ScriptNames.IsNamed(s, scriptClass)) continue;
-            if (s.GetType().Name != scriptClass && !ScriptNames.HasOperation(s, operation)) continue;
+            first ??= s;
+            if (!ScriptNames.HasOperation(s, operation)) continue;
             _runtime.Invoke(s, operation);
             return;
         }
-        throw new InvalidOperationException($"No started {scriptClass} in scene {Scene}.");
+        if (first is null) throw new InvalidOperationException($"No started {scriptClass} in scene {Scene}.");
+        _runtime.Invoke(first, operation);
     }
 
     /// <summary>A click on the active, pressable control of that name, at once.</summary>

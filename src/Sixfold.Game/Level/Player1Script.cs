@@ -5,8 +5,8 @@ namespace Sixfold.Game.Level;
 
 /// <summary>
 /// The hero: walks by the joystick, faces the way it walks, poses (free, throwing, fighting), shows its weapon
-/// for a second per throw, meets enemies, pickups and hazards, and holds the hero choice. In the main menu an
-/// instance serves the chooser's controls and keeps "PlayerText" current.
+/// for a second per throw, meets enemies, pickups and hazards, and shows the hero's number in "PlayerText". The
+/// choice of hero is the chooser's (HeroChoiceScript).
 /// </summary>
 public sealed class Player1Script : StateScript
 {
@@ -158,29 +158,5 @@ public sealed class Player1Script : StateScript
     {
         LoadScene(SceneIndex.GameOver);
         Object.Material!.Color = Rgba.Red;
-    }
-
-    // ---- the hero choice: each sets the number only; ownership is the chooser's business
-
-    public void ChooseP1() => Game.Session.Hero = 0;
-    public void ChooseP2() => Game.Session.Hero = 2;
-    public void ChoosePCom() => Game.Session.Hero = 3;
-    public void ChooseP4() => Game.Session.Hero = 4;
-    public void ChoosePSoldier() => Game.Session.Hero = 5;
-    public void ChoosePCaptain() => Game.Session.Hero = 6;
-    public void ChoosePIron() => Game.Session.Hero = 7;
-    public void ChoosePLazer() => Game.Session.Hero = 8;
-    public void ChoosePYellow() => Game.Session.Hero = 9;
-    public void ChooseFlame() => Game.Session.Hero = 10;
-    public void ChooseRock() => Game.Session.Hero = 11;
-    public void ChooseAngel() => Game.Session.Hero = 12;
-
-    bool IsOwned(int hero) => Game.Shown.IsOwned(hero);
-
-    public void ChooseRandom()
-    {
-        Clips.PlayEffect(Clips.Power);
-        int draw = RandomRange(1, 13);
-        Game.Session.Hero = HeroChoice.Pick(draw, Game.Session.Hero, IsOwned);
     }
 }

@@ -13,6 +13,7 @@ public sealed class SoundClasses
         Wallet = new(ClipSetKind.Money, shown);
         LevelMenu = new(ClipSetKind.GameMenu, shown);
         Hero = new(ClipSetKind.Player, shown);
+        HeroChoice = new(ClipSetKind.Player, shown);
         Weapon = new(ClipSetKind.Shuriken, shown);
         Win = new(ClipSetKind.Common, shown);
         GameOver = new(ClipSetKind.Common, shown);
@@ -23,6 +24,7 @@ public sealed class SoundClasses
     public ClipSet Wallet { get; }
     public ClipSet LevelMenu { get; }
     public ClipSet Hero { get; }
+    public ClipSet HeroChoice { get; }
     public ClipSet Weapon { get; }
     public ClipSet Win { get; }
     public ClipSet GameOver { get; }

@@ -12,7 +12,7 @@ namespace Sixfold.Game.Scenes.Menu;
 /// </summary>
 internal static class MenuRigs
 {
-    public const string HeroRig = "HeroRig";
+    public const string HeroRig = "HeroChoice";
 
     /// <summary>"PlayerText", the hero flags and a "WinMoney" that never reads "win" here.</summary>
     public static ObjectDescription States()
@@ -24,29 +24,9 @@ internal static class MenuRigs
         return group;
     }
 
-    /// <summary>
-    /// The hero as the menu holds it: no picture, but an animator with every hero state, a material, a joystick
-    /// for its stick and an empty weapon, so its handlers find what they use. It writes "PlayerText".
-    /// </summary>
-    public static ObjectDescription Hero()
-    {
-        var states = new List<AnimationState>();
-        foreach (string name in HeroTable.AllStateNames) states.Add(new AnimationState(name));
-        var rig = new ObjectDescription(HeroRig)
-        {
-            Animator = new Animator(HeroTable.All[0].IdleState, states.ToArray()),
-            Material = new Material(),
-            Audio = new AudioSource(),
-        };
-        rig.Add(new ObjectDescription("HeroStick") { Joystick = new Joystick() });
-        rig.Add(new ObjectDescription("HeroWeapon"));
-        rig.Script<Player1Script>((s, refs) =>
-        {
-            s.Joy = refs.Joystick(HeroRig + "/HeroStick");
-            s.Shuriken = refs.Object(HeroRig + "/HeroWeapon");
-        });
-        return rig;
-    }
+    /// <summary>The hero choice of the chooser's controls; no hero plays in the menu, so it writes "PlayerText".</summary>
+    public static ObjectDescription Hero() =>
+        new ObjectDescription(HeroRig) { Audio = new AudioSource() }.Script<HeroChoiceScript>((s, _) => s.ShowsHero = true);
 
     /// <summary>The script holders, each with its own audio source so stopping the track stops only the track's.</summary>
     public static ObjectDescription Scripts()

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Menus;
 using Sixfold.Game.Content.Art;
 using Sixfold.Game.Level;
 using Sixfold.Game.State;
@@ -38,7 +39,7 @@ public static class HeroRig
             s.Joy = refs.Joystick(joystickPath);
             s.Shuriken = refs.Object(WeaponPath);
         });
-        hero.Script<ThrowCountScript>().Script<KillCountScript>();
+        hero.Script<ThrowCountScript>().Script<KillCountScript>().Script<HeroChoiceScript>();
 
         hero.Add(Weapon());
         hero.Add(new ObjectDescription("Spike")

@@ -50,7 +50,7 @@ public static class Hud
             .Bind(nameof(Player1Script), nameof(Player1Script.PlayerThrowing), HeroRig.Path)
             .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path));
         hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
-            .Bind(nameof(Player1Script), nameof(Player1Script.ChooseRandom), HeroRig.Path)
+            .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), HeroRig.Path)
             .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));
         hud.Add(Ui.IconButton("Pause", 1200, 12, 64, 64, "PauseButton", ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPause), WorldScene.MenuPath));
