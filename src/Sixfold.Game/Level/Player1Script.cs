@@ -94,17 +94,21 @@ public sealed class Player1Script : StateScript
 
     // ---- the fight pose after an enemy or a pickup
 
-    public void StartWalk()
+    public void StartFightPose()
     {
         Play(HeroTable.Get(Game.Session.Hero)?.FightState);
-        InvokeLater(nameof(StopWalk), FightSeconds);
+        InvokeLater(nameof(EndFightPose), FightSeconds);
     }
 
-    public void StopWalk()
+    public void EndFightPose()
     {
         Play(HeroTable.Get(Game.Session.Hero)?.IdleState);
         fighting = Free;
     }
+
+    // the names these had, kept callable
+    public void StartWalk() => StartFightPose();
+    public void StopWalk() => EndFightPose();
 
     // ---- contacts: enemies and pickups give the fight pose; beams and fire kill unless the hero is immune
 
@@ -136,7 +140,7 @@ public sealed class Player1Script : StateScript
     void StartFight()
     {
         fighting = Fighting;
-        InvokeLater(nameof(StartWalk), FightDelay);
+        InvokeLater(nameof(StartFightPose), FightDelay);
     }
 
     AudioClip? ContactClip(Hero? hero) => hero?.ContactClip switch

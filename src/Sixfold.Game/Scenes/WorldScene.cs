@@ -71,7 +71,7 @@ public static class WorldScene
         d.Add(HeroRig.Build(Hud.JoystickPath));
         d.Add(LevelStart());
         d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f, Background = look.Backdrop } }
-            .Script<CameraRotation>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
+            .Script<CameraFollowScript>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
         d.Add(Hud.Build());
         return d;
     }
