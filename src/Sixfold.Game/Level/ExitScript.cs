@@ -10,6 +10,7 @@ namespace Sixfold.Game.Level;
 public sealed class ExitScript : StateScript
 {
     public const int OpenAt = 6;
+    public const string ClosedSprite = "ExitClosed", OpenSprite = "Exit";
 
     public override void OnSceneStart() => Object.Material!.Color = Rgba.Red;
 
@@ -18,7 +19,9 @@ public sealed class ExitScript : StateScript
 
     public override void OnFrame()
     {
-        if (Open) Object.Material!.Color = Rgba.Green;
+        if (!Open) return;
+        Object.Material!.Color = Rgba.Green;
+        Object.SpriteRenderer!.Sprite = OpenSprite;
     }
 
     public override void OnSensorContact(SceneObject other)

@@ -15,8 +15,9 @@ public sealed class MainMenuScript : StateScript
     const float SignInWindowSeconds = 2f;
     const float PostDelaySeconds = 1f;
 
-    public const string SignedInText = "Logged Into Google Play Services";
-    public const string NotSignedInText = "Not Logged Into Google Play Services";
+    // the sign-in lines name the service really used: the local leaderboard or the server's address
+    public const string SignedInPrefix = "Logged Into ";
+    public const string NotSignedInPrefix = "Not Logged Into ";
     public const string PostedText = "Yes New Score Posted !!!";
     public const string NotPostedText = "No New Score Not Posted !!!";
     public const string ShowingScoresText = "Showing Scores";
@@ -209,10 +210,10 @@ public sealed class MainMenuScript : StateScript
     {
         if (success)
         {
-            Log(SignedInText);
+            Log(SignedInPrefix + Online.ServiceName);
             InvokeLater(nameof(PostScores), PostDelaySeconds);
         }
-        else Log(NotSignedInText);
+        else Log(NotSignedInPrefix + Online.ServiceName);
     }
 
     public void PostScores()
