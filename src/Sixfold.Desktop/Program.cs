@@ -160,11 +160,10 @@ public static class Program
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
             Options = playerOptions,
         };
-        GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
         running.Value = runtime;
         runtime.SceneLoaded += _ => store.Save();
-        if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
+        if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);

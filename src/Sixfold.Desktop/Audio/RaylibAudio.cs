@@ -16,7 +16,6 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     const int MaxVoicesPerClip = 6;
     /// <summary>A clip at least this long is stopped with its scene.</summary>
     const double LongSeconds = 3.0;
-    static readonly HashSet<string> LongClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ, ClipNames.TimeTicking };
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
 
     sealed class ClipSounds
@@ -119,7 +118,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             _log.Write($"the sound '{name}' did not load: it plays silently");
             return;
         }
-        _clips[name] = new ClipSounds { Main = sound, Long = LongClips.Contains(name) || seconds >= LongSeconds };
+        _clips[name] = new ClipSounds { Main = sound, Long = ClipCatalog.IsLong(name) || seconds >= LongSeconds };
         for (int i = 0; i < _waiting.Count; i++)
         {
             if (_waiting[i].Clip != name) continue;

@@ -6,7 +6,6 @@ using Sixfold.Desktop.Drawing;
 using Sixfold.Desktop.Input;
 using Sixfold.Desktop.Platform;
 using Sixfold.Engine;
-using Sixfold.Game.State;
 
 namespace Sixfold.Desktop.Loop;
 
@@ -224,7 +223,7 @@ public sealed class GameWindow : IDisposable
         bool changed = focused != _wasFocused || minimized != _wasMinimized;
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (lost && SceneIndex.IsWorld(_runtime.Scene.Index) && _runtime.TimeScale > 0f
+        if (lost && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
             && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;
