@@ -7,8 +7,15 @@ namespace Sixfold.Game.Level;
 public sealed class KillCountScript : StateScript
 {
     public SceneObject? KillText;
+    /// <summary>Scene data: this carrier starts the level's count at 0 once the scene is ready.</summary>
+    public bool StartsLevel;
 
     public override void OnSceneStart() => KillText = Find(StateTexts.Kills);
+
+    public override void OnSceneReady()
+    {
+        if (StartsLevel) InvokeNow(nameof(ResetKills));
+    }
 
     public override void OnFrame()
     {
