@@ -106,8 +106,8 @@ public static class WorldScene
     }
 
     /// <summary>
-    /// The level's start for the counters: 0 kills, throws cleared (levels 1-40) and five more, once the scene
-    /// is ready, so the level number is written by then.
+    /// The level's start for the counters: 0 kills at scene start; throws cleared (levels 1-40) and five more
+    /// once the scene is ready, so the level number is written by then.
     /// </summary>
     static ObjectDescription LevelStart() =>
         new ObjectDescription("LevelStart")
