@@ -39,6 +39,33 @@ public class FailureAndLoadTests
         Assert.Contains(w.Log.Lines, l => l.Contains("Probe has no operation 'NoSuchThing'"));
     }
 
+    // two scenes, 0 and 1: the count itself is the first number past the table
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(7)]
+    public void ASceneNumberOutsideTheTableIsRefusedAndTheCurrentSceneStays(int index)
+    {
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S" + i);
+            d.Add("P").Script<Probe>((p, _) => p.Label = "P");
+            return d;
+        });
+        w.Step();
+        Assert.False(w.Runtime.LoadSceneNow(index));
+        Assert.Equal(0, w.Scene.Index);
+        Assert.Equal($"there is no scene {index}", Assert.Single(w.Log.Lines));
+        // asked for by a script, it is refused at the end of the frame in the same way
+        w.Runtime.RequestLoad(index);
+        w.Step();
+        Assert.Equal(0, w.Scene.Index);
+        Assert.Equal(2, w.Log.Lines.Count);
+        Probe.Journal.Clear();
+        w.Step();
+        Assert.Contains("P:frame", Probe.Journal);
+    }
+
     public static TheoryData<string, Action<SceneDescription>, string> BadScenes => new()
     {
         { "missing class", d => d.Add("Holder").Script("NoSuchScript"), "scene 'Bad', object 'Holder': there is no script class 'NoSuchScript'" },

@@ -106,6 +106,57 @@ public class FrameOrderTests
         Assert.Equal(new[] { "P:later", "P:later2", "P:later2", "P:later" }, Probe.Journal.Where(j => !j.EndsWith("frame")));
     }
 
+    static Probe Single(TestWorld w) => w.Obj("P").GetScript<Probe>()!;
+
+    static TestWorld OneProbe() => new(i =>
+    {
+        var d = new SceneDescription(i, "S");
+        d.Add("P").Script<Probe>((p, _) => p.Label = "P");
+        return d;
+    });
+
+    // each call runs in the first frame that reaches its delay, whatever the order it was scheduled in
+    [Theory]
+    [InlineData(new[] { 0.5f, 0.3f, 0.01f })]
+    [InlineData(new[] { 0.4f, 0.5f, 0.3f, 0.2f, 0.1f, 0.01f })]
+    [InlineData(new[] { 0.1f, 0.1f, 0.05f, 0.5f, 0.02f, 0.3f, 0.01f })]
+    public void EachDelayedCallRunsInTheFrameThatReachesIt(float[] delays)
+    {
+        var w = OneProbe();
+        w.Step();
+        foreach (float s in delays) Single(w).ScheduleLater(s);
+        RunsFrameByFrame(w, delays);
+    }
+
+    [Fact]
+    public void AHundredPendingCallsTakeNoMemoryUpToTheQueuesFirstSizeAndEachRunsInItsFrame()
+    {
+        var w = OneProbe();
+        w.Step();
+        Probe p = Single(w);
+        // due times scrambled over 0.01 .. 1 s
+        float[] delays = Enumerable.Range(0, 100).Select(i => (i * 37 % 100 + 1) / 100f).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) p.ScheduleLater(delays[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 60; i < delays.Length; i++) p.ScheduleLater(delays[i]);
+        RunsFrameByFrame(w, delays);
+    }
+
+    static void RunsFrameByFrame(TestWorld w, float[] delays)
+    {
+        Probe.Journal.Clear();
+        int frames = (int)Math.Ceiling(delays.Max() * 60) + 1;
+        for (int f = 1; f <= frames; f++)
+        {
+            w.Step();
+            double now = f / 60.0;
+            Assert.True(delays.Count(s => s <= now + 1e-6) == Probe.Journal.Count(j => j == "P:later"),
+                $"after frame {f}: {Probe.Journal.Count(j => j == "P:later")} calls ran, {delays.Count(s => s <= now + 1e-6)} were due");
+        }
+        Assert.Equal(0, w.Runtime.PendingDelayedCalls);
+    }
+
     [Fact]
     public void HalfASecondOfFramesReachesAHalfSecondDelay()
     {
