@@ -6,14 +6,14 @@ namespace Sixfold.Engine.Tests;
 /// <summary>World positions of children and of colliders, away from the origin and under turned parents.</summary>
 public class TransformTests
 {
-    // a parent at (2, 3) turned by the given degrees, its child at a local (0.5, 0.25), the grandchild a further
-    // local (0.25, 0) along the child's own axes
+    // a parent at (2, 3) and depth 1, turned by the given degrees; its child at a local (0.5, 0.25) and a depth
+    // 0.5 nearer the viewer; the grandchild a further local (0.25, 0) along the child's own axes
     static TestWorld Family(float parentRotation, float childRotation = 0) => new(i =>
     {
         var d = new SceneDescription(i, "Family");
-        var parent = d.Add("Parent").At(2, 3);
+        var parent = d.Add("Parent").At(2, 3, 1);
         parent.Rotation = parentRotation;
-        var child = parent.Child("Child").At(0.5f, 0.25f);
+        var child = parent.Child("Child").At(0.5f, 0.25f, -0.5f);
         child.Rotation = childRotation;
         child.Child("Grandchild").At(0.25f, 0);
         return d;
@@ -32,6 +32,9 @@ public class TransformTests
         var w = Family(parentTurn, childTurn);
         AssertAt(x, y, w.Obj("Parent/Child").Position);
         AssertAt(gx, gy, w.Obj("Parent/Child/Grandchild").Position);
+        // depths add up as positions do: the parent's plus the child's own
+        Assert.Equal(0.5f, w.Obj("Parent/Child").Position.Z, 4);
+        Assert.Equal(0.5f, w.Obj("Parent/Child/Grandchild").Position.Z, 4);
         Assert.Equal(parentTurn + childTurn, w.Obj("Parent/Child/Grandchild").Rotation, 3);
     }
 
@@ -43,8 +46,9 @@ public class TransformTests
     {
         var w = Family(parentTurn);
         SceneObject child = w.Obj("Parent/Child");
-        child.Position = new Vector3(-1, 4.5f, 0);
+        child.Position = new Vector3(-1, 4.5f, 2);
         AssertAt(-1, 4.5f, child.Position);
+        Assert.Equal(2f, child.Position.Z, 4);
         AssertAt(2, 3, w.Obj("Parent").Position);
         child.TranslateWorld(0.5f, -0.25f);
         AssertAt(-0.5f, 4.25f, child.Position);
