@@ -8,6 +8,10 @@ public class PhysicsTests
     {
         { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(1.5f, 0, 1, 1), true },
         { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(2, 0, 1, 1), false },          // touching edges do not overlap
+        { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(0, 2, 1, 1), false },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Circle(2, 0, 1), false },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Box(2, 0, 1, 1), false },
+        { Shape2D.Circle(0, 0, 0.5f), Shape2D.Box(1.2f, 0, 0.5f, 0.5f), false },
         { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.9f, 0, 1), true },
         { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.5f, 1.5f, 1), false },
         { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.9f, 1.9f, 1, 1), false },     // the corner of the box is beyond the circle
@@ -40,6 +44,8 @@ public class PhysicsTests
         { Shape2D.Circle(0.1f, 0.9f, 0.5f), 0f, 0.1f },
         { Shape2D.Circle(0.1f, -0.9f, 0.5f), 0f, -0.1f },
         { Shape2D.Circle(-0.9f, 0f, 0.5f), -0.1f, 0f },
+        // a circle on the box's corner leaves along the diagonal, the radius away from the corner
+        { Shape2D.Circle(0.8f, 0.8f, 0.5f), 0.0536f, 0.0536f },
     };
 
     [Theory]
