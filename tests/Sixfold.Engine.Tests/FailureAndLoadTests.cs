@@ -23,6 +23,28 @@ public class FailureAndLoadTests
         w.Runtime.LoadSceneNow(1);
         Assert.Equal(2, w.Log.Lines.Count);
         Assert.Equal("(repeated 59 more times) " + failure, w.Log.Lines[1]);
+        // the next scene logs the same failure anew
+        w.Step();
+        Assert.Equal(failure, w.Log.Lines[2]);
+        Assert.Equal(3, w.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void AFailureThatStopsIsSummedUpInTheFrameItStopped()
+    {
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S" + i);
+            d.Add("Bad").Script<Probe>((p, _) => { p.Label = "Bad"; p.FailAt = "frame"; });
+            return d;
+        });
+        w.Step(5);
+        w.Obj("Bad").GetScript<Probe>()!.FailAt = null;
+        w.Step();
+        Assert.Equal(2, w.Log.Lines.Count);
+        Assert.Equal("(repeated 4 more times) " + w.Log.Lines[0], w.Log.Lines[1]);
+        w.Step(10);
+        Assert.Equal(2, w.Log.Lines.Count);
     }
 
     [Fact]
@@ -64,6 +86,8 @@ public class FailureAndLoadTests
         Probe.Journal.Clear();
         w.Step();
         Assert.Contains("P:frame", Probe.Journal);
+        Assert.True(w.Runtime.LoadSceneNow(1));
+        Assert.Equal(1, w.Scene.Index);
     }
 
     public static TheoryData<string, Action<SceneDescription>, string> BadScenes => new()

@@ -31,6 +31,38 @@ public class FrameOrderTests
         w.Step();
         Assert.Equal(new[] { "A:start", "B:start", "A:frame", "B:frame", "A:click", "A:later", "A:event", "A:sensor B", "B:sensor A" },
             Probe.Journal);
+        Assert.Equal(1, w.Runtime.Frame);
+        // a click is taken in one frame only
+        w.Step(2);
+        Assert.Single(Probe.Journal, "A:click");
+        Assert.Equal(3, w.Runtime.Frame);
+    }
+
+    [Fact]
+    public void TheScenesAnimatorsStopWithIt()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i => i == 0 ? Arena(0) : new SceneDescription(1, "Empty"));
+        w.Step(30);
+        Assert.Contains("A:event", Probe.Journal);
+        w.Runtime.LoadSceneNow(1);
+        Probe.Journal.Clear();
+        w.Step(30);
+        Assert.Empty(Probe.Journal);
+    }
+
+    [Fact]
+    public void ACallScheduledWithNoDelayByADelayedCallRunsInTheNextFrame()
+    {
+        Probe.Journal.Clear();
+        var w = OneProbe();
+        w.Step();
+        Single(w).Schedule(nameof(Probe.Chain), 0);
+        Probe.Journal.Clear();
+        w.Step();
+        Assert.Equal(new[] { "P:frame", "P:chain" }, Probe.Journal);
+        w.Step();
+        Assert.Equal(new[] { "P:frame", "P:chain", "P:frame", "P:later" }, Probe.Journal);
     }
 
     [Fact]

@@ -92,6 +92,8 @@ public sealed class Probe : Script
     public void Clicked() => Note("click");
     public void Later() => Note("later");
     public void Later2() => Note("later2");
+    /// <summary>A delayed call that schedules another with no delay.</summary>
+    public void Chain() { Note("chain"); InvokeLater(nameof(Later), 0); }
     public void Event() => Note("event");
     public void Hide() => Object.SetActive(false);
     public void ScheduleLater(float s) => InvokeLater(nameof(Later), s);
