@@ -81,6 +81,7 @@ public class TransformTests
         // the box turned a quarter lies the other way round
         Shape2D box = w.Obj("Body").Colliders[0].WorldShape();
         Assert.Equal(turn == 90f ? 0.2f : 0.1f, box.HalfW, 4);
+        Assert.Equal(turn == 90f ? 0.1f : 0.2f, box.HalfH, 4);
     }
 
     [Fact]
