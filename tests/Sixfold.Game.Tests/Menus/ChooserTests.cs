@@ -74,6 +74,7 @@ public class ChooserTests
                 chosen.Add(hero);
             }
             foreach (int n in owned) Assert.Contains(n.ToString(), chosen);
+            Assert.Equal(150, d.Sounds.Count(c => c == "Power"));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -108,6 +108,7 @@ public class ShopTests : IDisposable
         d.Press("Play");
         d.Press(world + "Buy");
         Assert.True(d.IsActive(world + "Buy"));
+        Assert.Equal("Coins", d.Sounds[^1]);
         d.Step();
         Assert.False(d.IsActive(world + "Buy"));
         Assert.True(d.IsActive(other + "Buy"));

@@ -19,6 +19,8 @@ public class ProgressTests
     {
         using var d = GameDriver.Start();
         ResultVisit.Win(d, 0);
+        d.Step();
+        Assert.False(Badge(d, "WinBadge"));
         d.RunFor(1.5);
         foreach (string line in new[] { "LevelLWins", "LevelJWins", "LevelTWins", "LevelMWins" })
             Assert.Equal("Wins : 0/20", Line(d, line));
