@@ -168,9 +168,13 @@ public class FrameOrderTests
         Probe p = Single(w);
         // due times scrambled over 0.01 .. 1 s
         float[] delays = Enumerable.Range(0, 100).Select(i => (i * 37 % 100 + 1) / 100f).ToArray();
+        // checked after a few first, so a queue that grew on every call fails before it fills the memory
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) p.ScheduleLater(delays[i]);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 10; i++) p.ScheduleLater(delays[i]);
+        long afterTen = GC.GetAllocatedBytesForCurrentThread();
+        if (afterTen != before) Assert.Fail($"ten calls took {afterTen - before} bytes");
+        for (int i = 10; i < 60; i++) p.ScheduleLater(delays[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - afterTen);
         for (int i = 60; i < delays.Length; i++) p.ScheduleLater(delays[i]);
         RunsFrameByFrame(w, delays);
     }
