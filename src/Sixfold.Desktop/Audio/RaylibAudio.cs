@@ -16,7 +16,6 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     const int MaxVoicesPerClip = 6;
     /// <summary>A clip at least this long is stopped with its scene.</summary>
     const double LongSeconds = 3.0;
-    static readonly HashSet<string> LongClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ, ClipNames.TimeTicking };
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
 
     sealed class ClipSounds
@@ -32,6 +31,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         public AudioSource Source;
         public bool Paused;
         public bool Long;
+        public bool Music;
     }
 
     readonly IPlatformLog _log;
@@ -39,6 +39,24 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     readonly Dictionary<string, ClipSounds> _clips = new(StringComparer.Ordinal);
     readonly List<Voice> _voices = new();
     readonly List<(AudioSource Source, string Clip)> _waiting = new();
+
+    static readonly HashSet<string> MusicClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ };
+    float _music = 1f, _effects = 1f;
+
+    /// <summary>
+    /// The three volumes, 0 to 1: master for everything, music for the tracks, effects for the rest. Applies to
+    /// what sounds now and to every later play.
+    /// </summary>
+    public void SetVolumes(float master, float music, float effects)
+    {
+        _music = Math.Clamp(music, 0f, 1f);
+        _effects = Math.Clamp(effects, 0f, 1f);
+        if (!Ready) return;
+        Raylib.SetMasterVolume(Math.Clamp(master, 0f, 1f));
+        foreach (Voice v in _voices) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source, v.Music));
+    }
+
+    float VolumeOf(AudioSource source, bool music) => Math.Clamp(source.Volume, 0f, 1f) * (music ? _music : _effects);
 
     public RaylibAudio(IPlatformLog log, float volume)
     {
@@ -100,7 +118,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             _log.Write($"the sound '{name}' did not load: it plays silently");
             return;
         }
-        _clips[name] = new ClipSounds { Main = sound, Long = LongClips.Contains(name) || seconds >= LongSeconds };
+        _clips[name] = new ClipSounds { Main = sound, Long = ClipCatalog.IsLong(name) || seconds >= LongSeconds };
         for (int i = 0; i < _waiting.Count; i++)
         {
             if (_waiting[i].Clip != name) continue;
@@ -126,9 +144,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         ClipSounds c = _clips[name];
         Sound s = FreeVoice(c);
-        Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
+        bool music = MusicClips.Contains(name);
+        Raylib.SetSoundVolume(s, VolumeOf(source, music));
         Raylib.PlaySound(s);
-        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long });
+        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long, Music = music });
     }
 
     Sound FreeVoice(ClipSounds c)

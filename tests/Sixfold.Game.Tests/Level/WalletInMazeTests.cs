@@ -19,11 +19,10 @@ public class WalletInMazeTests
         try
         {
             using var d = GameDriver.Start(new DriverOptions { DataDirectory = dir });
-            LevelsScript.lvl = level;
-            d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+            d.StartLevel(level);
             d.Step(60);
             Assert.NotEmpty(d.WithTag(Tags.Gem));
-            Assert.DoesNotContain(d.Log, l => l != "Logged Into Google Play Services");
+            Assert.DoesNotContain(d.Log, l => l != "Logged Into Local Leaderboard");
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

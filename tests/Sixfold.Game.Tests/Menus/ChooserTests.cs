@@ -11,7 +11,7 @@ public class ChooserTests
     /// <summary>Selects a hero as the hero's choice would, writing "PlayerText" as its writer does.</summary>
     static void Select(GameDriver d, string text)
     {
-        if (int.TryParse(text, out int n)) Player1Script.PlayerInt = n;
+        if (int.TryParse(text, out int n)) GameState.Of(d.Runtime).Session.Hero = n;
         d.Runtime.Scene.Find(StateTexts.Player)!.SetText(text);
     }
 
@@ -77,6 +77,28 @@ public class ChooserTests
             Assert.Equal(150, d.Sounds.Count(c => c == "Power"));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    // the marks beside the ability text name what the hero survives: blue, green, fire
+    [Theory]
+    [InlineData("0", false, false, false)]
+    [InlineData("2", true, false, false)]
+    [InlineData("3", false, true, false)]
+    [InlineData("8", true, true, false)]
+    [InlineData("11", true, false, true)]
+    [InlineData("12", true, true, true)]
+    public void TheAbilityMarksShowWhatTheSelectedHeroSurvives(string selected, bool blue, bool green, bool fire)
+    {
+        using GameDriver d = MenuDriver.Open();
+        d.Press("Heroes");
+        Select(d, "12");
+        d.Step();
+        Select(d, selected);
+        d.Step();
+        Assert.Equal((blue, green, fire), (d.IsActive("BlueMark"), d.IsActive("GreenMark"), d.IsActive("FireMark")));
+        Select(d, "1");
+        d.Step();
+        Assert.Equal((blue, green, fire), (d.IsActive("BlueMark"), d.IsActive("GreenMark"), d.IsActive("FireMark")));
     }
 
     [Theory]
@@ -159,7 +181,7 @@ public class ChooserTests
             Assert.Equal(scene, d.Scene);
             d.Step();
             Assert.Equal(levelText, d.Text("LevelText"));
-            Assert.Equal(3, Player1Script.PlayerInt);
+            Assert.Equal("3", d.Text("PlayerText"));
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -224,8 +246,8 @@ public class ChooserTests
             Assert.NotNull(button.Pressable);
             // the unlocks decide whether it can be pressed; the wiring is what this checks
             SceneObject o = d.Runtime.Scene.FindPath(button.Path)!;
-            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation).ToArray();
-            Assert.Contains("LevelsScript.LabLevel" + level, ops);
+            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation + (b.Number is int n ? "(" + n + ")" : "")).ToArray();
+            Assert.Contains("LevelsScript.ChooseLevel(" + level + ")", ops);
             Assert.Contains("MenuLevelsScript.ShowChoosePanel", ops);
         }
     }

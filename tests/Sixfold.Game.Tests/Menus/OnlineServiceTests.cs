@@ -7,8 +7,8 @@ namespace Sixfold.Game.Tests.Menus;
 /// <summary>Sign-in once per run, the score posted, the leaderboard screen, the store page and quitting.</summary>
 public class OnlineServiceTests : IDisposable
 {
-    const string SignedIn = "Logged Into Google Play Services";
-    const string NotSignedIn = "Not Logged Into Google Play Services";
+    const string SignedIn = "Logged Into Local Leaderboard";
+    const string NotSignedIn = "Not Logged Into Local Leaderboard";
     const string Posted = "Yes New Score Posted !!!";
 
     readonly string _dir = MenuDriver.TempDir();
@@ -19,7 +19,7 @@ public class OnlineServiceTests : IDisposable
     }
 
     static IEnumerable<string> ServiceLines(GameDriver d) =>
-        d.Log.Where(l => l.Contains("Google Play") || l.Contains("Score"));
+        d.Log.Where(l => l.Contains("Logged Into") || l.Contains("Score"));
 
     [Fact]
     public void TheFirstMenuVisitSignsInAndASecondLaterPostsTheWinsShown()
@@ -78,15 +78,15 @@ public class OnlineServiceTests : IDisposable
     }
 
     [Fact]
-    public void AWinCountThatIsNoNumberPostsNothing()
+    public void TheWinCountIsOnlyShown_TheSavedTotalIsPostedWhateverTheTextSays()
     {
-        using GameDriver d = MenuDriver.Open();
-        // the progress stops writing the total, and the text is spoilt before it is read
+        using GameDriver d = MenuDriver.OpenWithStore(_dir, "{\"WinsN\": 12}");
+        // the progress stops writing the total, and the text is spoilt before the post
         d.Runtime.Scene.FindPath("Scripts/Progress")!.SetActive(false);
         d.Runtime.Scene.Find("WinCount")!.SetText("twelve");
         d.RunFor(1.5);
-        Assert.Empty(d.PostedScores);
-        Assert.Contains(d.Log, l => l.StartsWith("MainMenuScript.PostScores") && l.Contains("FormatException"));
+        Assert.Equal(12L, Assert.Single(d.PostedScores).Score);
+        Assert.DoesNotContain(d.Log, l => l.Contains("failed"));
     }
 
     [Fact]

@@ -40,6 +40,12 @@ public static class ClipCatalog
 
     public static bool Has(string name) => name is not null && ByName.ContainsKey(name);
 
+    // the two tracks and the ticking run for many seconds: a host plays them as long clips
+    private static readonly HashSet<string> LongNames = new(StringComparer.Ordinal) { "SoundTrack", "SoundTrackJ", "TIMETICKING" };
+
+    /// <summary>Whether the clip of that name is one of the long ones (music and the ticking).</summary>
+    public static bool IsLong(string name) => name is not null && LongNames.Contains(name);
+
     public static SynthClip Synthesize(string name)
     {
         if (name is null || !ByName.TryGetValue(name, out var render))

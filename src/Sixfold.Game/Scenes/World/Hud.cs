@@ -39,7 +39,7 @@ public static class Hud
         hud.Add(Ui.Picture("GemIcon", 700, 14, 40, 40, "GemIcon"));
         hud.Add(Ui.Label(StateTexts.Gems, 744, 12, 140, 44, "0", 30, Ui.Gold, TextAlign.Left));
         // the wallet keeps the store and the hero flags current in every level, gems or not
-        hud.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+        hud.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
 
         var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick() };
         stick.Add(Ui.Picture("JoystickBase", 40, 460, 220, 220, "JoystickBase"));
@@ -50,7 +50,7 @@ public static class Hud
             .Bind(nameof(Player1Script), nameof(Player1Script.PlayerThrowing), HeroRig.Path)
             .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path));
         hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
-            .Bind(nameof(Player1Script), nameof(Player1Script.ChooseRandom), HeroRig.Path)
+            .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), HeroRig.Path)
             .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));
         hud.Add(Ui.IconButton("Pause", 1200, 12, 64, 64, "PauseButton", ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPause), WorldScene.MenuPath));
@@ -61,11 +61,16 @@ public static class Hud
         panel.Control = new Control { Pressable = false };
         panel.Add(Ui.Panel("PauseBox", 440, 190, 400, 340));
         panel.Add(Ui.Label("PausedTitle", 440, 215, 400, 60, "Paused", 44));
-        panel.Add(Ui.Button("Resume", 520, 300, 240, 80, "Resume", 32, role: ControlRole.Back)
+        panel.Add(Ui.Button("Resume", 520, 290, 240, 64, "Resume", 32, role: ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPlay), WorldScene.MenuPath));
-        panel.Add(Ui.Button("Menu", 520, 410, 240, 80, "Menu", 32)
+        panel.Add(Ui.Button("PauseOptions", 520, 368, 240, 64, "Options", 32)
+            .Bind(nameof(OptionsScript), nameof(OptionsScript.Open), Options.OptionsPanel.WorldPath));
+        panel.Add(Ui.Button("Menu", 520, 446, 240, 64, "Menu", 32)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToMenu), WorldScene.MenuPath));
+        panel.Add(Ui.Label("PauseKeys", 0, 548, Ui.Width, 34, "", 22, Ui.Gold).Script<KeysHintScript>());
         hud.Add(panel);
+        // over the pause panel, so Esc leaves the options before it resumes
+        hud.Add(Options.OptionsPanel.Build(inMenu: false));
         return hud;
     }
 }
