@@ -6,6 +6,7 @@ using Sixfold.Desktop.Platform;
 using Sixfold.Desktop.Settings;
 using Sixfold.Engine;
 using Sixfold.Game.Content;
+using Sixfold.Game.Replays;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 
@@ -32,9 +33,15 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        Replay? replay = null;
+        if (cli.Replay is { } replayFile && !TryReadReplay(replayFile, out replay, out string why))
+        {
+            Console.Error.WriteLine($"sixfold: the replay {replayFile} cannot be played: {why}");
+            return 1;
+        }
         // the first scene's pictures are painted from here on, while the folders, the services and the window are made
         var scenes = new GameScenes();
-        int first = FirstScene(cli);
+        int first = replay?.Start.Scene ?? FirstScene(cli);
         IPictureSource pictures = Pictures.ForGame();
         PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
@@ -53,7 +60,7 @@ public static class Program
 
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting);
+            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting, replay);
         }
         catch (Exception e)
         {
@@ -61,6 +68,25 @@ public static class Program
             Console.Error.WriteLine($"sixfold stopped: {e.Message} (details in {log.Path})");
             return 1;
         }
+    }
+
+    /// <summary>A replay file this build can play, or why not.</summary>
+    static bool TryReadReplay(string path, out Replay? replay, out string why)
+    {
+        replay = null;
+        why = "";
+        try
+        {
+            if (new FileInfo(path).Length > Replay.MaxFileLength) { why = "the file is too large to be a replay"; return false; }
+            replay = Replay.Read(File.ReadAllBytes(path));
+            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.OfThisBuild())) why = "it was made by another build of the game";
+            else if (!SceneIndex.IsWorld(replay.Start.Scene)) why = $"scene {replay.Start.Scene} is no world scene";
+            else InputPlayback.Parse(replay.Body);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+        catch (ReplayRefusedException e) { why = e.Message; }
+        catch (FormatException e) { why = "its inputs are damaged: " + e.Message; }
+        return why.Length == 0 && replay is not null;
     }
 
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
@@ -71,7 +97,7 @@ public static class Program
     }
 
     static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
-        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, Replay? replay)
     {
         FilePrefsStore? store = null;
         var shell = new DesktopShell(log, () => store);
@@ -80,6 +106,7 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            Replay = replay is null ? null : new ReplayViewer(InputPlayback.Parse(replay.Body), replay.Start.Scene),
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
@@ -91,10 +118,20 @@ public static class Program
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
         if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
+        if (replay is not null) RunState.Apply(runtime, replay.Start);
+        // every attempt at a level is kept in the data folder's replays/, except while one is shown
+        AttemptRecorder? attempts = null;
+        if (replay is null)
+        {
+            var kept = new ReplayFolder(Path.Combine(folders.Data, "replays"), log);
+            attempts = new AttemptRecorder(runtime, seed: 0);
+            attempts.Finished += kept.Save;
+        }
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
+        attempts?.Abandon();
         store.Save();
         runtime.Shutdown();
         log.Write(PeakMemory.Describe());

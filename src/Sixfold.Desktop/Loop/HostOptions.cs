@@ -11,4 +11,6 @@ public sealed record HostOptions
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Sixfold";
+    /// <summary>A replay shown in place of the player's input.</summary>
+    public ReplayViewer? Replay { get; init; }
 }

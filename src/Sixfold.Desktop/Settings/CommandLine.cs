@@ -12,7 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png]";
+        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png] [--replay FILE]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Scene { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>A recorded attempt to play in the window.</summary>
+    public string? Replay { get; private set; }
     public bool Help { get; private set; }
     public List<string> Messages { get; } = new();
 
@@ -45,7 +47,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level":
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--replay":
                     string? value = inline;
                     if (value is null)
                     {
@@ -91,6 +93,10 @@ public sealed class CommandLine
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"'{value}' does not end in .png";
                 else Screenshot = Path.GetFullPath(value);
+                break;
+            case "--replay":
+                if (value.Trim().Length == 0) error = "the file is empty";
+                else Replay = Path.GetFullPath(value);
                 break;
             case "--frames":
                 if (TryCount(value, 1, int.MaxValue, out int f)) Frames = f; else error = $"'{value}' is not a frame count of 1 or more";

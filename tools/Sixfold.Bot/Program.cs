@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Sixfold.Bot;
+using Sixfold.Game.Level;
+
+// dotnet run -c Release --project tools/Sixfold.Bot -- --levels 1-80 --heroes 0 --out DIR
+var levels = new List<int>();
+var heroes = new List<int>();
+string? outDir = null;
+try
+{
+    for (int i = 0; i < args.Length; i++)
+    {
+        switch (args[i])
+        {
+            case "--levels": levels = Numbers.Parse(args[++i], 1, 80); break;
+            case "--heroes": heroes = args[i + 1] == "all" ? Enumerable.Range(0, HeroTable.All.Count).ToList() : Numbers.Parse(args[i + 1], 0, HeroTable.All.Count - 1); i++; break;
+            case "--out": outDir = args[++i]; break;
+            default: throw new FormatException($"unknown option '{args[i]}'");
+        }
+    }
+    if (levels.Count == 0 || heroes.Count == 0 || outDir is null) throw new FormatException("--levels, --heroes and --out are needed");
+}
+catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
+{
+    Console.Error.WriteLine($"sixfold-bot: {e.Message}\nusage: Sixfold.Bot --levels 1-80|1,5,9 --heroes 0-11|all --out DIR");
+    return 2;
+}
+
+Directory.CreateDirectory(outDir);
+var results = new List<BotResult>();
+var clock = Stopwatch.StartNew();
+int total = levels.Count * heroes.Count, done = 0;
+foreach (int hero in heroes)
+    foreach (int level in levels)
+    {
+        BotResult r = BotRun.Play(level, hero);
+        results.Add(r);
+        done++;
+        if (r.Won) File.WriteAllBytes(Path.Combine(outDir, $"level-{level:D2}-hero-{hero:D2}.replay"), r.Replay);
+        Console.Error.WriteLine($"[{done}/{total}] level {level} hero {hero}: {(r.Won ? "won" : "NOT WON")} in {r.Frames} frames ({clock.Elapsed.TotalSeconds:F1} s)");
+    }
+var summary = results.Select(r => new { level = r.Level, hero = r.HeroIndex, won = r.Won, frames = r.Frames, throws = r.Throws,
+    route = r.Route, nearestHazard = float.IsFinite(r.NearestHazard) ? Math.Round(r.NearestHazard, 2) : (double?)null,
+    enemies = r.Enemies, hazards = r.Hazards });
+File.WriteAllText(Path.Combine(outDir, "summary.json"), JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
+int lost = results.Count(r => !r.Won);
+Console.Error.WriteLine($"{results.Count - lost} of {results.Count} won in {clock.Elapsed.TotalSeconds:F1} s");
+return lost == 0 ? 0 : 1;
