@@ -7,10 +7,11 @@ namespace Sixfold.Bot;
 
 /// <summary>
 /// Steers the hero as a player would, by the stick alone: each frame it reads where the hero, the enemies and
-/// the fireballs are, plans breadth-first over the maze's open cells (walls, lamps and the beams the hero does
-/// not survive are closed; cells at and next to a fireball are closed unless the hero survives fire; after the
-/// sixth kill every enemy's cells are closed too, since a seventh kill keeps the exit shut) to the nearest
-/// enemy, or to the exit once six are down, and pushes the stick toward the next cell's centre.
+/// the fireballs are, plans breadth-first over the maze's open cells (walls and the beams the hero does not
+/// survive are closed; lamps while they are lit or about to be; cells at and next to a fireball unless the hero
+/// survives fire; the enemies it leaves alone, and after the sixth kill all of them, since a seventh kill keeps
+/// the exit shut) to the nearest of its six enemies, or to the exit once six are down, and pushes the stick
+/// toward the next cell's centre.
 /// </summary>
 public sealed class BotPilot
 {
@@ -26,8 +27,15 @@ public sealed class BotPilot
     readonly int[] _queue;
     readonly List<(float X, float Y)> _fires = new();
 
-    public BotPilot(GameDriver d, MazeLayout maze, Hero hero, bool beamsShown)
+    readonly string _mazePath;
+    readonly bool[] _chosen;
+    readonly float _lit, _dark;
+
+    public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown)
     {
+        _mazePath = "Maze" + mazeNumber;
+        _lit = LampTimings.Lit(level);
+        _dark = LampTimings.Dark(level);
         _d = d;
         _maze = maze;
         _hero = hero;
@@ -39,11 +47,85 @@ public sealed class BotPilot
         for (int r = 0; r < maze.Height; r++)
             for (int c = 0; c < maze.Width; c++)
                 _closed[r * maze.Width + c] = maze.IsWall(c, r);
-        foreach (Cell l in maze.Lamps) _closed[Index(l)] = true;
         if (beamsShown)
             foreach (MazeBeam b in maze.Beams)
                 if (!Survives(b.Colour))
                     foreach (Cell c in b.Cells()) _closed[Index(c)] = true;
+        _chosen = ChooseSix();
+    }
+
+    /// <summary>
+    /// The six enemies to kill: those whose patrols come nearest the way from the start to the exit. The others
+    /// walk side corridors and are kept clear of, so the count stops at six.
+    /// </summary>
+    bool[] ChooseSix()
+    {
+        var n = _maze.Enemies.Length;
+        var chosen = new bool[n];
+        int[] fromRoute = DistancesFrom(RouteCells());
+        var order = Enumerable.Range(0, n)
+            .OrderBy(i => _maze.Enemies[i].Path.Cells().Min(c => fromRoute[Index(c)] < 0 ? int.MaxValue : fromRoute[Index(c)]))
+            .ThenBy(i => i);
+        foreach (int i in order.Take(Kills)) chosen[i] = true;
+        return chosen;
+    }
+
+    List<int> RouteCells()
+    {
+        int start = Index(_maze.Start), exit = Index(_maze.Exit);
+        Array.Copy(_closed, _blocked, _closed.Length);
+        var cells = new List<int>();
+        Array.Fill(_previous, -1);
+        _previous[start] = start;
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        var none = new HashSet<int>();
+        while (head < tail)
+        {
+            int c = _queue[head++];
+            if (c == exit) break;
+            int col = c % _maze.Width, row = c / _maze.Width;
+            Visit(c, col, row - 1, ref tail, none); Visit(c, col + 1, row, ref tail, none);
+            Visit(c, col, row + 1, ref tail, none); Visit(c, col - 1, row, ref tail, none);
+        }
+        if (_previous[exit] < 0) return [start];
+        for (int c = exit; c != start; c = _previous[c]) cells.Add(c);
+        cells.Add(start);
+        return cells;
+    }
+
+    int[] DistancesFrom(List<int> sources)
+    {
+        var dist = new int[_closed.Length];
+        Array.Fill(dist, -1);
+        var q = new Queue<int>();
+        foreach (int s in sources) { dist[s] = 0; q.Enqueue(s); }
+        while (q.Count > 0)
+        {
+            int c = q.Dequeue();
+            int col = c % _maze.Width, row = c / _maze.Width;
+            foreach (var (nc, nr) in new[] { (col, row - 1), (col + 1, row), (col, row + 1), (col - 1, row) })
+            {
+                if (nc < 0 || nr < 0 || nc >= _maze.Width || nr >= _maze.Height) continue;
+                int n = nr * _maze.Width + nc;
+                if (dist[n] >= 0 || _closed[n]) continue;
+                dist[n] = dist[c] + 1;
+                q.Enqueue(n);
+            }
+        }
+        return dist;
+    }
+
+    /// <summary>Whether a lamp is lit at some moment from now for the given seconds (lit first 0.01 s after the load).</summary>
+    bool LitWithin(double now, double seconds)
+    {
+        double cycle = _lit + _dark;
+        for (double t = now; t <= now + seconds; t += 1.0 / 60)
+        {
+            double phase = (t - 0.01) % cycle;
+            if (t >= 0.01 - 1e-9 && phase < _lit + 0.05) return true;
+        }
+        return false;
     }
 
     /// <summary>Cells the hero entered, counted as it went.</summary>
@@ -83,8 +165,23 @@ public sealed class BotPilot
             NearestHazard = MathF.Min(NearestHazard, Distance(hero.X, hero.Y, fx, fy) / Cell);
             if (!_hero.SurvivesFire) BlockAround(CellOf(fx, fy), 1);
         }
-        var enemies = _d.WithTag(Tags.Enemy);
-        if (kills >= Kills) foreach (var e in enemies) BlockAround(CellOf(e.X, e.Y), 1);
+        // a lamp is passed only in a dark spell long enough to cross it
+        double now = _d.Runtime.GameTime;
+        bool lampLit = !_hero.SurvivesFire && _maze.Lamps.Length > 0 && LitWithin(now, 3 * Cell / _hero.Speed / 60 + 0.2);
+        for (int i = 0; i < _maze.Lamps.Length; i++)
+        {
+            var lamp = _d.FindPath($"{_mazePath}/Lamp{i + 1}");
+            if (lamp is null) continue;
+            if (lampLit && Distance(hero.X, hero.Y, lamp.X, lamp.Y) > Cell * 0.9f) _blocked[Index(_maze.Lamps[i])] = true;
+        }
+        var enemies = new List<ObjectView>();
+        for (int i = 0; i < _maze.Enemies.Length; i++)
+        {
+            var e = _d.FindPath($"{_mazePath}/Enemy{i + 1}");
+            if (e is null || !e.ActiveInHierarchy) continue;
+            if (kills >= Kills || !_chosen[i]) BlockAround(CellOf(e.X, e.Y), 1);
+            else enemies.Add(e);
+        }
 
         Cell? goal = null;
         if (kills >= Kills) goal = _maze.Exit;

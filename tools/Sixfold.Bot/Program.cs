@@ -39,7 +39,7 @@ foreach (int hero in heroes)
         results.Add(r);
         done++;
         if (r.Won) File.WriteAllBytes(Path.Combine(outDir, $"level-{level:D2}-hero-{hero:D2}.replay"), r.Replay);
-        Console.Error.WriteLine($"[{done}/{total}] level {level} hero {hero}: {(r.Won ? "won" : "NOT WON")} in {r.Frames} frames ({clock.Elapsed.TotalSeconds:F1} s)");
+        Console.Error.WriteLine($"[{done}/{total}] level {level} hero {hero}: {(r.Won ? "won" : "NOT WON")} in {r.Frames} frames, {r.Kills} kills ({clock.Elapsed.TotalSeconds:F1} s)");
     }
 var summary = results.Select(r => new { level = r.Level, hero = r.HeroIndex, won = r.Won, frames = r.Frames, throws = r.Throws,
     route = r.Route, nearestHazard = float.IsFinite(r.NearestHazard) ? Math.Round(r.NearestHazard, 2) : (double?)null,
