@@ -45,6 +45,16 @@ var summary = results.Select(r => new { level = r.Level, hero = r.HeroIndex, won
     route = r.Route, nearestHazard = float.IsFinite(r.NearestHazard) ? Math.Round(r.NearestHazard, 2) : (double?)null,
     enemies = r.Enemies, hazards = r.Hazards });
 File.WriteAllText(Path.Combine(outDir, "summary.json"), JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
+// each win played again in a fresh game, timed: how much faster than real time a run verifies
+var wins = results.Where(r => r.Won).ToList();
+if (wins.Count > 0)
+{
+    var verifyClock = Stopwatch.StartNew();
+    int mismatched = wins.Count(r => !Sixfold.Testing.ReplayVerifier.Verify(r.Replay).Reproduces);
+    double seconds = verifyClock.Elapsed.TotalSeconds, played = wins.Sum(r => (double)r.Frames) / 60;
+    Console.Error.WriteLine($"verified {wins.Count} wins ({played / 60:F1} min of play) in {seconds:F1} s: {played / seconds:F0}x real time, "
+        + $"{wins.Sum(r => (double)r.Replay.Length) / (played / 60):F0} bytes per minute of play, {mismatched} not reproduced");
+}
 int lost = results.Count(r => !r.Won);
 Console.Error.WriteLine($"{results.Count - lost} of {results.Count} won in {clock.Elapsed.TotalSeconds:F1} s");
 return lost == 0 ? 0 : 1;

@@ -50,8 +50,10 @@ public sealed class ReplayViewer
 
     public void DrawHud(GameRuntime runtime)
     {
+        // at the bottom middle, clear of the level's own counters along the top
         string text = Status(runtime);
-        Raylib.DrawRectangle(0, 0, Raylib.MeasureText(text, 20) + 24, 34, new Color(0, 0, 0, 170));
-        Raylib.DrawText(text, 12, 7, 20, Color.White);
+        int w = Raylib.MeasureText(text, 20) + 24, x = (Raylib.GetRenderWidth() - w) / 2, y = Raylib.GetRenderHeight() - 40;
+        Raylib.DrawRectangle(x, y, w, 34, new Color(0, 0, 0, 170));
+        Raylib.DrawText(text, x + 12, y + 7, 20, Color.White);
     }
 }
