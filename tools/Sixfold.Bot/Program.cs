@@ -8,6 +8,7 @@ using Sixfold.Game.Level;
 var levels = new List<int>();
 var heroes = new List<int>();
 string? outDir = null;
+string? report = null;
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -17,6 +18,7 @@ try
             case "--levels": levels = Numbers.Parse(args[++i], 1, 80); break;
             case "--heroes": heroes = args[i + 1] == "all" ? Enumerable.Range(0, HeroTable.All.Count).ToList() : Numbers.Parse(args[i + 1], 0, HeroTable.All.Count - 1); i++; break;
             case "--out": outDir = args[++i]; break;
+            case "--report": report = args[++i]; break;
             default: throw new FormatException($"unknown option '{args[i]}'");
         }
     }
@@ -24,7 +26,7 @@ try
 }
 catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
 {
-    Console.Error.WriteLine($"sixfold-bot: {e.Message}\nusage: Sixfold.Bot --levels 1-80|1,5,9 --heroes 0-11|all --out DIR");
+    Console.Error.WriteLine($"sixfold-bot: {e.Message}\nusage: Sixfold.Bot --levels 1-80|1,5,9 --heroes 0-11|all --out DIR [--report FILE.md]");
     return 2;
 }
 
@@ -55,6 +57,7 @@ if (wins.Count > 0)
     Console.Error.WriteLine($"verified {wins.Count} wins ({played / 60:F1} min of play) in {seconds:F1} s: {played / seconds:F0}x real time, "
         + $"{wins.Sum(r => (double)r.Replay.Length) / (played / 60):F0} bytes per minute of play, {mismatched} not reproduced");
 }
+if (report is not null) File.WriteAllText(report, LevelReport.Of(results));
 int lost = results.Count(r => !r.Won);
 Console.Error.WriteLine($"{results.Count - lost} of {results.Count} won in {clock.Elapsed.TotalSeconds:F1} s");
 return lost == 0 ? 0 : 1;

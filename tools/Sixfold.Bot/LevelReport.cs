@@ -1,0 +1,25 @@
+using System.Globalization;
+using System.Text;
+
+namespace Sixfold.Bot;
+
+/// <summary>docs/levels.md: per level and hero what the bot's run measured.</summary>
+public static class LevelReport
+{
+    public static string Of(IReadOnlyList<BotResult> results)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("# Levels as the bot plays them");
+        s.AppendLine();
+        s.AppendLine("Written by `dotnet run -c Release --project tools/Sixfold.Bot -- --levels 1-80 --heroes 0 --out DIR --report docs/levels.md`.");
+        s.AppendLine("Frames to win (60 a second), throws used, the nearest the hero came to a fireball it does not survive (cells),");
+        s.AppendLine("the maze's enemies and hazards (fire lanes, lamps and, on even levels, beams) and the cells walked.");
+        s.AppendLine();
+        s.AppendLine("| level | hero | won | frames | throws | nearest hazard | enemies | hazards | route |");
+        s.AppendLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        foreach (BotResult r in results.OrderBy(r => r.HeroIndex).ThenBy(r => r.Level))
+            s.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {r.Level} | {r.HeroIndex} | {(r.Won ? "yes" : "**no**")} | {(r.Won ? r.Frames.ToString(CultureInfo.InvariantCulture) : "-")} | {r.Throws} | {(float.IsFinite(r.NearestHazard) ? r.NearestHazard.ToString("F2", CultureInfo.InvariantCulture) : "-")} | {r.Enemies} | {r.Hazards} | {r.Route} |"));
+        return s.ToString();
+    }
+}
