@@ -79,7 +79,7 @@ public static class Program
         {
             if (new FileInfo(path).Length > Replay.MaxFileLength) { why = "the file is too large to be a replay"; return false; }
             replay = Replay.Read(File.ReadAllBytes(path));
-            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.OfThisBuild())) why = "it was made by another build of the game";
+            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level))) why = "it was made by another build of the game";
             else if (!SceneIndex.IsWorld(replay.Start.Scene)) why = $"scene {replay.Start.Scene} is no world scene";
             else InputPlayback.Parse(replay.Body);
         }

@@ -40,7 +40,6 @@ public class ExactAnglesTests
     [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(0f, -1f, 180f)]
-    [InlineData(-0f, -1f, 180f)]
     [InlineData(1f, 0f, -90f)]
     [InlineData(-1f, 0f, 90f)]
     [InlineData(1f, 1f, -45f)]
@@ -49,5 +48,7 @@ public class ExactAnglesTests
     public void HeadingsRunCounterClockwiseFromUp(float dx, float dy, float degrees)
     {
         Assert.Equal(degrees, ExactAngles.Heading(dx, dy), 1e-3f);
+        // a leg reversed on the way back negates a zero too: straight down stays 180, never -180
+        Assert.Equal(degrees, ExactAngles.Heading(dx == 0f ? -dx : dx, dy), 1e-3f);
     }
 }

@@ -1,57 +1,273 @@
 using Sixfold.Game.Level;
 using Sixfold.Game.Scenes.Mazes;
-using Sixfold.Game.State;
 using Sixfold.Testing;
 
 namespace Sixfold.Bot;
 
 /// <summary>
-/// Steers the hero as a player would, by the stick alone: each frame it reads where the hero, the enemies and
-/// the fireballs are, plans breadth-first over the maze's open cells (walls and the beams the hero does not
-/// survive are closed; lamps while they are lit or about to be; cells at and next to a fireball unless the hero
-/// survives fire; the enemies it leaves alone, and after the sixth kill all of them, since a seventh kill keeps
-/// the exit shut) to the nearest of its six enemies, or to the exit once six are down, and pushes the stick
-/// toward the next cell's centre.
+/// Steers the hero as a player would, by the stick alone. It plans in space and time: the maze file tells where
+/// every enemy and fireball will be at each moment (they walk fixed paths from the scene's load) and when the
+/// lamps are lit, so a breadth-first search over (cell, step) finds the earliest way, waiting where it must, that
+/// keeps clear of the fireballs and lamps the hero does not survive and of the enemies it leaves alone (after
+/// the sixth kill, all of them: a seventh keeps the exit shut), to one of its six enemies, or to the exit once
+/// six are down. Walls and the beams the hero does not survive are closed. It reads the hero's position, the
+/// kill count and which movers still stand from the game, and pushes the stick toward the next cell's centre.
 /// </summary>
 public sealed class BotPilot
 {
     const float Cell = MazeLayout.CellSize;
     const int Kills = 6;
+    const int Samples = 3;
+    const int MaxSteps = 150;
+    // contact distances in cells (hero circle 0.1, fireball circle 0.08, enemy and lamp boxes 0.2 wide), plus a margin
+    const float FireReach = 0.72f + 0.22f;
+    const float BoxReach = 0.8f + 0.25f;
+    const float GoalReach = 0.45f;
 
     readonly GameDriver _d;
     readonly MazeLayout _maze;
     readonly Hero _hero;
+    readonly string _mazePath;
+    readonly float _lit, _dark;
+    readonly int _w, _n;
     readonly bool[] _closed;
-    readonly bool[] _blocked;
+    readonly bool[] _chosen;
+    readonly Patrol[] _enemies;
+    readonly Patrol[] _fires;
+    readonly int _stepFrames;
+    readonly int[] _parent;
+    readonly int[] _stamp;
+    readonly List<int> _frontier = new(), _next = new();
+    readonly List<Hazard> _hazards = new();
+    readonly List<int> _targets = new();
     readonly int[] _previous;
     readonly int[] _queue;
-    readonly List<(float X, float Y)> _fires = new();
 
-    readonly string _mazePath;
-    readonly bool[] _chosen;
-    readonly float _lit, _dark;
+    int _plannedAt = -1000;
+    Cell _plannedFrom;
+    int _move = -1;
+    Cell? _last;
 
     public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown)
     {
-        _mazePath = "Maze" + mazeNumber;
-        _lit = LampTimings.Lit(level);
-        _dark = LampTimings.Dark(level);
         _d = d;
         _maze = maze;
         _hero = hero;
-        int n = maze.Width * maze.Height;
-        _closed = new bool[n];
-        _blocked = new bool[n];
-        _previous = new int[n];
-        _queue = new int[n];
+        _mazePath = "Maze" + mazeNumber;
+        _lit = LampTimings.Lit(level);
+        _dark = LampTimings.Dark(level);
+        _w = maze.Width;
+        _n = maze.Width * maze.Height;
+        _closed = new bool[_n];
         for (int r = 0; r < maze.Height; r++)
             for (int c = 0; c < maze.Width; c++)
-                _closed[r * maze.Width + c] = maze.IsWall(c, r);
+                _closed[r * _w + c] = maze.IsWall(c, r);
         if (beamsShown)
             foreach (MazeBeam b in maze.Beams)
                 if (!Survives(b.Colour))
                     foreach (Cell c in b.Cells()) _closed[Index(c)] = true;
+        _enemies = maze.Enemies.Select(e => new Patrol(e.Path)).ToArray();
+        _fires = maze.Fires.Select(f => new Patrol(f.Path)).ToArray();
+        _stepFrames = (int)MathF.Ceiling(Cell / hero.Speed);
+        _parent = new int[(MaxSteps + 1) * _n];
+        _stamp = new int[_n];
+        _previous = new int[_n];
+        _queue = new int[_n];
         _chosen = ChooseSix();
+    }
+
+    /// <summary>Cells the hero entered, counted as it went.</summary>
+    public int Route { get; private set; }
+    /// <summary>The nearest the hero came to a fireball or lit lamp it does not survive, in cells.</summary>
+    public float NearestHazard { get; private set; } = float.PositiveInfinity;
+
+    bool Survives(BeamColour c) => c switch
+    {
+        BeamColour.Blue => _hero.SurvivesBlue,
+        BeamColour.Green => _hero.SurvivesGreen,
+        _ => false,
+    };
+
+    int Index(Cell c) => c.Row * _w + c.Col;
+
+    Cell CellOf(float x, float y) =>
+        new(_maze.Start.Col + (int)MathF.Round(x / Cell), _maze.Start.Row - (int)MathF.Round(y / Cell));
+
+    (float Col, float Row) CellsOf(float x, float y) => (_maze.Start.Col + x / Cell, _maze.Start.Row - y / Cell);
+
+    /// <summary>Sets the stick for the coming frame.</summary>
+    public void Steer()
+    {
+        var hero = _d.FindPath("Player")!;
+        Cell here = CellOf(hero.X, hero.Y);
+        if (_last != here) { Route++; _last = here; }
+        var pos = CellsOf(hero.X, hero.Y);
+        Measure(pos);
+
+        int frame = (int)_d.Frame;
+        // a failed search is costly: try again a step later, unless the hero moved on
+        int every = _move < 0 ? 3 * _stepFrames : Math.Max(2, _stepFrames / 2);
+        if (here != _plannedFrom || frame - _plannedAt >= every)
+        {
+            _move = Plan(here, pos);
+            _plannedAt = frame;
+            _plannedFrom = here;
+        }
+        if (_move < 0)
+        {
+            _d.SetJoystick(0f, 0f);
+            return;
+        }
+        float tc = _move % _w, tr = _move / _w;
+        float slack = _hero.Speed / Cell * 0.5f;
+        float dc = tc - pos.Col, dr = tr - pos.Row;
+        _d.SetJoystick(dc > slack ? 1f : dc < -slack ? -1f : 0f, dr > slack ? -1f : dr < -slack ? 1f : 0f);
+    }
+
+    void Measure((float Col, float Row) pos)
+    {
+        if (_hero.SurvivesFire) return;
+        double t = _d.Runtime.GameTime;
+        for (int i = 0; i < _fires.Length; i++)
+        {
+            var f = _d.FindPath($"{_mazePath}/FireLane{i + 1}");
+            if (f is null || !f.ActiveInHierarchy) continue;
+            var p = CellsOf(f.X, f.Y);
+            NearestHazard = MathF.Min(NearestHazard, Distance(pos, p));
+        }
+        for (int i = 0; i < _maze.Lamps.Length; i++)
+            if (Lit(t)) NearestHazard = MathF.Min(NearestHazard, Distance(pos, (_maze.Lamps[i].Col, _maze.Lamps[i].Row)));
+    }
+
+    static float Distance((float Col, float Row) a, (float Col, float Row) b)
+    {
+        float dc = a.Col - b.Col, dr = a.Row - b.Row;
+        return MathF.Sqrt(dc * dc + dr * dr);
+    }
+
+    /// <summary>Lamps light 0.01 s after the load, then stay lit and dark by turns.</summary>
+    bool Lit(double t)
+    {
+        if (t < 0.01) return false;
+        double phase = (t - 0.01) % (_lit + _dark);
+        return phase < _lit + 0.05 || phase > _lit + _dark - 0.05;
+    }
+
+    /// <summary>What to keep clear of: a mover on its path, or a lamp while lit; with the box of cells it can reach.</summary>
+    readonly record struct Hazard(Patrol? Path, float Col, float Row, bool Lamp, float Reach, int MinCol, int MaxCol, int MinRow, int MaxRow);
+
+    void CollectHazards(int kills)
+    {
+        _hazards.Clear();
+        if (!_hero.SurvivesFire)
+        {
+            for (int i = 0; i < _fires.Length; i++)
+            {
+                var f = _d.FindPath($"{_mazePath}/FireLane{i + 1}");
+                if (f is not null && f.ActiveInHierarchy) AddPatrol(_fires[i], _maze.Fires[i].Path, FireReach);
+            }
+            for (int i = 0; i < _maze.Lamps.Length; i++)
+            {
+                Cell l = _maze.Lamps[i];
+                bool burning = _d.FindPath($"{_mazePath}/Lamp{i + 1}/Fire") is { ActiveSelf: true };
+                _hazards.Add(new Hazard(null, l.Col, l.Row, !burning, burning ? FireReach : BoxReach, l.Col - 2, l.Col + 2, l.Row - 2, l.Row + 2));
+            }
+        }
+        _targets.Clear();
+        for (int i = 0; i < _enemies.Length; i++)
+        {
+            var e = _d.FindPath($"{_mazePath}/Enemy{i + 1}");
+            if (e is null || !e.ActiveInHierarchy) continue;
+            if (kills < Kills && _chosen[i]) _targets.Add(i);
+            else AddPatrol(_enemies[i], _maze.Enemies[i].Path, BoxReach);
+        }
+    }
+
+    void AddPatrol(Patrol p, MazePath path, float reach)
+    {
+        int minC = int.MaxValue, maxC = int.MinValue, minR = int.MaxValue, maxR = int.MinValue;
+        foreach (Cell c in path.Cells())
+        {
+            minC = Math.Min(minC, c.Col); maxC = Math.Max(maxC, c.Col);
+            minR = Math.Min(minR, c.Row); maxR = Math.Max(maxR, c.Row);
+        }
+        _hazards.Add(new Hazard(p, 0, 0, false, reach, minC - 2, maxC + 2, minR - 2, maxR + 2));
+    }
+
+    /// <summary>The cell to head for now (the hero's own to wait), or -1 when no safe way is found.</summary>
+    int Plan(Cell here, (float Col, float Row) pos)
+    {
+        int kills = int.TryParse(_d.Text("KillText"), out int k) ? k : 0;
+        CollectHazards(kills);
+        double t0 = _d.Runtime.GameTime, step = _stepFrames / 60.0;
+        int exit = Index(_maze.Exit);
+        Array.Fill(_stamp, -1);
+        _frontier.Clear();
+        int start = Index(here);
+        _frontier.Add(start);
+        _stamp[start] = 0;
+        _parent[start] = start;
+        for (int layer = 0; layer < MaxSteps && _frontier.Count > 0; layer++)
+        {
+            double t = t0 + layer * step;
+            foreach (int c in _frontier)
+            {
+                if (IsGoal(c, t, kills, exit)) return FirstMove(c, layer, start);
+            }
+            _next.Clear();
+            foreach (int c in _frontier)
+            {
+                int col = c % _w, row = c / _w;
+                (float Col, float Row) from = layer == 0 ? pos : (col, row);
+                Expand(c, c, from, t, step, layer);
+                if (row > 0) Expand(c, c - _w, from, t, step, layer);
+                if (row < _maze.Height - 1) Expand(c, c + _w, from, t, step, layer);
+                if (col > 0) Expand(c, c - 1, from, t, step, layer);
+                if (col < _w - 1) Expand(c, c + 1, from, t, step, layer);
+            }
+            _frontier.Clear();
+            _frontier.AddRange(_next);
+        }
+        return -1;
+    }
+
+    bool IsGoal(int c, double t, int kills, int exit)
+    {
+        if (kills >= Kills) return c == exit;
+        (float, float) at = (c % _w, c / _w);
+        foreach (int i in _targets)
+            if (Distance(at, _enemies[i].At(t)) < GoalReach + 0.5f) return true;
+        return false;
+    }
+
+    void Expand(int from, int to, (float Col, float Row) start, double t, double step, int layer)
+    {
+        if (_closed[to] || _stamp[to] == layer + 1) return;
+        int col = to % _w, row = to / _w;
+        for (int j = 0; j <= Samples; j++)
+        {
+            float f = (float)j / Samples;
+            (float Col, float Row) p = (start.Col + (col - start.Col) * f, start.Row + (row - start.Row) * f);
+            double at = t + step * f;
+            foreach (Hazard h in _hazards)
+            {
+                if (p.Col < h.MinCol || p.Col > h.MaxCol || p.Row < h.MinRow || p.Row > h.MaxRow) continue;
+                if (h.Path is null && h.Lamp && !Lit(at)) continue;
+                var hp = h.Path?.At(at) ?? (h.Col, h.Row);
+                if (Distance(p, hp) < h.Reach) return;
+            }
+        }
+        _stamp[to] = layer + 1;
+        _parent[(layer + 1) * _n + to] = from;
+        _next.Add(to);
+    }
+
+    int FirstMove(int goal, int layer, int start)
+    {
+        if (layer == 0) return goal;
+        int c = goal;
+        for (int l = layer; l > 1; l--) c = _parent[l * _n + c];
+        return c;
     }
 
     /// <summary>
@@ -60,10 +276,10 @@ public sealed class BotPilot
     /// </summary>
     bool[] ChooseSix()
     {
-        var n = _maze.Enemies.Length;
-        var chosen = new bool[n];
+        int count = _maze.Enemies.Length;
+        var chosen = new bool[count];
         int[] fromRoute = DistancesFrom(RouteCells());
-        var order = Enumerable.Range(0, n)
+        var order = Enumerable.Range(0, count)
             .OrderBy(i => _maze.Enemies[i].Path.Cells().Min(c => fromRoute[Index(c)] < 0 ? int.MaxValue : fromRoute[Index(c)]))
             .ThenBy(i => i);
         foreach (int i in order.Take(Kills)) chosen[i] = true;
@@ -73,182 +289,52 @@ public sealed class BotPilot
     List<int> RouteCells()
     {
         int start = Index(_maze.Start), exit = Index(_maze.Exit);
-        Array.Copy(_closed, _blocked, _closed.Length);
-        var cells = new List<int>();
         Array.Fill(_previous, -1);
         _previous[start] = start;
         int head = 0, tail = 0;
         _queue[tail++] = start;
-        var none = new HashSet<int>();
         while (head < tail)
         {
             int c = _queue[head++];
             if (c == exit) break;
-            int col = c % _maze.Width, row = c / _maze.Width;
-            Visit(c, col, row - 1, ref tail, none); Visit(c, col + 1, row, ref tail, none);
-            Visit(c, col, row + 1, ref tail, none); Visit(c, col - 1, row, ref tail, none);
+            foreach (int n in Neighbours(c))
+            {
+                if (_previous[n] >= 0 || _closed[n]) continue;
+                _previous[n] = c;
+                _queue[tail++] = n;
+            }
         }
-        if (_previous[exit] < 0) return [start];
+        var cells = new List<int> { start };
+        if (_previous[exit] < 0) return cells;
         for (int c = exit; c != start; c = _previous[c]) cells.Add(c);
-        cells.Add(start);
         return cells;
+    }
+
+    IEnumerable<int> Neighbours(int c)
+    {
+        int col = c % _w, row = c / _w;
+        if (row > 0) yield return c - _w;
+        if (col < _w - 1) yield return c + 1;
+        if (row < _maze.Height - 1) yield return c + _w;
+        if (col > 0) yield return c - 1;
     }
 
     int[] DistancesFrom(List<int> sources)
     {
-        var dist = new int[_closed.Length];
+        var dist = new int[_n];
         Array.Fill(dist, -1);
         var q = new Queue<int>();
         foreach (int s in sources) { dist[s] = 0; q.Enqueue(s); }
         while (q.Count > 0)
         {
             int c = q.Dequeue();
-            int col = c % _maze.Width, row = c / _maze.Width;
-            foreach (var (nc, nr) in new[] { (col, row - 1), (col + 1, row), (col, row + 1), (col - 1, row) })
+            foreach (int n in Neighbours(c))
             {
-                if (nc < 0 || nr < 0 || nc >= _maze.Width || nr >= _maze.Height) continue;
-                int n = nr * _maze.Width + nc;
                 if (dist[n] >= 0 || _closed[n]) continue;
                 dist[n] = dist[c] + 1;
                 q.Enqueue(n);
             }
         }
         return dist;
-    }
-
-    /// <summary>Whether a lamp is lit at some moment from now for the given seconds (lit first 0.01 s after the load).</summary>
-    bool LitWithin(double now, double seconds)
-    {
-        double cycle = _lit + _dark;
-        for (double t = now; t <= now + seconds; t += 1.0 / 60)
-        {
-            double phase = (t - 0.01) % cycle;
-            if (t >= 0.01 - 1e-9 && phase < _lit + 0.05) return true;
-        }
-        return false;
-    }
-
-    /// <summary>Cells the hero entered, counted as it went.</summary>
-    public int Route { get; private set; }
-    /// <summary>The nearest the hero came to a hazard it does not survive, in cells.</summary>
-    public float NearestHazard { get; private set; } = float.PositiveInfinity;
-
-    Cell? _last;
-
-    bool Survives(BeamColour c) => c switch
-    {
-        BeamColour.Blue => _hero.SurvivesBlue,
-        BeamColour.Green => _hero.SurvivesGreen,
-        _ => false,
-    };
-
-    int Index(Cell c) => c.Row * _maze.Width + c.Col;
-
-    public Cell CellOf(float x, float y) =>
-        new(_maze.Start.Col + (int)MathF.Round(x / Cell), _maze.Start.Row - (int)MathF.Round(y / Cell));
-
-    (float X, float Y) CentreOf(Cell c) => ((c.Col - _maze.Start.Col) * Cell, (_maze.Start.Row - c.Row) * Cell);
-
-    /// <summary>Sets the stick for the coming frame.</summary>
-    public void Steer()
-    {
-        var hero = _d.FindPath("Player")!;
-        Cell here = CellOf(hero.X, hero.Y);
-        if (_last != here) { Route++; _last = here; }
-        int kills = int.TryParse(_d.Text("KillText"), out int k) ? k : 0;
-
-        Array.Copy(_closed, _blocked, _closed.Length);
-        _fires.Clear();
-        foreach (var f in _d.WithTag(Tags.Fire)) _fires.Add((f.X, f.Y));
-        foreach (var (fx, fy) in _fires)
-        {
-            NearestHazard = MathF.Min(NearestHazard, Distance(hero.X, hero.Y, fx, fy) / Cell);
-            if (!_hero.SurvivesFire) BlockAround(CellOf(fx, fy), 1);
-        }
-        // a lamp is passed only in a dark spell long enough to cross it
-        double now = _d.Runtime.GameTime;
-        bool lampLit = !_hero.SurvivesFire && _maze.Lamps.Length > 0 && LitWithin(now, 3 * Cell / _hero.Speed / 60 + 0.2);
-        for (int i = 0; i < _maze.Lamps.Length; i++)
-        {
-            var lamp = _d.FindPath($"{_mazePath}/Lamp{i + 1}");
-            if (lamp is null) continue;
-            if (lampLit && Distance(hero.X, hero.Y, lamp.X, lamp.Y) > Cell * 0.9f) _blocked[Index(_maze.Lamps[i])] = true;
-        }
-        var enemies = new List<ObjectView>();
-        for (int i = 0; i < _maze.Enemies.Length; i++)
-        {
-            var e = _d.FindPath($"{_mazePath}/Enemy{i + 1}");
-            if (e is null || !e.ActiveInHierarchy) continue;
-            if (kills >= Kills || !_chosen[i]) BlockAround(CellOf(e.X, e.Y), 1);
-            else enemies.Add(e);
-        }
-
-        Cell? goal = null;
-        if (kills >= Kills) goal = _maze.Exit;
-        int start = Index(here);
-        _blocked[start] = false;
-        int next = Plan(start, goal, kills < Kills ? enemies : null);
-        if (next < 0)
-        {
-            _d.SetJoystick(0f, 0f);
-            return;
-        }
-        var (tx, ty) = CentreOf(new Cell(next % _maze.Width, next / _maze.Width));
-        float slack = _hero.Speed * 0.5f;
-        float dx = tx - hero.X, dy = ty - hero.Y;
-        _d.SetJoystick(dx > slack ? 1f : dx < -slack ? -1f : 0f, dy > slack ? 1f : dy < -slack ? -1f : 0f);
-    }
-
-    static float Distance(float ax, float ay, float bx, float by) => MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
-
-    void BlockAround(Cell c, int reach)
-    {
-        for (int dr = -reach; dr <= reach; dr++)
-            for (int dc = -reach; dc <= reach; dc++)
-            {
-                var n = new Cell(c.Col + dc, c.Row + dr);
-                if (Math.Abs(dr) + Math.Abs(dc) <= reach && _maze.InBounds(n)) _blocked[Index(n)] = true;
-            }
-    }
-
-    /// <summary>The first cell on the shortest open way to the goal (or to the nearest enemy), the start itself when it is the goal, -1 when none.</summary>
-    int Plan(int start, Cell? goal, IReadOnlyList<ObjectView>? enemies)
-    {
-        Array.Fill(_previous, -1);
-        var targets = new HashSet<int>();
-        if (goal is { } g) targets.Add(Index(g));
-        if (enemies is not null) foreach (var e in enemies) targets.Add(Index(CellOf(e.X, e.Y)));
-        int head = 0, tail = 0;
-        _queue[tail++] = start;
-        _previous[start] = start;
-        int w = _maze.Width;
-        while (head < tail)
-        {
-            int c = _queue[head++];
-            if (targets.Contains(c))
-            {
-                if (c == start) return start;
-                int step = c;
-                while (_previous[step] != start) step = _previous[step];
-                return step;
-            }
-            int col = c % w, row = c / w;
-            Visit(c, col, row - 1, ref tail, targets);
-            Visit(c, col + 1, row, ref tail, targets);
-            Visit(c, col, row + 1, ref tail, targets);
-            Visit(c, col - 1, row, ref tail, targets);
-        }
-        return -1;
-    }
-
-    void Visit(int from, int col, int row, ref int tail, HashSet<int> targets)
-    {
-        if (col < 0 || row < 0 || col >= _maze.Width || row >= _maze.Height) return;
-        int n = row * _maze.Width + col;
-        if (_previous[n] >= 0) return;
-        // a target cell is entered even when blocked: an enemy's own cell is where it is met
-        if (_blocked[n] && !targets.Contains(n)) return;
-        _previous[n] = from;
-        _queue[tail++] = n;
     }
 }

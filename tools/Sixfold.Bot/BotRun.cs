@@ -14,6 +14,8 @@ public sealed record BotResult(int Level, int HeroIndex, int Hero, bool Won, int
 public static class BotRun
 {
     public const int FrameLimit = 60 * 300;
+    /// <summary>A run that has neither killed nor entered a new cell for this long is given up.</summary>
+    public const int StuckFrames = 60 * 30;
 
     /// <summary>The maze that shows level n (1..80), and whether its beams are shown.</summary>
     public static (MazeLayout Maze, int Number, bool Beams) MazeOf(int level)
@@ -32,10 +34,15 @@ public static class BotRun
         int world = SceneIndex.WorldOf(level)!.Value;
         d.LoadScene(world);
         var pilot = new BotPilot(d, maze, number, level, hero, beams);
-        while (d.Scene == world && d.Frame < FrameLimit)
+        long progressAt = d.Frame;
+        (int Route, string? Kills) seen = (0, null);
+        while (d.Scene == world && d.Frame < FrameLimit && d.Frame - progressAt < StuckFrames)
         {
             pilot.Steer();
             d.Step();
+            if (d.Scene != world) break;
+            (int, string?) now = (pilot.Route, d.Text("KillText"));
+            if (now != seen) { seen = now; progressAt = d.Frame; }
         }
         if (d.Scene == world) d.Attempts.Abandon();
         Replay replay = d.Replays[^1];

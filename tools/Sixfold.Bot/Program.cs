@@ -5,6 +5,22 @@ using Sixfold.Bot;
 using Sixfold.Game.Level;
 
 // dotnet run -c Release --project tools/Sixfold.Bot -- --levels 1-80 --heroes 0 --out DIR
+// dotnet run --project tools/Sixfold.Bot -- --verify FILE...   plays replays headless and reports each outcome
+if (args is ["--verify", .. var files])
+{
+    int bad = 0;
+    foreach (string f in files)
+    {
+        var verdict = Sixfold.Testing.ReplayVerifier.Verify(File.ReadAllBytes(f));
+        Console.WriteLine($"{f}: {verdict}");
+        if (!verdict.Reproduces)
+        {
+            bad++;
+            if (verdict.Replay is { } r) Console.WriteLine($"  recorded: {r.Recorded}\n  measured: {verdict.Measured}");
+        }
+    }
+    return bad == 0 ? 0 : 1;
+}
 var levels = new List<int>();
 var heroes = new List<int>();
 string? outDir = null;
@@ -57,7 +73,11 @@ if (wins.Count > 0)
     Console.Error.WriteLine($"verified {wins.Count} wins ({played / 60:F1} min of play) in {seconds:F1} s: {played / seconds:F0}x real time, "
         + $"{wins.Sum(r => (double)r.Replay.Length) / (played / 60):F0} bytes per minute of play, {mismatched} not reproduced");
 }
-if (report is not null) File.WriteAllText(report, LevelReport.Of(results));
+if (report is not null)
+{
+    File.WriteAllText(report, LevelReport.Of(results, string.Join(' ', args)));
+    File.WriteAllBytes(Path.ChangeExtension(report, ".png"), CurveChart.Png(results));
+}
 int lost = results.Count(r => !r.Won);
 Console.Error.WriteLine($"{results.Count - lost} of {results.Count} won in {clock.Elapsed.TotalSeconds:F1} s");
 return lost == 0 ? 0 : 1;

@@ -53,6 +53,6 @@ public sealed class AttemptRecorder
         ReplayOutcome outcome = RunState.End(scene, next, _inputs.Frames);
         bool overflowed = _inputs.Overflowed;
         byte[] body = _inputs.End();
-        if (!overflowed) Finished?.Invoke(new Replay(ContentHashes.OfThisBuild(), start, outcome, body));
+        if (!overflowed) Finished?.Invoke(new Replay(ContentHashes.Of(start.Scene, start.Level), start, outcome, body));
     }
 }

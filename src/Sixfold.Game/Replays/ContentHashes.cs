@@ -1,31 +1,46 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Sixfold.Game.Level;
 using Sixfold.Game.Scenes.Mazes;
+using Sixfold.Game.State;
 
 namespace Sixfold.Game.Replays;
 
 /// <summary>
-/// The build's content hash a replay carries: the maze files (line ends ignored) and the hero table, the data a
-/// run's outcome rests on. A change to the scripts' rules is caught by the committed golden replays instead.
+/// The content hash a replay carries: the data its run rests on, which is the maze file the world scene shows
+/// for the level (line ends ignored) and the hero table. An edit to another maze leaves the replays of this one
+/// valid; a change to the scripts' rules is caught by the committed golden replays instead.
 /// </summary>
 public static class ContentHashes
 {
     public const int Length = 16;
 
-    static readonly Lazy<byte[]> Current = new(Compute);
+    static readonly ConcurrentDictionary<(int, int), byte[]> Cache = new();
 
-    public static byte[] OfThisBuild() => Current.Value;
+    public static byte[] Of(int scene, int level) => Cache.GetOrAdd((scene, level), key => Compute(key.Item1, key.Item2));
 
-    static byte[] Compute()
+    /// <summary>The maze file world scene n shows for level n (each shows its own maze of that position), or null.</summary>
+    public static string? MazeFileOf(int scene, int level)
+    {
+        if (level < 1 || level > LevelsScript.LastLevel) return null;
+        string? world = scene switch
+        {
+            SceneIndex.Lab => "lab",
+            SceneIndex.Jungle => "jungle",
+            SceneIndex.Temple => "temple",
+            SceneIndex.Mixed => "mixed",
+            _ => null,
+        };
+        int position = (level - 1) % 20 + 1;
+        return world is null ? null : MazeLibrary.FileName(world, (position + 1) / 2);
+    }
+
+    static byte[] Compute(int scene, int level)
     {
         var text = new StringBuilder();
-        foreach (string world in MazeLibrary.Worlds)
-            for (int i = 1; i <= MazeLibrary.MazesPerWorld; i++)
-            {
-                string name = MazeLibrary.FileName(world, i);
-                text.Append(name).Append('\n').Append(MazeLibrary.ReadText(name).Replace("\r", "")).Append('\n');
-            }
+        if (MazeFileOf(scene, level) is { } name)
+            text.Append(name).Append('\n').Append(MazeLibrary.ReadText(name).Replace("\r", "")).Append('\n');
         foreach (Hero h in HeroTable.All)
             text.Append(h.Number).Append(' ').Append(BitConverter.SingleToInt32Bits(h.Speed))
                 .Append(h.WeaponPassesWalls).Append(h.SurvivesBlue).Append(h.SurvivesGreen).Append(h.SurvivesFire).Append('\n');

@@ -2,7 +2,11 @@ using Sixfold.Engine;
 
 namespace Sixfold.Game.Replays;
 
-/// <summary>FNV-1a over every object of a scene in scene order: active flag, local position and rotation bits.</summary>
+/// <summary>
+/// FNV-1a over the objects of a scene in scene order whose parent is shown: the active flag, and for an active
+/// one the local position and rotation bits. The hidden mazes of the world are left out, so an edit to one
+/// of them does not change the hash of a run in another.
+/// </summary>
 public static class StateHash
 {
     const ulong Offset = 14695981039346656037UL;
@@ -13,7 +17,9 @@ public static class StateHash
         ulong h = Offset;
         foreach (SceneObject o in scene.Objects)
         {
+            if (o.Parent is { ActiveInHierarchy: false }) continue;
             h = Mix(h, o.ActiveSelf ? 1 : 0);
+            if (!o.ActiveSelf) continue;
             h = Mix(h, BitConverter.SingleToInt32Bits(o.LocalPosition.X));
             h = Mix(h, BitConverter.SingleToInt32Bits(o.LocalPosition.Y));
             h = Mix(h, BitConverter.SingleToInt32Bits(o.LocalRotation));

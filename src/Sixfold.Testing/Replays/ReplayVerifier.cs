@@ -31,7 +31,7 @@ public static class ReplayVerifier
         Replay replay;
         try { replay = Replay.Read(bytes); }
         catch (ReplayRefusedException e) { return Refused(null, e.Message); }
-        if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.OfThisBuild()))
+        if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level)))
             return Refused(replay, "the replay was made by another build of the game");
         if (!SceneIndex.IsWorld(replay.Start.Scene)) return Refused(replay, $"scene {replay.Start.Scene} is no world scene");
         if (replay.Start.TimeScale is not (0f or 1f)) return Refused(replay, "the replay starts at a time scale the game never sets");

@@ -11,11 +11,11 @@ namespace Sixfold.Game.Tests.Replays;
 public class GoldenReplayTests
 {
     [Theory]
-    [InlineData("level-01-hero-00.replay", 1498, 0x03E9987F5A829462UL)]
-    [InlineData("level-16-hero-00.replay", 4100, 0x3062B742DE626DFAUL)]
-    [InlineData("level-19-hero-00.replay", 4383, 0xD39A296BBDDC5DFAUL)]
-    [InlineData("level-41-hero-00.replay", 3614, 0xB7E26B5DD500C669UL)]
-    [InlineData("level-75-hero-00.replay", 2406, 0x8A020AD8B429C566UL)]
+    [InlineData("level-01-hero-00.replay", 1699, 0x802571E626DE7E3FUL)]
+    [InlineData("level-16-hero-00.replay", 3925, 0xF46BE075FC4013E7UL)]
+    [InlineData("level-19-hero-00.replay", 4318, 0xA49E30E3541F9B45UL)]
+    [InlineData("level-41-hero-00.replay", 1848, 0xE137673DE01076DBUL)]
+    [InlineData("level-75-hero-00.replay", 2489, 0x4AC4AC913E86C953UL)]
     public void AGoldenReplayComesToItsCommittedEnd(string file, int frames, ulong stateHash)
     {
         byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Replays", "Golden", file));
