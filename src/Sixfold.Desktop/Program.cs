@@ -15,7 +15,8 @@ namespace Sixfold.Desktop;
 /// <summary>
 /// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
 /// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
-/// is saved. Nothing the player sees is a stack trace: a failure is one line, the details go to the log.
+/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line, the
+/// details go to the log.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,12 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        // a bad capture request stops here, before any window, so a script waiting on it learns why at once
+        if (cli.Refusals.Count > 0)
+        {
+            foreach (string r in cli.Refusals) Console.Error.WriteLine("sixfold: " + r);
+            return 2;
         }
         if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
         {
@@ -46,12 +53,22 @@ public static class Program
         PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
         folders.Create();
+        // before the log is touched: a second copy would move the first one's log aside
+        using DataFolderLock? oneCopy = DataFolderLock.Take(folders.Data, out string? lockProblem);
+        if (oneCopy is null)
+        {
+            Console.Error.WriteLine($"sixfold: the game is already running on the data folder {folders.Data}");
+            return 1;
+        }
         // Raylib writes its F12 screenshots into the working folder: make that the data folder
         try { Directory.SetCurrentDirectory(folders.Data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
         var messages = new List<string>(cli.Messages);
-        DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
+        if (lockProblem is not null) messages.Add(lockProblem);
+        string settingsPath = Path.Combine(folders.Config, SettingsFile.FileName);
+        DesktopSettings fileSettings = SettingsFile.Read(settingsPath, messages);
+        DesktopSettings settings = cli.Apply(fileSettings);
         foreach (string m in messages)
         {
             Console.Error.WriteLine("sixfold: " + m);
@@ -60,7 +77,8 @@ public static class Program
 
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting, replay);
+            var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, replay);
         }
         catch (Exception e)
         {
@@ -96,32 +114,41 @@ public static class Program
         return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
     }
 
-    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
+    static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, Replay? replay)
     {
-        FilePrefsStore? store = null;
+        DesktopSettings settings = playerOptions.Current;
+        // saves are written off the frame path; a capture run changes no save
+        using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log, cli.IsCapture ? StoreWriting.Never : StoreWriting.InBackground);
         var shell = new DesktopShell(log, () => store);
         var options = new HostOptions
         {
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            PlayerOptions = playerOptions,
+            Keys = cli.Keys,
             Replay = replay is null ? null : new ReplayViewer(InputPlayback.Parse(replay.Body), replay.Start.Scene),
         };
         using var audio = new RaylibAudio(log, settings.Volume);
-        store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
+        audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
+        playerOptions.VolumesChanged = audio.SetVolumes;
+        // a capture run changes no save and talks to no server
+        using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log), shell, audio, new GameClips())
+            online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
+            Options = playerOptions,
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
+        runtime.SceneLoaded += _ => store.Save();
         if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
         if (replay is not null) RunState.Apply(runtime, replay.Start);
-        // every attempt at a level is kept in the data folder's replays/, except while one is shown
+        // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture run
         AttemptRecorder? attempts = null;
-        if (replay is null)
+        if (replay is null && !cli.IsCapture)
         {
             var kept = new ReplayFolder(Path.Combine(folders.Data, "replays"), log);
             attempts = new AttemptRecorder(runtime, seed: 0);
@@ -132,7 +159,7 @@ public static class Program
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
         attempts?.Abandon();
-        store.Save();
+        store.Flush();
         runtime.Shutdown();
         log.Write(PeakMemory.Describe());
         return code;

@@ -32,6 +32,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         public AudioSource Source;
         public bool Paused;
         public bool Long;
+        public bool Music;
     }
 
     readonly IPlatformLog _log;
@@ -39,6 +40,24 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     readonly Dictionary<string, ClipSounds> _clips = new(StringComparer.Ordinal);
     readonly List<Voice> _voices = new();
     readonly List<(AudioSource Source, string Clip)> _waiting = new();
+
+    static readonly HashSet<string> MusicClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ };
+    float _music = 1f, _effects = 1f;
+
+    /// <summary>
+    /// The three volumes, 0 to 1: master for everything, music for the tracks, effects for the rest. Applies to
+    /// what sounds now and to every later play.
+    /// </summary>
+    public void SetVolumes(float master, float music, float effects)
+    {
+        _music = Math.Clamp(music, 0f, 1f);
+        _effects = Math.Clamp(effects, 0f, 1f);
+        if (!Ready) return;
+        Raylib.SetMasterVolume(Math.Clamp(master, 0f, 1f));
+        foreach (Voice v in _voices) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source, v.Music));
+    }
+
+    float VolumeOf(AudioSource source, bool music) => Math.Clamp(source.Volume, 0f, 1f) * (music ? _music : _effects);
 
     public RaylibAudio(IPlatformLog log, float volume)
     {
@@ -126,9 +145,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         ClipSounds c = _clips[name];
         Sound s = FreeVoice(c);
-        Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
+        bool music = MusicClips.Contains(name);
+        Raylib.SetSoundVolume(s, VolumeOf(source, music));
         Raylib.PlaySound(s);
-        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long });
+        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long, Music = music });
     }
 
     Sound FreeVoice(ClipSounds c)

@@ -11,6 +11,10 @@ public sealed record HostOptions
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Sixfold";
+    /// <summary>The options the game's options screen changes; null keeps the settings fixed (benchmarks).</summary>
+    public DesktopOptions? PlayerOptions { get; init; }
+    /// <summary>A capture run's key taps; the only input it takes.</summary>
+    public Input.ScriptedKeys? Keys { get; init; }
     /// <summary>A replay shown in place of the player's input.</summary>
     public ReplayViewer? Replay { get; init; }
 }

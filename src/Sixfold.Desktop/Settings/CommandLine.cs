@@ -5,21 +5,28 @@ namespace Sixfold.Desktop.Settings;
 /// <summary>
 /// The command line: every setting (overriding the file), the data folder, and the play-testing and capture
 /// options. Options take their value as the next argument or after '='. An unknown option or a bad value gives
-/// a message and is ignored, so the game still starts with the default.
+/// a message and is ignored, so the game still starts with the default; but a bad capture request (--frames,
+/// --screenshot) is refused, since a script waiting on a capture would wait for a game that never ends.
 /// </summary>
 public sealed class CommandLine
 {
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
-        "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png] [--replay FILE]";
+        "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
+        "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
+        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool? Fullscreen { get; private set; }
     public float? Volume { get; private set; }
+    public float? MusicVolume { get; private set; }
+    public float? EffectsVolume { get; private set; }
+    public TextSize? TextSize { get; private set; }
+    public bool? ReduceFlashing { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
+    public string? ServerUrl { get; private set; }
     public string? DataDirectory { get; private set; }
     /// <summary>Run this many logic frames without waiting, then save the screenshot and quit.</summary>
     public int? Frames { get; private set; }
@@ -29,7 +36,13 @@ public sealed class CommandLine
     /// <summary>A recorded attempt to play in the window.</summary>
     public string? Replay { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
+    public Input.ScriptedKeys? Keys { get; private set; }
     public List<string> Messages { get; } = new();
+    /// <summary>Why the run is refused before any window opens (a bad capture request); empty when it is not.</summary>
+    public List<string> Refusals { get; } = new();
+    /// <summary>A run that saves a screenshot and changes no save.</summary>
+    public bool IsCapture => Frames is not null && Screenshot is not null;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -46,12 +59,18 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
-                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--replay":
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing"
+                    or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay":
                     string? value = inline;
                     if (value is null)
                     {
-                        if (i + 1 >= args.Count) { c.Messages.Add($"{name} needs a value; ignored"); continue; }
+                        if (i + 1 >= args.Count)
+                        {
+                            if (name is "--frames" or "--screenshot") c.Refusals.Add($"{name} needs a value");
+                            else c.Messages.Add($"{name} needs a value; ignored");
+                            continue;
+                        }
                         value = args[++i];
                     }
                     c.Take(name, value);
@@ -62,7 +81,8 @@ public sealed class CommandLine
             }
         }
         if (c.Frames is not null && c.Screenshot is null) c.Messages.Add("--frames without --screenshot: the game runs that many frames and quits");
-        if (c.Screenshot is not null && c.Frames is null) { c.Messages.Add("--screenshot needs --frames; ignored"); c.Screenshot = null; }
+        if (c.Keys is not null && c.Frames is null) { c.Messages.Add("--keys needs --frames; ignored"); c.Keys = null; }
+        if (c.Screenshot is not null && c.Frames is null && c.Refusals.Count == 0) { c.Refusals.Add("--screenshot needs --frames N"); c.Screenshot = null; }
         return c;
     }
 
@@ -80,26 +100,46 @@ public sealed class CommandLine
             case "--volume":
                 if (SettingValues.TryVolume(value, out float v, out error)) Volume = v;
                 break;
+            case "--music-volume":
+                if (SettingValues.TryVolume(value, out float mv, out error)) MusicVolume = mv;
+                break;
+            case "--effects-volume":
+                if (SettingValues.TryVolume(value, out float ev, out error)) EffectsVolume = ev;
+                break;
+            case "--text-size":
+                if (SettingsControls.TryTextSize(value, out TextSize size, out error)) TextSize = size;
+                break;
+            case "--reduce-flashing":
+                if (SettingValues.TryBool(value, out bool rf, out error)) ReduceFlashing = rf;
+                break;
             case "--leaderboard-id":
                 if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
                 break;
             case "--store-link":
                 if (SettingValues.TryLink(value, out string link, out error)) StorePageLink = link;
                 break;
+            case "--server":
+                if (SettingValues.TryServer(value, out string server, out error)) ServerUrl = server;
+                break;
             case "--data-dir":
                 if (value.Trim().Length == 0) error = "the folder is empty";
                 else DataDirectory = Path.GetFullPath(value);
                 break;
             case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"'{value}' does not end in .png";
-                else Screenshot = Path.GetFullPath(value);
+                if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileNameWithoutExtension(value).Length > 0)
+                    Screenshot = Path.GetFullPath(value);
+                else Refusals.Add($"--screenshot: '{value}' is not a .png file name (the picture is saved as PNG only)");
                 break;
             case "--replay":
                 if (value.Trim().Length == 0) error = "the file is empty";
                 else Replay = Path.GetFullPath(value);
                 break;
             case "--frames":
-                if (TryCount(value, 1, int.MaxValue, out int f)) Frames = f; else error = $"'{value}' is not a frame count of 1 or more";
+                if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;
+                else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
+                break;
+            case "--keys":
+                if (Input.ScriptedKeys.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
                 if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
@@ -111,6 +151,9 @@ public sealed class CommandLine
         if (error is not null) Messages.Add($"{name}: {error}; ignored");
     }
 
+    /// <summary>The most frames one run counts (at 60 a second, a little over a year).</summary>
+    public const int MaxFrames = int.MaxValue;
+
     static bool TryCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
@@ -120,7 +163,12 @@ public sealed class CommandLine
         WindowHeight = Height ?? s.WindowHeight,
         Fullscreen = Fullscreen ?? s.Fullscreen,
         Volume = Volume ?? s.Volume,
+        MusicVolume = MusicVolume ?? s.MusicVolume,
+        EffectsVolume = EffectsVolume ?? s.EffectsVolume,
+        TextSize = TextSize ?? s.TextSize,
+        ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
+        ServerUrl = ServerUrl ?? s.ServerUrl,
     };
 }

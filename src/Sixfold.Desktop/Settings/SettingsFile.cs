@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Sixfold.Engine;
 
 namespace Sixfold.Desktop.Settings;
 
 /// <summary>
 /// settings.json in the config folder. A missing file is written with the defaults so the player can edit it;
-/// a file that does not parse, an unknown key or a bad value gives one message each and the default for it.
+/// a file that does not parse (or is not UTF-8 text; a byte-order mark is fine), an unknown key or a bad value
+/// gives one message each and the default for it.
 /// </summary>
 public static class SettingsFile
 {
@@ -14,6 +16,11 @@ public static class SettingsFile
     {
         var s = new DesktopSettings();
         byte[] bytes;
+        if (Directory.Exists(path))
+        {
+            messages.Add($"the settings file {path} is a folder, not a file; using the defaults");
+            return s;
+        }
         try
         {
             if (!File.Exists(path))
@@ -28,8 +35,13 @@ public static class SettingsFile
             messages.Add($"the settings file {path} cannot be read ({e.Message}); using the defaults");
             return s;
         }
+        if (!SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out string? problem))
+        {
+            messages.Add($"the settings file {path} does not parse ({problem}); using the defaults");
+            return s;
+        }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
             messages.Add($"the settings file {path} does not parse ({e.Message}); using the defaults");
@@ -43,7 +55,14 @@ public static class SettingsFile
                 return s;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-                s = Apply(s, p, path, messages);
+            {
+                try { s = Apply(s, p, path, messages); }
+                catch (InvalidOperationException e)
+                {
+                    // a text that escapes half of a surrogate pair, "\ud800", in the key or the value
+                    messages.Add($"{path}: a setting holds a text that is not valid Unicode ({e.Message}); it keeps its default");
+                }
+            }
         }
         return s;
     }
@@ -71,11 +90,30 @@ public static class SettingsFile
             case "volume":
                 if (SettingValues.TryVolume(text, out float v, out error)) return s with { Volume = v };
                 break;
+            case "musicVolume":
+                if (SettingValues.TryVolume(text, out float mv, out error)) return s with { MusicVolume = mv };
+                break;
+            case "effectsVolume":
+                if (SettingValues.TryVolume(text, out float ev, out error)) return s with { EffectsVolume = ev };
+                break;
+            case "textSize":
+                if (SettingsControls.TryTextSize(text, out TextSize size, out error)) return s with { TextSize = size };
+                break;
+            case "reduceFlashing":
+                if (SettingValues.TryBool(text, out bool rf, out error)) return s with { ReduceFlashing = rf };
+                break;
+            case "keys":
+                return s with { Controls = SettingsControls.ReadKeys(p.Value, s.Controls, $"{path}: keys", messages) };
+            case "gamepadButtons":
+                return s with { Controls = SettingsControls.ReadButtons(p.Value, s.Controls, $"{path}: gamepadButtons", messages) };
             case "leaderboardId":
                 if (SettingValues.TryId(text, out string id, out error)) return s with { LeaderboardId = id };
                 break;
             case "storePageLink":
                 if (SettingValues.TryLink(text, out string link, out error)) return s with { StorePageLink = link };
+                break;
+            case "serverUrl":
+                if (SettingValues.TryServer(text, out string server, out error)) return s with { ServerUrl = server };
                 break;
             default:
                 messages.Add($"{path}: unknown setting '{p.Name}' ignored");
@@ -94,9 +132,16 @@ public static class SettingsFile
             w.WriteNumber("windowWidth", s.WindowWidth);
             w.WriteNumber("windowHeight", s.WindowHeight);
             w.WriteBoolean("fullscreen", s.Fullscreen);
-            w.WriteNumber("volume", s.Volume);
+            // a float's nearest double shows 0.9 as 0.90000004: written rounded to what the screen can set
+            w.WriteNumber("volume", Math.Round((double)s.Volume, 3));
+            w.WriteNumber("musicVolume", Math.Round((double)s.MusicVolume, 3));
+            w.WriteNumber("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
+            w.WriteString("textSize", SettingsControls.Name(s.TextSize));
+            w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
+            SettingsControls.Write(w, s.Controls);
             w.WriteString("leaderboardId", s.LeaderboardId);
             w.WriteString("storePageLink", s.StorePageLink);
+            w.WriteString("serverUrl", s.ServerUrl);
             w.WriteEndObject();
         }
         return stream.ToArray();
@@ -108,7 +153,7 @@ public static class SettingsFile
         {
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, Serialize(new DesktopSettings()));
+            SettingsWriter.Write(path, new DesktopSettings());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
