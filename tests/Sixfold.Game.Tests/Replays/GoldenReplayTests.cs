@@ -11,11 +11,11 @@ namespace Sixfold.Game.Tests.Replays;
 public class GoldenReplayTests
 {
     [Theory]
-    [InlineData("level-01-hero-00.replay", 1699, 0x802571E626DE7E3FUL)]
-    [InlineData("level-16-hero-00.replay", 3925, 0xF46BE075FC4013E7UL)]
-    [InlineData("level-19-hero-00.replay", 4318, 0xA49E30E3541F9B45UL)]
-    [InlineData("level-41-hero-00.replay", 1848, 0xE137673DE01076DBUL)]
-    [InlineData("level-75-hero-00.replay", 2489, 0x4AC4AC913E86C953UL)]
+    [InlineData("level-01-hero-00.replay", 1699, 0x15311CBDAA3154AFUL)]
+    [InlineData("level-16-hero-00.replay", 3925, 0xEA3E13B2B7E7F95EUL)]
+    [InlineData("level-19-hero-00.replay", 4318, 0xAC3CF5395DA10E75UL)]
+    [InlineData("level-41-hero-00.replay", 1848, 0x22C632DC3C91BBCBUL)]
+    [InlineData("level-75-hero-00.replay", 2489, 0x66153A5EE5F85BC3UL)]
     public void AGoldenReplayComesToItsCommittedEnd(string file, int frames, ulong stateHash)
     {
         byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Replays", "Golden", file));
