@@ -94,7 +94,7 @@ public sealed class GameWindow : IDisposable
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
-            if (captureLeft < 0 || _options.Keys is not null) _input.Update(_runtime, box, _ui, DrawnFrames);
+            if ((captureLeft < 0 || _options.Keys is not null) && _options.Replay is null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
@@ -114,7 +114,12 @@ public sealed class GameWindow : IDisposable
                 last = now;
                 if (FocusChanged()) _clock.Reset();
             }
-            for (int i = 0; i < frames; i++) _runtime.RunFrame();
+            if (_options.Replay is { } replay)
+            {
+                frames = replay.FramesFor(frames);
+                for (int i = 0; i < frames; i++) replay.RunFrame(_runtime);
+            }
+            else for (int i = 0; i < frames; i++) _runtime.RunFrame();
             if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
             Render(box, save: captureLeft == 1);
             if (DrawnFrames++ == 0)
@@ -162,6 +167,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(background);
             _world.Draw(scene, whole);
             _uiRenderer.Draw(scene, _ui, whole);
+            _options.Replay?.DrawHud(_runtime);
             Raylib.EndTextureMode();
         }
         Raylib.BeginDrawing();
@@ -183,6 +189,7 @@ public sealed class GameWindow : IDisposable
                 _world.Draw(scene, box);
                 _uiRenderer.Draw(scene, _ui, box);
                 Raylib.EndScissorMode();
+                _options.Replay?.DrawHud(_runtime);
             }
         }
         Raylib.EndDrawing();
@@ -223,7 +230,7 @@ public sealed class GameWindow : IDisposable
         bool changed = focused != _wasFocused || minimized != _wasMinimized;
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (lost && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
+        if (lost && _options.Replay is null && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
             && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;

@@ -17,4 +17,6 @@ public sealed record HostOptions
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>
     public Input.ScriptedKeys? Keys { get; init; }
+    /// <summary>A replay shown in place of the player's input.</summary>
+    public ReplayViewer? Replay { get; init; }
 }
