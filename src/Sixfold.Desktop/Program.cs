@@ -80,6 +80,7 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            RealTime = cli.RealTime,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);

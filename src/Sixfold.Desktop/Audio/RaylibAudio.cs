@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Sixfold.Desktop.Audio.Mixing;
 using Sixfold.Engine;
 using Sixfold.Game.Content.Audio;
 using Sixfold.Game.State;
@@ -6,39 +9,24 @@ using Sixfold.Game.State;
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
-/// The audio sources' plays sounded through Raylib. Each clip keeps a small pool of sound aliases so it can
-/// overlap itself (Raylib restarts a sound played again); every sounding alias is tracked with the source that
-/// started it, so stop, pause and resume act on one source only. When a scene ends its long sounds (music,
-/// ticking) stop and short effects ring out. Without an audio device everything is silent and one line says so.
+/// The audio sources' plays sounded through our own <see cref="Mixer"/>, which Raylib pulls from on its audio
+/// thread through one stereo float stream (the mono mix on both sides, so no converter takes 3 dB off it):
+/// Raylib's own mixer has no limiter and no fades, so it only carries the finished mix to the device. Clips are synthesized after the first frame (<see cref="ClipBaker"/>) and
+/// held as 16-bit mono; a play asked for before its clip is ready starts when it is. Without an audio device
+/// everything is silent and one line says so.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    const int MaxVoicesPerClip = 6;
-    /// <summary>A clip at least this long is stopped with its scene.</summary>
-    const double LongSeconds = 3.0;
-    static readonly HashSet<string> LongClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ, ClipNames.TimeTicking };
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
-
-    sealed class ClipSounds
-    {
-        public Sound Main;
-        public readonly List<Sound> Aliases = new();
-        public bool Long;
-    }
-
-    struct Voice
-    {
-        public Sound Sound;
-        public AudioSource Source;
-        public bool Paused;
-        public bool Long;
-    }
 
     readonly IPlatformLog _log;
     readonly ClipBaker _baker = new();
-    readonly Dictionary<string, ClipSounds> _clips = new(StringComparer.Ordinal);
-    readonly List<Voice> _voices = new();
+    readonly Mixer _mixer = new();
+    readonly Dictionary<string, MixClip> _clips = new(StringComparer.Ordinal);
     readonly List<(AudioSource Source, string Clip)> _waiting = new();
+    AudioStream _stream;
+    bool _baking;
+    bool _allReported;
 
     public RaylibAudio(IPlatformLog log, float volume)
     {
@@ -53,8 +41,30 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             log.Write("no audio device: the game plays silently");
             return;
         }
-        Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        SetVolumes(volume, 1f, 1f);
+        StreamFeed.Attach(_mixer);
+        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
+        unsafe { Raylib.SetAudioStreamCallback(_stream, &StreamFeed.Fill); }
+        Raylib.PlayAudioStream(_stream);
     }
+
+    public bool Ready { get; }
+    public int LoadedClips => _clips.Count;
+    public Mixer Mixer => _mixer;
+
+    /// <summary>Bytes of sound data held for playing: every loaded clip's 16-bit samples.</summary>
+    public long ClipBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (MixClip c in _clips.Values) n += c.Bytes;
+            return n;
+        }
+    }
+
+    /// <summary>The master, music and effects volumes, each an amplitude factor 0..1.</summary>
+    public void SetVolumes(float master, float music, float effects) => _mixer.SetVolumes(master, music, effects);
 
     /// <summary>Starts synthesizing the clips (after the first frame, so it does not slow the start).</summary>
     public void StartBaking()
@@ -63,170 +73,108 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _baking = true;
     }
 
-    bool _baking;
-    bool _allReported;
-
-    public bool Ready { get; }
-    public int LoadedClips => _clips.Count;
-
-    /// <summary>On the main thread, once a frame: loads finished clips, starts plays that waited for them, forgets finished voices.</summary>
+    /// <summary>On the main thread, once a frame: takes finished clips and starts the plays that waited for them.</summary>
     public void Pump()
     {
         if (!Ready) return;
         bool any = false;
-        while (_baker.TryTake(out var done))
+        while (_baker.TryTake(out MixClip? done))
         {
-            Load(done.Name, done.Wav, done.Seconds);
+            Load(done);
             any = true;
         }
         if (any && !_allReported && _clips.Count >= ClipCatalog.Names.Count - OnDemand.Count)
         {
             _allReported = true;
-            _log.Write($"{_clips.Count} sound clips ready");
-            // the synthesized samples now live in the sounds: give their memory back to the system
+            _log.Write($"{_clips.Count} sound clips ready ({ClipBytes / 1024} KiB of samples)");
+            // the synthesis buffers are garbage now: give their memory back to the system
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        for (int i = _voices.Count - 1; i >= 0; i--)
-            if (!_voices[i].Paused && !Raylib.IsSoundPlaying(_voices[i].Sound)) _voices.RemoveAt(i);
     }
 
-    void Load(string name, byte[] wav, double seconds)
+    void Load(MixClip clip)
     {
-        Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        Sound sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound))
-        {
-            _log.Write($"the sound '{name}' did not load: it plays silently");
-            return;
-        }
-        _clips[name] = new ClipSounds { Main = sound, Long = LongClips.Contains(name) || seconds >= LongSeconds };
+        _clips[clip.Name] = clip;
         for (int i = 0; i < _waiting.Count; i++)
         {
-            if (_waiting[i].Clip != name) continue;
+            if (_waiting[i].Clip != clip.Name) continue;
             AudioSource source = _waiting[i].Source;
             _waiting.RemoveAt(i--);
-            Play(source, name);
+            _mixer.Play(source, clip);
         }
     }
 
     public void Play(AudioSource source, AudioClip clip)
     {
         if (!Ready || clip.IsEmpty) return;
-        if (!_clips.ContainsKey(clip.Name))
+        if (!_clips.TryGetValue(clip.Name, out MixClip? mix))
         {
             _waiting.Add((source, clip.Name));
             _baker.Request(clip.Name);
             return;
         }
-        Play(source, clip.Name);
+        _mixer.Play(source, mix);
     }
-
-    void Play(AudioSource source, string name)
-    {
-        ClipSounds c = _clips[name];
-        Sound s = FreeVoice(c);
-        Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
-        Raylib.PlaySound(s);
-        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long });
-    }
-
-    Sound FreeVoice(ClipSounds c)
-    {
-        if (!InUse(c.Main)) return c.Main;
-        foreach (Sound a in c.Aliases) if (!InUse(a)) return a;
-        if (c.Aliases.Count < MaxVoicesPerClip)
-        {
-            Sound alias = Raylib.LoadSoundAlias(c.Main);
-            c.Aliases.Add(alias);
-            return alias;
-        }
-        // every voice busy: the oldest play of this clip gives way
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Sound s = _voices[i].Sound;
-            if (IsOf(c, s))
-            {
-                Raylib.StopSound(s);
-                _voices.RemoveAt(i);
-                return s;
-            }
-        }
-        return c.Main;
-    }
-
-    bool InUse(Sound s)
-    {
-        for (int i = 0; i < _voices.Count; i++) if (Same(_voices[i].Sound, s)) return true;
-        return Raylib.IsSoundPlaying(s);
-    }
-
-    static bool IsOf(ClipSounds c, Sound s)
-    {
-        if (Same(c.Main, s)) return true;
-        foreach (Sound a in c.Aliases) if (Same(a, s)) return true;
-        return false;
-    }
-
-    static unsafe bool Same(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
 
     public void Stop(AudioSource source)
     {
-        _waiting.RemoveAll(w => ReferenceEquals(w.Source, source));
-        for (int i = _voices.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(_voices[i].Source, source)) continue;
-            Raylib.StopSound(_voices[i].Sound);
-            _voices.RemoveAt(i);
-        }
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_waiting[i].Source, source)) _waiting.RemoveAt(i);
+        _mixer.Stop(source);
     }
 
-    public void Pause(AudioSource source)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Voice v = _voices[i];
-            if (!ReferenceEquals(v.Source, source) || v.Paused) continue;
-            Raylib.PauseSound(v.Sound);
-            v.Paused = true;
-            _voices[i] = v;
-        }
-    }
+    public void Pause(AudioSource source) => _mixer.Pause(source);
 
-    public void Resume(AudioSource source)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Voice v = _voices[i];
-            if (!ReferenceEquals(v.Source, source) || !v.Paused) continue;
-            Raylib.ResumeSound(v.Sound);
-            v.Paused = false;
-            _voices[i] = v;
-        }
-    }
+    public void Resume(AudioSource source) => _mixer.Resume(source);
 
     public void SceneEnded()
     {
         _waiting.Clear();
-        for (int i = _voices.Count - 1; i >= 0; i--)
-        {
-            Voice v = _voices[i];
-            // paused voices belong to sources that are gone: nothing could resume them
-            if (!v.Long && !v.Paused) continue;
-            Raylib.StopSound(v.Sound);
-            _voices.RemoveAt(i);
-        }
+        _mixer.SceneEnded();
     }
 
     public void Dispose()
     {
         if (!Ready) return;
-        foreach (ClipSounds c in _clips.Values)
-        {
-            foreach (Sound a in c.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(c.Main);
-        }
-        _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        StreamFeed.Detach(_mixer);
+        _clips.Clear();
+    }
+
+    /// <summary>
+    /// Raylib's stream callback carries no pointer of our own, and the process has one audio device: the mixer
+    /// that feeds it is held here while the device is open. Runs on Raylib's audio thread.
+    /// </summary>
+    static unsafe class StreamFeed
+    {
+        static Mixer? _live;
+        // touched only on the audio thread, inside Fill
+        static readonly float[] Mono = new float[Mixer.Block];
+
+        public static void Attach(Mixer mixer) => Volatile.Write(ref _live, mixer);
+
+        public static void Detach(Mixer mixer) => Interlocked.CompareExchange(ref _live, null, mixer);
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        public static void Fill(void* buffer, uint frames)
+        {
+            var output = new Span<float>(buffer, 2 * (int)frames);
+            Mixer? mixer = Volatile.Read(ref _live);
+            if (mixer is null)
+            {
+                output.Clear();
+                return;
+            }
+            for (int at = 0; at < (int)frames; at += Mono.Length)
+            {
+                int n = Math.Min(Mono.Length, (int)frames - at);
+                Span<float> mono = Mono.AsSpan(0, n);
+                mixer.Render(mono);
+                Span<float> pairs = output.Slice(2 * at, 2 * n);
+                for (int k = 0; k < n; k++) pairs[2 * k] = pairs[2 * k + 1] = mono[k];
+            }
+        }
     }
 }

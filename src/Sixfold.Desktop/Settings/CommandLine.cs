@@ -12,7 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png]";
+        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Scene { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
+    public bool RealTime { get; private set; }
     public bool Help { get; private set; }
     public List<string> Messages { get; } = new();
 
@@ -44,6 +46,7 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
+                case "--real-time": c.RealTime = true; continue;
                 case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level":
                     string? value = inline;
