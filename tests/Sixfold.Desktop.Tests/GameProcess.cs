@@ -16,7 +16,8 @@ internal static class GameProcess
         return Path.Combine(d.FullName, "src", "Sixfold.Desktop", "bin", config, "net10.0", "Sixfold.Desktop.dll");
     }
 
-    public static (int Code, string Out, string Err) Run(string? display, IEnumerable<string> args, TimeSpan limit)
+    public static (int Code, string Out, string Err) Run(string? display, IEnumerable<string> args, TimeSpan limit,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var p = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         p.ArgumentList.Add(Program());
@@ -24,6 +25,7 @@ internal static class GameProcess
         p.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) p.Environment.Remove("DISPLAY");
         else p.Environment["DISPLAY"] = display;
+        if (environment is not null) foreach (var (k, v) in environment) p.Environment[k] = v;
         using Process proc = Process.Start(p)!;
         Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
         Task<string> stderr = proc.StandardError.ReadToEndAsync();

@@ -14,11 +14,15 @@ public sealed class ClipBaker
     readonly ConcurrentQueue<MixClip> _done = new();
     readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
 
-    /// <summary>Starts every clip but the ones only loaded on demand, short ones first.</summary>
+    /// <summary>
+    /// Starts every clip but the ones only loaded on demand, the music first: the menu and every level start
+    /// their track within a second, while an effect waits for the player.
+    /// </summary>
     public void StartAll(IEnumerable<string> names, ISet<string> onDemand)
     {
         var list = new List<string>();
-        foreach (string n in names) if (!onDemand.Contains(n)) list.Add(n);
+        foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) == ClipKind.Music) list.Add(n);
+        foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) != ClipKind.Music) list.Add(n);
         // two at a time: each clip's float samples live until they are turned into 16 bits, so more workers
         // only raise the memory peak while the game is already running
         Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake));

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sixfold.Desktop.Audio.Mixing;
 using Sixfold.Engine;
@@ -9,21 +7,22 @@ using Sixfold.Game.State;
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
-/// The audio sources' plays sounded through our own <see cref="Mixer"/>, which Raylib pulls from on its audio
-/// thread through one stereo float stream (the mono mix on both sides, so no converter takes 3 dB off it):
+/// The audio sources' plays sounded through our own <see cref="Mixer"/>, which a thread of ours feeds into one
+/// Raylib stereo float stream (the mono mix on both sides, so no converter takes 3 dB off it):
 /// Raylib's own mixer has no limiter and no fades, so it only carries the finished mix to the device. Clips are synthesized after the first frame (<see cref="ClipBaker"/>) and
 /// held as 16-bit mono; a play asked for before its clip is ready starts when it is. Without an audio device
 /// everything is silent and one line says so.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
+    const float PanLawAtCentre = 0.6875f;
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
 
     readonly IPlatformLog _log;
     readonly ClipBaker _baker = new();
     readonly Mixer _mixer = new();
     readonly Dictionary<string, MixClip> _clips = new(StringComparer.Ordinal);
-    readonly List<(AudioSource Source, string Clip)> _waiting = new();
+    readonly List<(AudioSource Source, string Clip, long Asked)> _waiting = new();
     AudioStream _stream;
     bool _baking;
     bool _allReported;
@@ -42,11 +41,22 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         SetVolumes(volume, 1f, 1f);
-        StreamFeed.Attach(_mixer);
+        // each of the stream's two buffers holds StreamFrames: what is queued covers a stall of the game's
+        // runtime of up to that long, and is the delay from a play to the sound (46 to 93 ms)
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
-        unsafe { Raylib.SetAudioStreamCallback(_stream, &StreamFeed.Fill); }
+        // Raylib pans every stream with a sine law, which leaves 0.6875 of it on each side at the centre:
+        // the stream's volume gives that back, so the mix reaches the device at the level it was made
+        Raylib.SetAudioStreamVolume(_stream, 1f / PanLawAtCentre);
         Raylib.PlayAudioStream(_stream);
+        _feeding = true;
+        _feeder = new Thread(Feed) { IsBackground = true, Name = "sixfold mixer", Priority = ThreadPriority.AboveNormal };
+        _feeder.Start();
     }
+
+    const int StreamFrames = 2048;
+    Thread? _feeder;
+    bool _feeding;
 
     public bool Ready { get; }
     public int LoadedClips => _clips.Count;
@@ -87,8 +97,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             _allReported = true;
             _log.Write($"{_clips.Count} sound clips ready ({ClipBytes / 1024} KiB of samples)");
-            // the synthesis buffers are garbage now: give their memory back to the system
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // the synthesis buffers are garbage now: collect them in the background. A blocking, compacting
+            // collection halts the mixer's feeder too, for longer than the queued sound may last.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
 
@@ -99,8 +110,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             if (_waiting[i].Clip != clip.Name) continue;
             AudioSource source = _waiting[i].Source;
+            long late = (System.Diagnostics.Stopwatch.GetTimestamp() - _waiting[i].Asked) * 1000 / System.Diagnostics.Stopwatch.Frequency;
             _waiting.RemoveAt(i--);
             _mixer.Play(source, clip);
+            _log.Write($"'{clip.Name}' started {late} ms late: its clip was still being made");
         }
     }
 
@@ -109,7 +122,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!Ready || clip.IsEmpty) return;
         if (!_clips.TryGetValue(clip.Name, out MixClip? mix))
         {
-            _waiting.Add((source, clip.Name));
+            _waiting.Add((source, clip.Name, System.Diagnostics.Stopwatch.GetTimestamp()));
             _baker.Request(clip.Name);
             return;
         }
@@ -136,44 +149,41 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         if (!Ready) return;
+        // closing the device mid-sound would cut it: fade everything out first (a few blocks, 200 ms at most)
+        _mixer.StopAll();
+        long from = _mixer.Rendered;
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (_mixer.Rendered - from < Mixer.SampleRate / 10 && wait.ElapsedMilliseconds < 200) Thread.Sleep(5);
+        Volatile.Write(ref _feeding, false);
+        _feeder?.Join(1000);
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
-        StreamFeed.Detach(_mixer);
         _clips.Clear();
     }
 
     /// <summary>
-    /// Raylib's stream callback carries no pointer of our own, and the process has one audio device: the mixer
-    /// that feeds it is held here while the device is open. Runs on Raylib's audio thread.
+    /// The feeder thread: whenever Raylib has played one of the stream's two buffers, the next block of the mix
+    /// goes into it. The buffers live on Raylib's side, so a pause of the managed runtime (a collection halts
+    /// every managed thread for a few milliseconds) is covered by the block still playing: a callback into our
+    /// code on the device's own thread would drop out instead.
     /// </summary>
-    static unsafe class StreamFeed
+    unsafe void Feed()
     {
-        static Mixer? _live;
-        // touched only on the audio thread, inside Fill
-        static readonly float[] Mono = new float[Mixer.Block];
-
-        public static void Attach(Mixer mixer) => Volatile.Write(ref _live, mixer);
-
-        public static void Detach(Mixer mixer) => Interlocked.CompareExchange(ref _live, null, mixer);
-
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-        public static void Fill(void* buffer, uint frames)
+        var mono = new float[StreamFrames];
+        var pairs = new float[2 * StreamFrames];
+        fixed (float* data = pairs)
         {
-            var output = new Span<float>(buffer, 2 * (int)frames);
-            Mixer? mixer = Volatile.Read(ref _live);
-            if (mixer is null)
+            while (Volatile.Read(ref _feeding))
             {
-                output.Clear();
-                return;
-            }
-            for (int at = 0; at < (int)frames; at += Mono.Length)
-            {
-                int n = Math.Min(Mono.Length, (int)frames - at);
-                Span<float> mono = Mono.AsSpan(0, n);
-                mixer.Render(mono);
-                Span<float> pairs = output.Slice(2 * at, 2 * n);
-                for (int k = 0; k < n; k++) pairs[2 * k] = pairs[2 * k + 1] = mono[k];
+                if (!Raylib.IsAudioStreamProcessed(_stream))
+                {
+                    Thread.Sleep(2);
+                    continue;
+                }
+                _mixer.Render(mono);
+                for (int k = 0; k < mono.Length; k++) pairs[2 * k] = pairs[2 * k + 1] = mono[k];
+                Raylib.UpdateAudioStream(_stream, data, StreamFrames);
             }
         }
     }

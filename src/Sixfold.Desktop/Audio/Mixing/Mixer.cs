@@ -46,7 +46,7 @@ public sealed class Mixer
         public long Started;
     }
 
-    enum Kind : byte { Play, Stop, Pause, Resume, SceneEnded, Volumes }
+    enum Kind : byte { Play, Stop, Pause, Resume, SceneEnded, Volumes, StopAll }
 
     struct Command
     {
@@ -100,6 +100,8 @@ public sealed class Mixer
     public void Pause(object source) => Send(new Command { Kind = Kind.Pause, Source = source });
     public void Resume(object source) => Send(new Command { Kind = Kind.Resume, Source = source });
     public void SceneEnded() => Send(new Command { Kind = Kind.SceneEnded });
+    /// <summary>Fades out everything, as the scene end does its long sounds: the game is closing.</summary>
+    public void StopAll() => Send(new Command { Kind = Kind.StopAll });
 
     /// <summary>Amplitude factors 0..1 of the master, the music bus and the effects bus; changes glide over one block.</summary>
     public void SetVolumes(float master, float music, float effects) =>
@@ -153,6 +155,7 @@ public sealed class Mixer
                 case Kind.Pause: FadeOut(c.Source, _fade, Phase.Pausing, sceneOnly: false); break;
                 case Kind.Resume: ResumeSource(c.Source!); break;
                 case Kind.SceneEnded: FadeOut(null, _sceneFade, Phase.Stopping, sceneOnly: true); break;
+                case Kind.StopAll: FadeOut(null, _sceneFade, Phase.Stopping, sceneOnly: true, everything: true); break;
                 case Kind.Volumes: _master = c.A; _musicVolume = c.B; _effectsVolume = c.C; break;
             }
             c = default;
@@ -209,7 +212,7 @@ public sealed class Mixer
         return oldest;
     }
 
-    void FadeOut(object? source, int frames, Phase to, bool sceneOnly)
+    void FadeOut(object? source, int frames, Phase to, bool sceneOnly, bool everything = false)
     {
         for (int i = 0; i < _voices.Length; i++)
         {
@@ -219,7 +222,7 @@ public sealed class Mixer
             {
                 // paused voices belong to sources that are gone: nothing could resume them
                 if (v.Phase == Phase.Paused) { v = default; continue; }
-                if (!v.Clip.StopsWithScene) continue;
+                if (!v.Clip.StopsWithScene && !everything) continue;
             }
             else if (!ReferenceEquals(v.Source, source)) continue;
             if (v.Phase is Phase.Paused or Phase.Stopping) { if (to == Phase.Stopping && v.Phase == Phase.Paused) v = default; continue; }

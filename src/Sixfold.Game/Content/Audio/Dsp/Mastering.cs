@@ -31,7 +31,6 @@ internal static class Mastering
     public static float ToLoudness(float[] buffer, double lufs, double ceilingDb)
     {
         float least = 1f;
-        float ceiling = (float)Math.Pow(10, ceilingDb / 20);
         for (int pass = 0; pass < 4; pass++)
         {
             double now = Loudness.Integrated(buffer, AudioFormat.SampleRate);
@@ -43,7 +42,7 @@ internal static class Mastering
             wanted = Math.Min(wanted, ceilingDb - peakDb + left);
             if (Math.Abs(wanted) < 0.1 && peakDb <= ceilingDb) break;
             Scale(buffer, (float)Math.Pow(10, wanted / 20));
-            if (TruePeak.Of(buffer) <= ceiling) break;
+            if (peakDb + wanted <= ceilingDb) break;
             // a quick release: on a clip the limiter shaves transients, it does not ride a programme
             var limiter = new Limiter(AudioFormat.SampleRate, ceilingDb, releaseSeconds: 0.02);
             limiter.ApplyTo(buffer);

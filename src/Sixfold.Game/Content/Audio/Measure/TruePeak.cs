@@ -13,13 +13,37 @@ public static class TruePeak
 
     public static double Of(ReadOnlySpan<float> s)
     {
+        // A point between samples is at most the sum of the weights' magnitudes times the largest sample around
+        // it: a stretch whose samples, with the neighbours the interpolation reaches, stay under the peak found
+        // so far over that bound cannot raise it and is skipped. Music is mostly well under its peak.
+        const int stretch = 64;
+        double bound = Bound();
         double peak = 0;
-        for (int n = 0; n < s.Length; n++)
+        for (int from = 0; from < s.Length; from += stretch)
         {
-            peak = Math.Max(peak, Math.Abs(s[n]));
-            for (int p = 1; p < Factor; p++) peak = Math.Max(peak, Math.Abs(Between(s, n, p)));
+            int to = Math.Min(s.Length, from + stretch);
+            float around = 0;
+            for (int i = Math.Max(0, from - Half); i < Math.Min(s.Length, to + Half); i++) around = Math.Max(around, Math.Abs(s[i]));
+            if (around * bound <= peak) continue;
+            for (int n = from; n < to; n++)
+            {
+                peak = Math.Max(peak, Math.Abs(s[n]));
+                for (int p = 1; p < Factor; p++) peak = Math.Max(peak, Math.Abs(Between(s, n, p)));
+            }
         }
         return peak;
+    }
+
+    private static double Bound()
+    {
+        double most = 1;
+        foreach (float[] h in Phases)
+        {
+            double sum = 0;
+            foreach (float w in h) sum += Math.Abs(w);
+            most = Math.Max(most, sum);
+        }
+        return most;
     }
 
     /// <summary>The wave at n + phase/4, from the samples around n (silence outside).</summary>
