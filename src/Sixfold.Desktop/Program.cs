@@ -14,7 +14,8 @@ namespace Sixfold.Desktop;
 /// <summary>
 /// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
 /// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
-/// is saved. Nothing the player sees is a stack trace: a failure is one line, the details go to the log.
+/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line, the
+/// details go to the log.
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,12 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        // a bad capture request stops here, before any window, so a script waiting on it learns why at once
+        if (cli.Refusals.Count > 0)
+        {
+            foreach (string r in cli.Refusals) Console.Error.WriteLine("sixfold: " + r);
+            return 2;
         }
         if (Display.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) is { } noDisplay)
         {
@@ -39,11 +46,19 @@ public static class Program
         PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
         folders.Create();
+        // before the log is touched: a second copy would move the first one's log aside
+        using DataFolderLock? oneCopy = DataFolderLock.Take(folders.Data, out string? lockProblem);
+        if (oneCopy is null)
+        {
+            Console.Error.WriteLine($"sixfold: the game is already running on the data folder {folders.Data}");
+            return 1;
+        }
         // Raylib writes its F12 screenshots into the working folder: make that the data folder
         try { Directory.SetCurrentDirectory(folders.Data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
         var messages = new List<string>(cli.Messages);
+        if (lockProblem is not null) messages.Add(lockProblem);
         DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
         foreach (string m in messages)
         {
@@ -73,7 +88,8 @@ public static class Program
     static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
     {
-        FilePrefsStore? store = null;
+        // saves are written off the frame path; a capture run changes no save
+        using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log, cli.IsCapture ? StoreWriting.Never : StoreWriting.InBackground);
         var shell = new DesktopShell(log, () => store);
         var options = new HostOptions
         {
@@ -83,20 +99,20 @@ public static class Program
             RealTime = cli.RealTime,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
-        store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log), shell, audio, new GameClips())
+            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log, writesFile: !cli.IsCapture), shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
+        runtime.SceneLoaded += _ => store.Save();
         if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
-        store.Save();
+        store.Flush();
         runtime.Shutdown();
         log.Write(PeakMemory.Describe());
         return code;

@@ -38,17 +38,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Play_testing_options_are_range_checked_and_screenshot_needs_frames()
+    public void Play_testing_options_are_range_checked()
     {
         CommandLine ok = CommandLine.Parse(new[] { "--scene", "2", "--level", "7", "--frames", "30", "--screenshot", "/tmp/a.png" });
         Assert.Equal((2, 7, 30), (ok.Scene, ok.Level, ok.Frames));
+        Assert.True(ok.IsCapture);
         Assert.Empty(ok.Messages);
+        Assert.Empty(ok.Refusals);
 
-        CommandLine bad = CommandLine.Parse(new[] { "--scene", "8", "--level", "0", "--screenshot", "/tmp/a.png" });
+        CommandLine bad = CommandLine.Parse(new[] { "--scene", "8", "--level", "0" });
         Assert.Null(bad.Scene);
         Assert.Null(bad.Level);
-        Assert.Null(bad.Screenshot);
-        Assert.Equal(3, bad.Messages.Count);
+        Assert.Equal(2, bad.Messages.Count);
+        Assert.Empty(bad.Refusals);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Sixfold.Desktop.Settings;
 /// <summary>
 /// The command line: every setting (overriding the file), the data folder, and the play-testing and capture
 /// options. Options take their value as the next argument or after '='. An unknown option or a bad value gives
-/// a message and is ignored, so the game still starts with the default.
+/// a message and is ignored, so the game still starts with the default; but a bad capture request (--frames,
+/// --screenshot) is refused, since a script waiting on a capture would wait for a game that never ends.
 /// </summary>
 public sealed class CommandLine
 {
@@ -30,6 +31,10 @@ public sealed class CommandLine
     public bool RealTime { get; private set; }
     public bool Help { get; private set; }
     public List<string> Messages { get; } = new();
+    /// <summary>Why the run is refused before any window opens (a bad capture request); empty when it is not.</summary>
+    public List<string> Refusals { get; } = new();
+    /// <summary>A run that saves a screenshot and changes no save.</summary>
+    public bool IsCapture => Frames is not null && Screenshot is not null;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -52,7 +57,12 @@ public sealed class CommandLine
                     string? value = inline;
                     if (value is null)
                     {
-                        if (i + 1 >= args.Count) { c.Messages.Add($"{name} needs a value; ignored"); continue; }
+                        if (i + 1 >= args.Count)
+                        {
+                            if (name is "--frames" or "--screenshot") c.Refusals.Add($"{name} needs a value");
+                            else c.Messages.Add($"{name} needs a value; ignored");
+                            continue;
+                        }
                         value = args[++i];
                     }
                     c.Take(name, value);
@@ -63,7 +73,7 @@ public sealed class CommandLine
             }
         }
         if (c.Frames is not null && c.Screenshot is null) c.Messages.Add("--frames without --screenshot: the game runs that many frames and quits");
-        if (c.Screenshot is not null && c.Frames is null) { c.Messages.Add("--screenshot needs --frames; ignored"); c.Screenshot = null; }
+        if (c.Screenshot is not null && c.Frames is null && c.Refusals.Count == 0) { c.Refusals.Add("--screenshot needs --frames N"); c.Screenshot = null; }
         return c;
     }
 
@@ -92,11 +102,13 @@ public sealed class CommandLine
                 else DataDirectory = Path.GetFullPath(value);
                 break;
             case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"'{value}' does not end in .png";
-                else Screenshot = Path.GetFullPath(value);
+                if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileNameWithoutExtension(value).Length > 0)
+                    Screenshot = Path.GetFullPath(value);
+                else Refusals.Add($"--screenshot: '{value}' is not a .png file name (the picture is saved as PNG only)");
                 break;
             case "--frames":
-                if (TryCount(value, 1, int.MaxValue, out int f)) Frames = f; else error = $"'{value}' is not a frame count of 1 or more";
+                if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;
+                else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
                 break;
             case "--scene":
                 if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
@@ -107,6 +119,9 @@ public sealed class CommandLine
         }
         if (error is not null) Messages.Add($"{name}: {error}; ignored");
     }
+
+    /// <summary>The most frames one run counts (at 60 a second, a little over a year).</summary>
+    public const int MaxFrames = int.MaxValue;
 
     static bool TryCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Sixfold.Engine;
 
 namespace Sixfold.Desktop.Settings;
 
 /// <summary>
 /// settings.json in the config folder. A missing file is written with the defaults so the player can edit it;
-/// a file that does not parse, an unknown key or a bad value gives one message each and the default for it.
+/// a file that does not parse (or is not UTF-8 text; a byte-order mark is fine), an unknown key or a bad value
+/// gives one message each and the default for it.
 /// </summary>
 public static class SettingsFile
 {
@@ -14,6 +16,11 @@ public static class SettingsFile
     {
         var s = new DesktopSettings();
         byte[] bytes;
+        if (Directory.Exists(path))
+        {
+            messages.Add($"the settings file {path} is a folder, not a file; using the defaults");
+            return s;
+        }
         try
         {
             if (!File.Exists(path))
@@ -28,8 +35,13 @@ public static class SettingsFile
             messages.Add($"the settings file {path} cannot be read ({e.Message}); using the defaults");
             return s;
         }
+        if (!SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out string? problem))
+        {
+            messages.Add($"the settings file {path} does not parse ({problem}); using the defaults");
+            return s;
+        }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
             messages.Add($"the settings file {path} does not parse ({e.Message}); using the defaults");
@@ -43,7 +55,14 @@ public static class SettingsFile
                 return s;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-                s = Apply(s, p, path, messages);
+            {
+                try { s = Apply(s, p, path, messages); }
+                catch (InvalidOperationException e)
+                {
+                    // a text that escapes half of a surrogate pair, "\ud800", in the key or the value
+                    messages.Add($"{path}: a setting holds a text that is not valid Unicode ({e.Message}); it keeps its default");
+                }
+            }
         }
         return s;
     }

@@ -10,5 +10,9 @@ public sealed class MemoryLog : IPlatformLog
 {
     readonly List<string> _lines = new();
     public IReadOnlyList<string> Lines => _lines;
-    public void Write(string line) => _lines.Add(line);
+    // the store's writer thread logs as well
+    public void Write(string line)
+    {
+        lock (_lines) _lines.Add(line);
+    }
 }

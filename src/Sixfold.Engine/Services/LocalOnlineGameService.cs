@@ -11,13 +11,18 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
 {
     readonly string _path;
     readonly IPlatformLog _log;
+    readonly bool _writesFile;
     Dictionary<string, Dictionary<string, long>> _boards = new(StringComparer.Ordinal);
+    // a file that is there but cannot be read is never written over
+    bool _fileOff;
 
-    public LocalOnlineGameService(string path, IPlatformLog log, string playerName = "You")
+    /// <param name="writesFile">false: scores are kept in memory only and the file is never changed (a capture run).</param>
+    public LocalOnlineGameService(string path, IPlatformLog log, string playerName = "You", bool writesFile = true)
     {
         _path = path;
         _log = log;
         PlayerName = playerName;
+        _writesFile = writesFile;
         Read();
     }
 
@@ -56,32 +61,51 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
         return list;
     }
 
+    /// <summary>
+    /// A file that does not load is moved aside as the store's is, and the boards start empty; a board
+    /// written as null is an empty board.
+    /// </summary>
     void Read()
     {
-        try
+        if (_writesFile) SaveFiles.DeleteStaleTemps(_path);
+        if (Directory.Exists(_path))
         {
-            if (!File.Exists(_path)) return;
-            _boards = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, long>>>(File.ReadAllBytes(_path))
-                ?? new(StringComparer.Ordinal);
+            _fileOff = true;
+            _log.Write($"the leaderboard file {_path} is a folder, not a file; scores are kept only while the game runs");
+            return;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        if (!File.Exists(_path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(_path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"the leaderboard file did not load ({e.Message}); starting an empty one");
+            _fileOff = true;
+            _log.Write($"the leaderboard file {_path} cannot be read ({e.Message}); scores are kept only while the game runs");
+            return;
         }
+        string? problem;
+        Dictionary<string, Dictionary<string, long>?>? boards = null;
+        if (SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out problem))
+        {
+            try { boards = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, long>?>>(text.Span); }
+            catch (JsonException e) { problem = e.Message; }
+        }
+        if (problem is null)
+        {
+            foreach (var (id, board) in boards ?? new())
+                _boards[id] = board is null ? new(StringComparer.Ordinal) : new(board, StringComparer.Ordinal);
+            return;
+        }
+        string aside = _writesFile ? "kept it as " + SaveFiles.MoveAside(_path) : "left it as it is";
+        _log.Write($"the leaderboard file did not load ({problem}); {aside} and started an empty one");
     }
 
     bool Write()
     {
-        try
-        {
-            string tmp = _path + ".tmp";
-            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(_boards));
-            File.Move(tmp, _path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (!_writesFile) return true;
+        if (_fileOff) return false;
+        string? error = SaveFiles.WriteAtomically(_path, null, s => JsonSerializer.Serialize(s, _boards));
+        if (error is not null) _log.Write($"the score could not be saved ({error})");
+        return error is null;
     }
 }

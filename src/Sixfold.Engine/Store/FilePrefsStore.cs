@@ -1,145 +1,156 @@
-using System.Text;
-using System.Text.Json;
+using System.Collections.Immutable;
+using System.Globalization;
 
 namespace Sixfold.Engine;
 
 /// <summary>
-/// The store as one JSON object in a file: integers as numbers, texts as strings. A save writes only when a
-/// value changed since the last save, and writes atomically (temporary file, flushed to disk, renamed over the
-/// old one, which is kept as .bak), so a crash at any moment leaves the old or the new file. A file that does
-/// not parse is moved aside with the time in its name, one log line says so, and the store starts from the .bak
-/// when that parses, else from nothing. A folder that cannot be written is logged once; the game runs on from
-/// memory.
+/// The store as one JSON object in a file (see <see cref="StoreFile"/>). A save writes only when a value
+/// changed since the last save, and writes atomically (a temporary file of its own, flushed to disk, renamed
+/// over the old one, which is kept as .bak), so a crash at any moment leaves the old or the new file. Written
+/// in the background, a save costs the frame nothing whatever the store's size: the writer takes the newest
+/// values, one write at a time, and <see cref="Flush"/> waits for it.
+/// A file that is damaged as a whole is moved aside with the time in its name, one log line says so, and the
+/// store starts from the .bak when that loads, else from nothing; a single bad value is dropped and named.
+/// A folder that cannot be written is logged once; the game runs on from memory.
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore
+public sealed class FilePrefsStore : IPrefsStore, IDisposable
 {
-    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     readonly IPlatformLog _log;
+    readonly StoreWriting _writing;
+    readonly StoreWriter? _background;
+    readonly HashSet<string> _namedTexts = new(StringComparer.Ordinal);
+    // immutable, so the writer thread is handed the values of a save without a copy
+    ImmutableDictionary<string, object> _values = ImmutableDictionary.Create<string, object>(StringComparer.Ordinal);
     bool _dirty;
-    bool _unwritable;
+    volatile bool _unwritable;
+    int _writes;
 
-    public FilePrefsStore(string path, IPlatformLog log)
+    public FilePrefsStore(string path, IPlatformLog log, StoreWriting writing = StoreWriting.Now)
     {
         FilePath = path;
         _log = log;
+        _writing = writing;
         Load();
+        if (writing == StoreWriting.InBackground) _background = new StoreWriter(Write);
     }
 
     public string FilePath { get; }
     string BackupPath => FilePath + ".bak";
-    string TempPath => FilePath + ".tmp";
+    string Name => Path.GetFileName(FilePath);
     /// <summary>How many times the file was written (for checks that an unchanged save writes nothing).</summary>
-    public int Writes { get; private set; }
+    public int Writes => Volatile.Read(ref _writes);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out object? v) && v is int i ? i : fallback;
+    /// <summary>
+    /// A text where a whole number is asked for is read as that number when it is one (a hand-edited
+    /// "Gems": "4321" means 4321); any other text gives the fallback and is named in the log once.
+    /// </summary>
+    public int GetInt(string key, int fallback = 0)
+    {
+        if (!_values.TryGetValue(key, out object? v)) return fallback;
+        if (v is int i) return i;
+        string text = (string)v;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        if (_namedTexts.Add(key))
+            _log.Write($"the save file {Name} holds the text \"{StoreFile.Shortened(text)}\" under {key}, where a whole number belongs; it reads as {fallback}");
+        return fallback;
+    }
 
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out object? v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out object? v) && v is int old && old == value) return;
-        _values[key] = value;
+        _values = _values.SetItem(key, value);
         _dirty = true;
     }
 
     public void SetString(string key, string value)
     {
         if (_values.TryGetValue(key, out object? v) && v is string old && old == value) return;
-        _values[key] = value;
+        _values = _values.SetItem(key, value);
         _dirty = true;
     }
 
     public void Save()
     {
-        if (!_dirty || _unwritable) return;
-        try
-        {
-            string? dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            byte[] bytes = Serialize();
-            using (var f = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
-            _dirty = false;
-            Writes++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _unwritable = true;
-            _log.Write($"the save folder cannot be written ({e.Message}); the game goes on without saving");
-        }
+        if (!_dirty || _unwritable || _writing == StoreWriting.Never) return;
+        _dirty = false;
+        if (_background is not null) _background.Queue(_values);
+        else Write(_values);
     }
 
-    byte[] Serialize()
+    /// <summary>Saves and waits until every save is on disk (on quit).</summary>
+    public void Flush()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        Save();
+        _background?.WaitIdle();
+    }
+
+    /// <summary>Waits for the saves already made and ends the writer thread; a change not saved stays unsaved.</summary>
+    public void Dispose() => _background?.Dispose();
+
+    void Write(ImmutableDictionary<string, object> values)
+    {
+        if (_unwritable) return;
+        string? error = SaveFiles.WriteAtomically(FilePath, BackupPath, s => StoreFile.Write(values, s));
+        if (error is null)
         {
-            w.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                if (value is int i) w.WriteNumber(key, i);
-                else w.WriteString(key, (string)value);
-            }
-            w.WriteEndObject();
+            Interlocked.Increment(ref _writes);
+            return;
         }
-        return stream.ToArray();
+        _unwritable = true;
+        _log.Write($"the save folder cannot be written ({error}); the game goes on without saving");
     }
 
     void Load()
     {
+        bool changesFiles = _writing != StoreWriting.Never;
+        if (changesFiles && SaveFiles.DeleteStaleTemps(FilePath) is > 0 and int stale)
+            _log.Write($"removed {stale} temporary file(s) an interrupted save of {Name} left behind");
+        if (Directory.Exists(FilePath))
+        {
+            _unwritable = true;
+            bool fromBackup = TryTake(BackupPath);
+            _log.Write($"the save file {FilePath} is a folder, not a file; the game started from {(fromBackup ? "the backup" : "defaults")} and goes on without saving");
+            return;
+        }
         if (!File.Exists(FilePath))
         {
             // a crash between the two renames of a save leaves only the backup
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup)) Take(fromBackup);
+            TryTake(BackupPath);
             return;
         }
-        if (TryRead(FilePath, out var values)) { Take(values); return; }
-        string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        try { File.Move(FilePath, aside, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup))
+        StoreFile read = StoreFile.Read(FilePath);
+        if (read.Values is not null)
         {
-            Take(backup);
-            _log.Write($"the save file did not parse; kept it as {aside} and started from the backup");
+            Take(read, FilePath);
+            return;
         }
-        else _log.Write($"the save file did not parse; kept it as {aside} and started from defaults");
+        string aside = changesFiles ? "kept it as " + SaveFiles.MoveAside(FilePath) : "left it as it is";
+        string start = TryTake(BackupPath) ? "the backup" : "defaults";
+        _log.Write($"the save file did not parse ({read.Problem}); {aside} and started from {start}");
     }
 
-    void Take(Dictionary<string, object> values)
+    bool TryTake(string path)
     {
-        foreach (var (k, v) in values) _values[k] = v;
+        if (!File.Exists(path)) return false;
+        StoreFile read = StoreFile.Read(path);
+        if (read.Values is null) return false;
+        Take(read, path);
+        return true;
     }
 
-    static bool TryRead(string path, out Dictionary<string, object> values)
+    void Take(StoreFile read, string from)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(path);
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) values[p.Name] = i;
-                else if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
-                else return false;
-            }
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return false;
-        }
+        _values = read.Values!;
+        if (read.Dropped.Count > 0)
+            _log.Write($"{Path.GetFileName(from)}: {(read.Dropped.Count == 1 ? "a value that is" : "values that are")} neither a whole number nor a text, " +
+                       $"each now at its default: {string.Join(", ", read.Dropped)}");
     }
 
     /// <summary>Reads one integer of a store file as it is on disk, or null (for checks from outside the game).</summary>
     public static int? ReadStored(string path, string key) =>
-        File.Exists(path) && TryRead(path, out var values) && values.TryGetValue(key, out object? v) && v is int i ? i : null;
+        File.Exists(path) && StoreFile.Read(path).Values is { } values && values.TryGetValue(key, out object? v) && v is int i ? i : null;
 }
