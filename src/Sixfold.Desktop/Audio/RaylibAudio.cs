@@ -41,8 +41,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         SetVolumes(volume, 1f, 1f);
-        // each of the stream's two buffers holds StreamFrames: what is queued covers a stall of the game's
-        // runtime of up to that long, and is the delay from a play to the sound (46 to 93 ms)
+        // each of the stream's two buffers holds StreamFrames: what is queued covers a stall of the feeder (a
+        // collection, a busy machine) of up to that long, and is the delay from a play to the sound (70 to
+        // 139 ms); at 2048 frames a machine loaded on every core still dropped out now and then
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
         // Raylib pans every stream with a sine law, which leaves 0.6875 of it on each side at the centre:
@@ -54,7 +55,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _feeder.Start();
     }
 
-    const int StreamFrames = 2048;
+    const int StreamFrames = 3072;
     Thread? _feeder;
     bool _feeding;
 
@@ -96,10 +97,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (any && !_allReported && _clips.Count >= ClipCatalog.Names.Count - OnDemand.Count)
         {
             _allReported = true;
+            // No collection is forced for the synthesis buffers left behind: a forced one halts the mixer's feeder
+            // too (a blocking, compacting one for longer than the queued sound lasts), and the runtime collects
+            // them by itself.
             _log.Write($"{_clips.Count} sound clips ready ({ClipBytes / 1024} KiB of samples)");
-            // the synthesis buffers are garbage now: collect them in the background. A blocking, compacting
-            // collection halts the mixer's feeder too, for longer than the queued sound may last.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
 
@@ -149,11 +150,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         if (!Ready) return;
-        // closing the device mid-sound would cut it: fade everything out first (a few blocks, 200 ms at most)
+        // closing the device mid-sound would cut it: fade everything out first, and let what was queued before
+        // the fade and the fade itself play (three of the stream's buffers; half a second at most)
         _mixer.StopAll();
         long from = _mixer.Rendered;
         var wait = System.Diagnostics.Stopwatch.StartNew();
-        while (_mixer.Rendered - from < Mixer.SampleRate / 10 && wait.ElapsedMilliseconds < 200) Thread.Sleep(5);
+        while (_mixer.Rendered - from < 3 * StreamFrames && wait.ElapsedMilliseconds < 500) Thread.Sleep(5);
         Volatile.Write(ref _feeding, false);
         _feeder?.Join(1000);
         Raylib.StopAudioStream(_stream);
