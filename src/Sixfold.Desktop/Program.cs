@@ -59,7 +59,9 @@ public static class Program
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
         var messages = new List<string>(cli.Messages);
         if (lockProblem is not null) messages.Add(lockProblem);
-        DesktopSettings settings = cli.Apply(SettingsFile.Read(Path.Combine(folders.Config, SettingsFile.FileName), messages));
+        string settingsPath = Path.Combine(folders.Config, SettingsFile.FileName);
+        DesktopSettings fileSettings = SettingsFile.Read(settingsPath, messages);
+        DesktopSettings settings = cli.Apply(fileSettings);
         foreach (string m in messages)
         {
             Console.Error.WriteLine("sixfold: " + m);
@@ -68,7 +70,8 @@ public static class Program
 
         try
         {
-            return Run(cli, folders, settings, log, sinceStart, scenes, first, pictures, painting);
+            var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting);
         }
         catch (Exception e)
         {
@@ -85,9 +88,10 @@ public static class Program
         return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
     }
 
-    static int Run(CommandLine cli, DataFolders folders, DesktopSettings settings, FileLog log, Stopwatch sinceStart,
+    static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
     {
+        DesktopSettings settings = playerOptions.Current;
         // saves are written off the frame path; a capture run changes no save
         using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log, cli.IsCapture ? StoreWriting.Never : StoreWriting.InBackground);
         var shell = new DesktopShell(log, () => store);
@@ -97,12 +101,19 @@ public static class Program
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
             RealTime = cli.RealTime,
+            PlayerOptions = playerOptions,
+            Keys = cli.Keys,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
+        audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
+        playerOptions.VolumesChanged = audio.SetVolumes;
+        // a capture run changes no save and talks to no server
+        using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
         var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
-            new LocalOnlineGameService(DataFiles.LeaderboardPath(folders.Data), log, writesFile: !cli.IsCapture), shell, audio, new GameClips())
+            online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
+            Options = playerOptions,
         };
         GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);

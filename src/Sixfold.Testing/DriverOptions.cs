@@ -10,6 +10,8 @@ public sealed record DriverOptions
     public int Seed { get; init; } = 1;
     public bool NetworkReachable { get; init; } = true;
     public bool SignInSucceeds { get; init; } = true;
+    /// <summary>A leaderboard server: the real client against it, as --server does in the window; null keeps the local leaderboard.</summary>
+    public string? ServerUrl { get; init; }
     /// <summary>The build's settings: the leaderboard identifier and the store page link.</summary>
     public HostSettings Settings { get; init; } = new();
 }

@@ -21,15 +21,20 @@ internal sealed class RecordingShell : IAppShell
     public void Quit() => QuitRequested = true;
 }
 
-/// <summary>The local online service with the sign-in result fixed by the test, recording every score posted.</summary>
-internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard
+/// <summary>
+/// The online service of the run (the local leaderboard with the sign-in result fixed by the test, or the real
+/// client of a server), recording every score the game posted.
+/// </summary>
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IDisposable
 {
-    readonly LocalOnlineGameService _inner;
+    readonly IOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
 
-    public RecordingOnline(LocalOnlineGameService inner) => _inner = inner;
+    public RecordingOnline(IOnlineGameService inner) => _inner = inner;
 
-    public LocalOnlineGameService Inner => _inner;
+    public IOnlineGameService Inner => _inner;
+    public string ServiceName => _inner.ServiceName;
+    public bool Remote => _inner is ILeaderboardSource { Remote: true };
     public void Initialize() => _inner.Initialize();
     public void Activate() => _inner.Activate();
     public void Authenticate(Action<bool> done) => _inner.Authenticate(done);
@@ -44,9 +49,28 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
 
     public event Action? LeaderboardRequested
     {
-        add => _inner.LeaderboardRequested += value;
-        remove => _inner.LeaderboardRequested -= value;
+        add { if (_inner is IGameDrawnLeaderboard d) d.LeaderboardRequested += value; }
+        remove { if (_inner is IGameDrawnLeaderboard d) d.LeaderboardRequested -= value; }
     }
 
-    public IReadOnlyList<(int Rank, string Name, long Score)> Entries(string leaderboardId) => _inner.Entries(leaderboardId);
+    public IReadOnlyList<(int Rank, string Name, long Score)> Entries(string leaderboardId) =>
+        _inner is IGameDrawnLeaderboard d ? d.Entries(leaderboardId) : Array.Empty<(int, string, long)>();
+
+    public void Fetch(string leaderboardId, Action<LeaderboardView> done)
+    {
+        if (_inner is ILeaderboardSource source) source.Fetch(leaderboardId, done);
+        else
+        {
+            var rows = Entries(leaderboardId).Select(e => new LeaderboardRow(e.Rank, e.Name, e.Score, false)).ToList();
+            done(new LeaderboardView(rows, Array.Empty<LeaderboardRow>(), rows.Count, false, null));
+        }
+    }
+
+    public void Rename(string name, Action<bool> done)
+    {
+        if (_inner is ILeaderboardSource source) source.Rename(name, done);
+        else done(false);
+    }
+
+    public void Dispose() => (_inner as IDisposable)?.Dispose();
 }

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Engine.Online;
 using Sixfold.Game.Content;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
@@ -55,8 +56,10 @@ public sealed class GameDriver : IDisposable
     {
         GameStatics.ResetAll();
         var store = new FilePrefsStore(DataFiles.StorePath(_dataDirectory), _log);
-        var local = new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
-        _online = new RecordingOnline(local);
+        IOnlineGameService service = _options.ServerUrl is { } server
+            ? new ServerOnlineGameService(server, _dataDirectory)
+            : new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
+        _online = new RecordingOnline(service);
         var services = new RuntimeServices(store, _log, new SeededRandom(_options.Seed),
             new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
             _online, _shell, _audio, new GameClips()) { Settings = _options.Settings };
@@ -158,6 +161,7 @@ public sealed class GameDriver : IDisposable
         _runtime.Shutdown();
         _framesBefore += _runtime.Frame;
         _posted.AddRange(_online.Posted);
+        _online.Dispose();
         Boot();
     }
 
@@ -166,6 +170,7 @@ public sealed class GameDriver : IDisposable
         if (_disposed) return;
         _disposed = true;
         _runtime.Shutdown();
+        _online.Dispose();
         if (_ownsDirectory)
         {
             try { Directory.Delete(_dataDirectory, recursive: true); }

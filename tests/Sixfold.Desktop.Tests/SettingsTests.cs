@@ -37,6 +37,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(taken ? 0 : 1, c.Messages.Count);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080", 0)]
+    [InlineData("https://board.example.org/", "https://board.example.org/", 0)]
+    [InlineData("", "", 0)]                                   // empty keeps the local leaderboard
+    [InlineData("board.example.org", "file-server", 1)]       // no scheme: the file's value stays
+    [InlineData("ftp://board.example.org", "file-server", 1)]
+    public void The_server_setting_is_a_web_address_or_empty_from_the_file_or_the_command_line(string given, string taken, int messages)
+    {
+        var fromFile = new List<string>();
+        File.WriteAllText(FilePath, "{\"serverUrl\": \"file-server\"}");
+        Assert.Equal("", SettingsFile.Read(FilePath, fromFile).ServerUrl);   // not an address: the default
+        Assert.Single(fromFile);
+
+        CommandLine c = CommandLine.Parse(new[] { "--server", given });
+        Assert.Equal(taken, c.Apply(new DesktopSettings { ServerUrl = "file-server" }).ServerUrl);
+        Assert.Equal(messages, c.Messages.Count);
+        File.WriteAllBytes(FilePath, SettingsFile.Serialize(new DesktopSettings { ServerUrl = "http://127.0.0.1:5080" }));
+        Assert.Equal("http://127.0.0.1:5080", SettingsFile.Read(FilePath, new List<string>()).ServerUrl);
+    }
+
     [Fact]
     public void Play_testing_options_are_range_checked()
     {

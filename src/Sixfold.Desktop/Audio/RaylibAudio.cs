@@ -113,7 +113,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             AudioSource source = _waiting[i].Source;
             long late = (System.Diagnostics.Stopwatch.GetTimestamp() - _waiting[i].Asked) * 1000 / System.Diagnostics.Stopwatch.Frequency;
             _waiting.RemoveAt(i--);
-            _mixer.Play(source, clip);
+            _mixer.Play(source, clip, source.Volume);
             _log.Write($"'{clip.Name}' started {late} ms late: its clip was still being made");
         }
     }
@@ -127,7 +127,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             _baker.Request(clip.Name);
             return;
         }
-        _mixer.Play(source, mix);
+        _mixer.Play(source, mix, source.Volume);
     }
 
     public void Stop(AudioSource source)

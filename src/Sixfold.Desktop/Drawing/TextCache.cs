@@ -16,6 +16,9 @@ public sealed class TextCache
         public byte[] Bytes = new byte[1];
         public float MeasuredSize = -1f;
         public float Width, Height;
+        // the last fit: asked size and box, the size chosen, and its measure
+        public float FitAsked = -1f, FitW, FitH, FitSize, FitWidth, FitHeight;
+        public byte[] FitBytes = new byte[1];
     }
 
     readonly Dictionary<TextComponent, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -39,6 +42,7 @@ public sealed class TextCache
         e.Bytes[n] = 0;
         e.Value = value;
         e.MeasuredSize = -1f;
+        e.FitAsked = -1f;
         return e;
     }
 
@@ -52,6 +56,71 @@ public sealed class TextCache
             e.MeasuredSize = size;
         }
         return (e.Bytes, e.Width, e.Height);
+    }
+
+    /// <summary>
+    /// The largest size from `size` down, a step at a time but not below `floor`, at which the text fits the
+    /// box, on one line or broken into lines at its spaces; worked out once per value, size and box (the
+    /// broken lines are kept), so a text that had to shrink or wrap costs nothing the next frame. A text
+    /// that fits nowhere is drawn at the floor, on lines if that helps.
+    /// </summary>
+    public (byte[] Bytes, float Size, float Width, float Height) Fitted(TextComponent text, float size, float floor, float step,
+        float boxW, float boxH, Func<byte[], float, (float, float)> measure)
+    {
+        Entry e = Get(text);
+        if (e.FitAsked != size || e.FitW != boxW || e.FitH != boxH)
+        {
+            (e.FitAsked, e.FitW, e.FitH) = (size, boxW, boxH);
+            for (float s = size; ; s -= step)
+            {
+                bool last = s - step < floor - 0.01f;
+                var (w, h) = measure(e.Bytes, s);
+                byte[] bytes = e.Bytes;
+                if ((w > boxW || h > boxH) && Wrap(e.Value, s, boxW, measure) is { } lines)
+                {
+                    var (lw, lh) = measure(lines, s);
+                    if ((lw <= boxW && lh <= boxH) || (last && lw < w)) (bytes, w, h) = (lines, lw, lh);
+                }
+                if ((w <= boxW && h <= boxH) || last)
+                {
+                    (e.FitSize, e.FitWidth, e.FitHeight, e.FitBytes) = (s, w, h, bytes);
+                    break;
+                }
+            }
+        }
+        return (e.FitBytes, e.FitSize, e.FitWidth, e.FitHeight);
+    }
+
+    /// <summary>The text broken at spaces into lines no wider than the box (a word wider than it stands alone); null when it has no space.</summary>
+    static byte[]? Wrap(string value, float size, float boxW, Func<byte[], float, (float, float)> measure)
+    {
+        if (value.IndexOf(' ') < 0) return null;
+        var result = new StringBuilder();
+        foreach (string paragraph in value.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            string line = "";
+            foreach (string word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(Zero(candidate), size).Item1 > boxW)
+                {
+                    result.Append(line).Append('\n');
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Append(line);
+        }
+        return Zero(result.ToString());
+    }
+
+    static byte[] Zero(string s)
+    {
+        int n = Encoding.UTF8.GetByteCount(s);
+        var b = new byte[n + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, b, 0);
+        return b;
     }
 
     /// <summary>Forgets every text (a new scene holds new text components).</summary>

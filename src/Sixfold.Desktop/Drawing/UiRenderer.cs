@@ -31,6 +31,10 @@ public sealed class UiRenderer
 
     public TextCache Texts => _texts;
 
+    /// <summary>The large text choice: every text this much bigger, as far as it fits its rectangle.</summary>
+    public const float LargeText = 1.5f;
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
     public void Draw(Scene scene, UiState ui, Letterbox box)
     {
@@ -50,7 +54,7 @@ public sealed class UiRenderer
             if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
             ControlLook look = ui.LookOf(o);
             if (o.Image is { Sprite: not null } image) DrawImage(image, rect, look);
-            if (o.Text is { Hidden: false } text && text.Value.Length > 0) DrawText(text, rect, look);
+            if (o.Text is { Hidden: false } text && text.Value.Length > 0) DrawText(text, rect, look, TextBox(o, rect));
             if (o.Control is not null && ReferenceEquals(o, ui.Focused))
                 Raylib.DrawRectangleLinesEx(new Rectangle(rect.X - FocusLine, rect.Y - FocusLine, rect.W + 2 * FocusLine, rect.H + 2 * FocusLine),
                     FocusLine, new Color(255, 214, 77, 255));
@@ -100,15 +104,37 @@ public sealed class UiRenderer
 
     float _scale = 1f;
 
-    unsafe void DrawText(TextComponent text, UiRect rect, ControlLook look)
+    /// <summary>
+    /// Where a larger text must fit: inside a button's rounded edge, and right of an icon that sits at the
+    /// left of its rectangle (the sound and music switches).
+    /// </summary>
+    public static UiRect TextBox(SceneObject o, UiRect rect)
     {
-        float size = FontSize(text.Size, _scale);
-        var (bytes, w, h) = _texts.Measured(text, size, _measure);
+        // a bare label keeps a little room at its ends too, so it never runs into the label beside it
+        float pad = o.Image is not null ? MathF.Min(12f, rect.W * 0.06f) : MathF.Min(6f, rect.W * 0.04f);
+        float left = rect.X + pad, right = rect.X + rect.W - pad;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not { Image: not null, Rect: { } c } || !children[i].ActiveSelf) continue;
+            if (c.X >= rect.X && c.X + c.W <= rect.X + rect.W / 3f) left = MathF.Max(left, c.X + c.W + 4f);
+        }
+        return rect with { X = left, W = MathF.Max(0f, right - left) };
+    }
+
+    unsafe void DrawText(TextComponent text, UiRect rect, ControlLook look, UiRect fit)
+    {
+        // a text that does not fit its box steps down a bitmap size at a time: the large choice down to the
+        // normal size, the normal size down to the font's own 10 window pixels
+        float size = FontSize(text.Size * TextScale, _scale), step = 10f / _scale;
+        float floor = TextScale > 1f ? FontSize(text.Size, _scale) : step;
+        var (bytes, fitted, w, h) = _texts.Fitted(text, size, floor, step, fit.W, fit.H, _measure);
+        size = fitted;
         float x = text.Align switch
         {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.W - w,
-            _ => rect.X + (rect.W - w) / 2f,
+            TextAlign.Left => fit.X,
+            TextAlign.Right => fit.X + fit.W - w,
+            _ => fit.X + (fit.W - w) / 2f,
         };
         float y = rect.Y + (rect.H - h) / 2f;
         Color c = Colors.Of(text.Color);

@@ -17,6 +17,8 @@ public sealed class WorldRenderer : IDisposable
     // one delegate for the whole run: sorting through an IComparer would make a new one every frame
     static readonly Comparison<WorldItem> Comparison = DrawOrder.Instance.Compare;
 
+    public FlashGuard Flashes { get; } = new();
+
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
@@ -96,7 +98,10 @@ public sealed class WorldRenderer : IDisposable
             }
         }
         SpriteRef s = _atlas.Get(r.Sprite!);
-        Raylib.DrawTexturePro(s.Texture, s.Source, dest, origin, rotation, Colors.Tint(material, r.Color, s.Fill));
+        Color tint = Colors.Tint(material, r.Color, s.Fill);
+        float alpha = Flashes.AlphaOf(o, r.Sprite!);
+        if (alpha < 1f) tint = Colors.Scale(tint, 1f, alpha);
+        Raylib.DrawTexturePro(s.Texture, s.Source, dest, origin, rotation, tint);
     }
 
     void DrawTiles(SceneObject o, TileMap map)

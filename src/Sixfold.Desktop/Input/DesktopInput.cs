@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sixfold.Desktop.Drawing;
+using Sixfold.Desktop.Settings;
 using Sixfold.Engine;
 
 namespace Sixfold.Desktop.Input;
@@ -8,38 +9,64 @@ namespace Sixfold.Desktop.Input;
 /// <summary>
 /// Mouse, touch, keyboard and gamepad turned into the game's actions, once per drawn frame: clicks on controls
 /// (queued into the next logic frame) and the held joystick values. A pointer press on the stick's area (and
-/// not on a control) drags the stick until released; otherwise the keys, else the pad's left stick, give
-/// the values. A panel drawn over the stick makes it read (0, 0).
+/// not on a control) drags the stick until released; otherwise the keys, else the pad, give the values. A
+/// panel drawn over the stick makes it read (0, 0), and then (or in a scene without a stick) the walk keys,
+/// the arrows and the d-pad move the focus instead. Keys are the player's bindings; Esc and the pad's Start
+/// always press Back; W, A, S and D walk as well unless bound to something else. Presses are read from
+/// Raylib's key queue too, so a tap shorter than a frame still counts, and a walk tap lasts until a logic
+/// frame has seen it. While an action waits for a new key or button, the next one pressed goes to it.
 /// </summary>
 public sealed class DesktopInput
 {
     const int Pad = 0;
+    static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
+    readonly DesktopOptions? _options;
+    readonly List<KeyboardKey> _tapped = new();
     Scene? _scene;
     bool _dragging;
+    Vector2 _tap;
+    long _tapFrame = -1;
+
+    readonly ScriptedKeys? _script;
+
+    /// <summary>With a script, the keys come from it alone (a capture run's walk through the screens): no pointer, pad or real key counts.</summary>
+    public DesktopInput(DesktopOptions? options = null, ScriptedKeys? script = null)
+    {
+        _options = options;
+        _script = script;
+    }
 
     public Vector2 Pointer { get; private set; }
 
-    public void Update(GameRuntime runtime, Letterbox box, UiState ui)
+    Bindings Controls => _options?.Current.Controls ?? Bindings.Defaults;
+
+    public void Update(GameRuntime runtime, Letterbox box, UiState ui, long drawnFrame = 0)
     {
         Scene scene = runtime.Scene;
+        if (_script is not null) _script.TakeAt(drawnFrame, _tapped);
+        else ReadKeyQueue();
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
             _dragging = false;
             ui.Clear();
+            _options?.CancelRebinding();
         }
-        if (ui.Focused is { } f && !f.ActiveInHierarchy) ui.Focused = null;
+        // a focus that a panel opened over (or that was hidden) is dropped: the next Tab starts on the panel
+        if (ui.Focused is { } f && (!f.ActiveInHierarchy || f.Order < UiHit.ModalFloor(scene))) ui.Focused = null;
 
-        Vector2 window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        Vector2 window = _script is not null ? new Vector2(-1f, -1f)
+            : Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         Pointer = box.ToVirtual(window);
-        SceneObject? under = UiHit.TopmostControl(scene, Pointer);
+        SceneObject? under = _script is not null ? null : UiHit.TopmostControl(scene, Pointer);
         ui.Hovered = under;
         SceneObject? stick = UiHit.Joystick(scene);
 
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool down = _script is null && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_script is null && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
+            _options?.CancelRebinding();
             if (under is null && stick is not null && StickMath.CanGrab(stick.Rect!.Value, Pointer)) _dragging = true;
             else if (under is not null)
             {
@@ -54,47 +81,93 @@ public sealed class DesktopInput
         }
         else if (ui.Pressed is not null && !ReferenceEquals(ui.Pressed, under)) ui.Pressed = null;
 
-        Keys(runtime, scene, ui);
+        bool pad = _script is null && Raylib.IsGamepadAvailable(Pad);
+        if (_options?.Pending is { } waiting)
+        {
+            // the key or button goes to the waiting action, and does nothing else
+            if (waiting.Device == InputDevice.Keyboard) { foreach (KeyboardKey k in _tapped) { _options.KeyPressed(k); if (!_options.Rebinding) break; } }
+            else if (pad) foreach (GamepadButton b in AllButtons)
+                if (b != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(Pad, b)) { _options.ButtonPressed(b); break; }
+            runtime.SetJoystick(0f, 0f);
+            return;
+        }
+
+        bool covered = stick is null || UiHit.Covered(scene, stick);
+        Keys(runtime, scene, ui, pad, navigate: covered);
         Vector2 v = Vector2.Zero;
         if (stick is not null && _dragging) v = StickMath.FromDrag(stick.Rect!.Value, Pointer);
         else
         {
-            v = StickMath.FromKeys(
-                Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
-                Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
-                Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
-                Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S));
-            if (v == Vector2.Zero && Raylib.IsGamepadAvailable(Pad)) v = PadStick();
+            Bindings b = Controls;
+            Vector2 held = StickMath.FromKeys(Walk(b, GameAction.WalkLeft, KeyboardKey.A, false), Walk(b, GameAction.WalkRight, KeyboardKey.D, false),
+                Walk(b, GameAction.WalkUp, KeyboardKey.W, false), Walk(b, GameAction.WalkDown, KeyboardKey.S, false));
+            Vector2 tapped = StickMath.FromKeys(Walk(b, GameAction.WalkLeft, KeyboardKey.A, true), Walk(b, GameAction.WalkRight, KeyboardKey.D, true),
+                Walk(b, GameAction.WalkUp, KeyboardKey.W, true), Walk(b, GameAction.WalkDown, KeyboardKey.S, true));
+            // a tap pressed and let go between two drawn frames walks for the next logic frame
+            if (tapped != Vector2.Zero && held == Vector2.Zero) { _tap = tapped; _tapFrame = runtime.Frame; }
+            v = held;
+            if (v == Vector2.Zero && _tapFrame == runtime.Frame) v = _tap;
+            if (v == Vector2.Zero && pad) v = PadStick(b);
         }
-        if (stick is not null && v != Vector2.Zero && UiHit.Covered(scene, stick)) v = Vector2.Zero;
+        if (covered && stick is not null) v = Vector2.Zero;
         runtime.SetJoystick(v.X, v.Y);
     }
 
-    static Vector2 PadStick()
+    void ReadKeyQueue()
     {
-        Vector2 dpad = StickMath.FromKeys(
-            Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight),
-            Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
-        if (dpad != Vector2.Zero) return dpad;
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+    }
+
+    bool Pressed(KeyboardKey k) => _tapped.Contains(k) || (_script is null && Raylib.IsKeyPressed(k));
+
+    bool Down(KeyboardKey k) => _script is null && Raylib.IsKeyDown(k);
+
+    /// <summary>The action's key held (or, with tapsOnly, pressed this frame), or its spare letter when that letter is bound to nothing.</summary>
+    bool Walk(Bindings b, GameAction a, KeyboardKey spare, bool tapsOnly)
+    {
+        KeyboardKey k = b.Key(a);
+        bool spareFree = b.ActionOf(spare) is null;
+        if (tapsOnly) return _tapped.Contains(k) || (spareFree && _tapped.Contains(spare));
+        return Down(k) || (spareFree && Down(spare));
+    }
+
+    static Vector2 PadStick(Bindings b)
+    {
+        Vector2 buttons = StickMath.FromKeys(
+            Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkLeft)), Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkRight)),
+            Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkUp)), Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkDown)));
+        if (buttons != Vector2.Zero) return buttons;
         return StickMath.FromPad(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
     }
 
-    static void Keys(GameRuntime runtime, Scene scene, UiState ui)
+    void Keys(GameRuntime runtime, Scene scene, UiState ui, bool pad, bool navigate)
     {
-        bool pad = Raylib.IsGamepadAvailable(Pad);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)))
+        Bindings b = Controls;
+        // a panel over the stick (the pause) covers the throw control too: no throwing through it
+        if (!navigate && (Pressed(b.Key(GameAction.Throw)) || (pad && Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.Throw)))))
             Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Throw));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)
-            || (pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))))
+        if (Pressed(Bindings.AlwaysBack) || Pressed(b.Key(GameAction.Back))
+            || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.Back)) || Raylib.IsGamepadButtonPressed(Pad, Bindings.AlwaysBackButton))))
             Press(runtime, UiHit.TopmostWithRole(scene, ControlRole.Back));
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            Press(runtime, ui.Focused);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        bool confirm = !alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter));
+        // on a menu the pad's A button presses the focused control, as Enter does (in a level it throws)
+        if (navigate && pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) confirm = true;
+        if (confirm) Press(runtime, ui.Focused);
+        bool shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
+        int move = 0;
+        if (Pressed(KeyboardKey.Tab)) move = shift ? -1 : 1;
+        if (navigate)
         {
-            bool back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            ui.Focused = UiHit.NextFocus(scene, ui.Focused, back);
+            if (Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.Left) || Pressed(b.Key(GameAction.WalkUp)) || Pressed(b.Key(GameAction.WalkLeft))
+                || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkUp)) || Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkLeft)))))
+                move = -1;
+            if (Pressed(KeyboardKey.Down) || Pressed(KeyboardKey.Right) || Pressed(b.Key(GameAction.WalkDown)) || Pressed(b.Key(GameAction.WalkRight))
+                || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkDown)) || Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkRight)))))
+                move = 1;
         }
+        if (move != 0) ui.Focused = UiHit.NextFocus(scene, ui.Focused, move < 0);
     }
 
     static void Press(GameRuntime runtime, SceneObject? control)

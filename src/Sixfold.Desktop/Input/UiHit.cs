@@ -86,20 +86,40 @@ public static class UiHit
         return false;
     }
 
-    /// <summary>The next (or previous) visible control after the focused one, wrapping; null when none shows.</summary>
+    /// <summary>
+    /// The next (or previous) visible control after the focused one, wrapping; null when none shows. Only the
+    /// controls drawn over the topmost full-screen panel count (a panel that takes the clicks falling on it,
+    /// as the menu's panels, the pause panel and the options screen do), so the focus never walks into the
+    /// panels underneath that still stand active.
+    /// </summary>
     public static SceneObject? NextFocus(Scene scene, SceneObject? focused, bool backwards)
     {
         var objects = scene.Objects;
         int n = objects.Count;
         if (n == 0) return null;
+        int floor = ModalFloor(scene);
         int start = focused is not null && ReferenceEquals(focused.Scene, scene) ? focused.Order : (backwards ? n : -1);
         for (int step = 1; step <= n + 1; step++)
         {
             int i = backwards ? start - step : start + step;
             i = ((i % n) + n) % n;
             SceneObject o = objects[i];
-            if (o.Control is not null && o.Rect is not null && o.ActiveInHierarchy) return o;
+            if (i > floor && o.Control is not null && o.Rect is not null && !IsShield(o) && o.ActiveInHierarchy) return o;
         }
         return null;
     }
+
+    /// <summary>The scene order of the topmost full-screen panel that takes clicks, or -1.</summary>
+    public static int ModalFloor(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--)
+            if (IsShield(objects[i]) && objects[i].ActiveInHierarchy) return i;
+        return -1;
+    }
+
+    static bool IsShield(SceneObject o) =>
+        o.Control is { Pressable: false } && o.Rect is { } r && r.X <= 0 && r.Y <= 0 && r.W >= ScreenW && r.H >= ScreenH;
+
+    const float ScreenW = 1280, ScreenH = 720;
 }

@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
     readonly DesktopShell? _shell;
     readonly FixedStep _clock = new();
     readonly UiState _ui = new();
-    readonly DesktopInput _input = new();
+    readonly DesktopInput _input;
     RenderTexture2D _target;
     SpriteAtlas _atlas = null!;
     WorldRenderer _world = null!;
@@ -39,6 +39,7 @@ public sealed class GameWindow : IDisposable
         _options = options;
         _log = log;
         _shell = shell;
+        _input = new DesktopInput(options.PlayerOptions, options.Keys);
     }
 
     public WorldRenderer World => _world;
@@ -72,6 +73,7 @@ public sealed class GameWindow : IDisposable
         _world = new WorldRenderer(_atlas);
         _uiRenderer = new UiRenderer(_atlas);
         _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
+        if (_options.PlayerOptions is { } player) player.WindowChanged = ApplyWindow;
         if (_options.Frames is null)
         {
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -90,7 +92,7 @@ public sealed class GameWindow : IDisposable
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
-            if (captureLeft < 0) _input.Update(_runtime, box, _ui);
+            if (captureLeft < 0 || _options.Keys is not null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
@@ -131,6 +133,12 @@ public sealed class GameWindow : IDisposable
         Scene scene = _runtime.Scene;
         // baking switches the render target, so it goes before any drawing of the frame
         _world.Prepare(scene);
+        if (_options.PlayerOptions is { } player)
+        {
+            _world.Flashes.On = player.Current.ReduceFlashing;
+            _uiRenderer.TextScale = player.Current.TextSize == Settings.TextSize.Large ? UiRenderer.LargeText : 1f;
+        }
+        _world.Flashes.BeginFrame(_runtime.Frame / 60.0);
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
         bool shot = save && _target.Id != 0;
         if (shot)
@@ -170,6 +178,15 @@ public sealed class GameWindow : IDisposable
     public void RenderOnly()
     {
         Render(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
+
+    /// <summary>The options screen's fullscreen and window size, applied at once (a capture run keeps its window).</summary>
+    void ApplyWindow(Settings.DesktopSettings s)
+    {
+        if (_options.Frames is not null) return;
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (s.Fullscreen != borderless) Raylib.ToggleBorderlessWindowed();
+        if (!s.Fullscreen) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
     }
 
     void WindowKeys()

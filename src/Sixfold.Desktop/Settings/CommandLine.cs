@@ -12,15 +12,21 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
-        "                       [--leaderboard-id ID] [--store-link URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png]";
+        "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
+        "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
+        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool? Fullscreen { get; private set; }
     public float? Volume { get; private set; }
+    public float? MusicVolume { get; private set; }
+    public float? EffectsVolume { get; private set; }
+    public TextSize? TextSize { get; private set; }
+    public bool? ReduceFlashing { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
+    public string? ServerUrl { get; private set; }
     public string? DataDirectory { get; private set; }
     /// <summary>Run this many logic frames without waiting, then save the screenshot and quit.</summary>
     public int? Frames { get; private set; }
@@ -30,6 +36,8 @@ public sealed class CommandLine
     /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
     public bool RealTime { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
+    public Input.ScriptedKeys? Keys { get; private set; }
     public List<string> Messages { get; } = new();
     /// <summary>Why the run is refused before any window opens (a bad capture request); empty when it is not.</summary>
     public List<string> Refusals { get; } = new();
@@ -52,8 +60,9 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--real-time": c.RealTime = true; continue;
-                case "--width" or "--height" or "--volume" or "--leaderboard-id" or "--store-link" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level":
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing"
+                    or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys":
                     string? value = inline;
                     if (value is null)
                     {
@@ -73,6 +82,7 @@ public sealed class CommandLine
             }
         }
         if (c.Frames is not null && c.Screenshot is null) c.Messages.Add("--frames without --screenshot: the game runs that many frames and quits");
+        if (c.Keys is not null && c.Frames is null) { c.Messages.Add("--keys needs --frames; ignored"); c.Keys = null; }
         if (c.Screenshot is not null && c.Frames is null && c.Refusals.Count == 0) { c.Refusals.Add("--screenshot needs --frames N"); c.Screenshot = null; }
         return c;
     }
@@ -91,11 +101,26 @@ public sealed class CommandLine
             case "--volume":
                 if (SettingValues.TryVolume(value, out float v, out error)) Volume = v;
                 break;
+            case "--music-volume":
+                if (SettingValues.TryVolume(value, out float mv, out error)) MusicVolume = mv;
+                break;
+            case "--effects-volume":
+                if (SettingValues.TryVolume(value, out float ev, out error)) EffectsVolume = ev;
+                break;
+            case "--text-size":
+                if (SettingsControls.TryTextSize(value, out TextSize size, out error)) TextSize = size;
+                break;
+            case "--reduce-flashing":
+                if (SettingValues.TryBool(value, out bool rf, out error)) ReduceFlashing = rf;
+                break;
             case "--leaderboard-id":
                 if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
                 break;
             case "--store-link":
                 if (SettingValues.TryLink(value, out string link, out error)) StorePageLink = link;
+                break;
+            case "--server":
+                if (SettingValues.TryServer(value, out string server, out error)) ServerUrl = server;
                 break;
             case "--data-dir":
                 if (value.Trim().Length == 0) error = "the folder is empty";
@@ -109,6 +134,9 @@ public sealed class CommandLine
             case "--frames":
                 if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;
                 else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
+                break;
+            case "--keys":
+                if (Input.ScriptedKeys.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
                 if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
@@ -132,7 +160,12 @@ public sealed class CommandLine
         WindowHeight = Height ?? s.WindowHeight,
         Fullscreen = Fullscreen ?? s.Fullscreen,
         Volume = Volume ?? s.Volume,
+        MusicVolume = MusicVolume ?? s.MusicVolume,
+        EffectsVolume = EffectsVolume ?? s.EffectsVolume,
+        TextSize = TextSize ?? s.TextSize,
+        ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
+        ServerUrl = ServerUrl ?? s.ServerUrl,
     };
 }

@@ -12,9 +12,19 @@ public sealed record DesktopSettings
     public bool Fullscreen { get; init; }
     /// <summary>Master volume, 0 (silent) to 1.</summary>
     public float Volume { get; init; } = 1f;
+    public float MusicVolume { get; init; } = 1f;
+    public float EffectsVolume { get; init; } = 1f;
+    public TextSize TextSize { get; init; } = TextSize.Normal;
+    /// <summary>Blasts and the exit's change drawn softly, and nothing flashing more than three times a second.</summary>
+    public bool ReduceFlashing { get; init; }
+    public Input.Bindings Controls { get; init; } = Input.Bindings.Defaults;
     public string LeaderboardId { get; init; } = new Engine.HostSettings().LeaderboardId;
     public string StorePageLink { get; init; } = new Engine.HostSettings().StorePageLink;
+    /// <summary>A leaderboard server's address; empty keeps the leaderboard on this machine.</summary>
+    public string ServerUrl { get; init; } = "";
 
     public static bool IsWebLink(string? link) =>
         Uri.TryCreate(link, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 }
+
+public enum TextSize { Normal, Large }

@@ -52,6 +52,14 @@ public static class SettingValues
         return error is null;
     }
 
+    /// <summary>A leaderboard server's http or https address, or empty for none.</summary>
+    public static bool TryServer(string text, out string value, out string? error)
+    {
+        value = text.Trim();
+        error = value.Length == 0 || DesktopSettings.IsWebLink(value) ? null : $"'{text}' is not an http or https address";
+        return error is null;
+    }
+
     public static bool TryLink(string text, out string value, out string? error)
     {
         value = text.Trim();

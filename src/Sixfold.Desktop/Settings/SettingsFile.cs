@@ -90,11 +90,30 @@ public static class SettingsFile
             case "volume":
                 if (SettingValues.TryVolume(text, out float v, out error)) return s with { Volume = v };
                 break;
+            case "musicVolume":
+                if (SettingValues.TryVolume(text, out float mv, out error)) return s with { MusicVolume = mv };
+                break;
+            case "effectsVolume":
+                if (SettingValues.TryVolume(text, out float ev, out error)) return s with { EffectsVolume = ev };
+                break;
+            case "textSize":
+                if (SettingsControls.TryTextSize(text, out TextSize size, out error)) return s with { TextSize = size };
+                break;
+            case "reduceFlashing":
+                if (SettingValues.TryBool(text, out bool rf, out error)) return s with { ReduceFlashing = rf };
+                break;
+            case "keys":
+                return s with { Controls = SettingsControls.ReadKeys(p.Value, s.Controls, $"{path}: keys", messages) };
+            case "gamepadButtons":
+                return s with { Controls = SettingsControls.ReadButtons(p.Value, s.Controls, $"{path}: gamepadButtons", messages) };
             case "leaderboardId":
                 if (SettingValues.TryId(text, out string id, out error)) return s with { LeaderboardId = id };
                 break;
             case "storePageLink":
                 if (SettingValues.TryLink(text, out string link, out error)) return s with { StorePageLink = link };
+                break;
+            case "serverUrl":
+                if (SettingValues.TryServer(text, out string server, out error)) return s with { ServerUrl = server };
                 break;
             default:
                 messages.Add($"{path}: unknown setting '{p.Name}' ignored");
@@ -113,9 +132,16 @@ public static class SettingsFile
             w.WriteNumber("windowWidth", s.WindowWidth);
             w.WriteNumber("windowHeight", s.WindowHeight);
             w.WriteBoolean("fullscreen", s.Fullscreen);
-            w.WriteNumber("volume", s.Volume);
+            // a float's nearest double shows 0.9 as 0.90000004: written rounded to what the screen can set
+            w.WriteNumber("volume", Math.Round((double)s.Volume, 3));
+            w.WriteNumber("musicVolume", Math.Round((double)s.MusicVolume, 3));
+            w.WriteNumber("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
+            w.WriteString("textSize", SettingsControls.Name(s.TextSize));
+            w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
+            SettingsControls.Write(w, s.Controls);
             w.WriteString("leaderboardId", s.LeaderboardId);
             w.WriteString("storePageLink", s.StorePageLink);
+            w.WriteString("serverUrl", s.ServerUrl);
             w.WriteEndObject();
         }
         return stream.ToArray();
@@ -127,7 +153,7 @@ public static class SettingsFile
         {
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, Serialize(new DesktopSettings()));
+            SettingsWriter.Write(path, new DesktopSettings());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

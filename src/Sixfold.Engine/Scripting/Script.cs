@@ -54,6 +54,7 @@ public abstract class Script
     protected OnlineService Online => Runtime.Online;
     protected IAppShell App => Runtime.Services.App;
     protected HostSettings Settings => Runtime.Services.Settings;
+    protected IPlayerOptions Options => Runtime.Services.Options;
     protected void Log(string line) => Runtime.Services.Log.Write(line);
     protected AudioClip LoadClip(string resourceName) => Runtime.Services.Clips.Load(resourceName);
 }

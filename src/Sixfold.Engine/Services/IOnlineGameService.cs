@@ -11,4 +11,9 @@ public interface IOnlineGameService
     void Authenticate(Action<bool> done);
     void ReportScore(long score, string leaderboardId, Action<bool> done);
     void ShowLeaderboard();
+
+    /// <summary>What the sign-in log lines name: the service really used.</summary>
+    string ServiceName => LocalServiceName;
+
+    public const string LocalServiceName = "Local Leaderboard";
 }

@@ -26,6 +26,34 @@ public sealed class OnlineService
         _service.ReportScore(score, leaderboardId, ok => _queue.Post(caller, "score callback", () => done(ok)));
     public void ShowLeaderboard() => _service.ShowLeaderboard();
 
+    /// <summary>What the sign-in log lines name: the local leaderboard or the server's address.</summary>
+    public string ServiceName => _service.ServiceName;
+
+    /// <summary>Whether the player's name can be changed from the game.</summary>
+    public bool CanRename => _service is ILeaderboardSource { Remote: true };
+
+    /// <summary>
+    /// The board with the player's window: fetched from a server in the background and answered on the main
+    /// loop, or, from a service that keeps its boards here, read and answered at once.
+    /// </summary>
+    public void FetchLeaderboard(Script caller, string leaderboardId, Action<LeaderboardView> done)
+    {
+        if (_service is ILeaderboardSource { Remote: true } source)
+        {
+            source.Fetch(leaderboardId, view => _queue.Post(caller, "leaderboard callback", () => done(view)));
+            return;
+        }
+        var rows = LeaderboardEntries(leaderboardId).Select(e => new LeaderboardRow(e.Rank, e.Name, e.Score, false)).ToList();
+        done(new LeaderboardView(rows, Array.Empty<LeaderboardRow>(), rows.Count, false, null));
+    }
+
+    /// <summary>Changes the player's name on a server; false at once where there is nothing to rename.</summary>
+    public void RenamePlayer(Script caller, string name, Action<bool> done)
+    {
+        if (_service is ILeaderboardSource source) source.Rename(name, ok => _queue.Post(caller, "rename callback", () => done(ok)));
+        else _queue.Post(caller, "rename callback", () => done(false));
+    }
+
     /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>
     public bool GameDrawsLeaderboard => _service is IGameDrawnLeaderboard;
 

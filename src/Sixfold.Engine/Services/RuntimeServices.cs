@@ -12,4 +12,5 @@ public sealed record RuntimeServices(
     IClipLibrary Clips)
 {
     public HostSettings Settings { get; init; } = new();
+    public IPlayerOptions Options { get; init; } = new MemoryPlayerOptions();
 }

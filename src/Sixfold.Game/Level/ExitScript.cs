@@ -10,6 +10,7 @@ namespace Sixfold.Game.Level;
 public sealed class ExitScript : Script
 {
     public const string OpenAt = "6";
+    public const string ClosedSprite = "ExitClosed", OpenSprite = "Exit";
 
     public SceneObject? KillText;
 
@@ -21,7 +22,9 @@ public sealed class ExitScript : Script
 
     public override void OnFrame()
     {
-        if (KillText!.GetText() == OpenAt) Object.Material!.Color = Rgba.Green;
+        if (KillText!.GetText() != OpenAt) return;
+        Object.Material!.Color = Rgba.Green;
+        Object.SpriteRenderer!.Sprite = OpenSprite;
     }
 
     public override void OnSensorContact(SceneObject other)

@@ -17,8 +17,9 @@ public sealed class MainMenuScript : Script
     const string Yes = "yes";
     const string No = "no";
 
-    public const string SignedInText = "Logged Into Google Play Services";
-    public const string NotSignedInText = "Not Logged Into Google Play Services";
+    // the sign-in lines name the service really used: the local leaderboard or the server's address
+    public const string SignedInPrefix = "Logged Into ";
+    public const string NotSignedInPrefix = "Not Logged Into ";
     public const string PostedText = "Yes New Score Posted !!!";
     public const string NotPostedText = "No New Score Not Posted !!!";
     public const string ShowingScoresText = "Showing Scores";
@@ -222,10 +223,10 @@ public sealed class MainMenuScript : Script
     {
         if (success)
         {
-            Log(SignedInText);
+            Log(SignedInPrefix + Online.ServiceName);
             InvokeLater(nameof(PostScores), PostDelaySeconds);
         }
-        else Log(NotSignedInText);
+        else Log(NotSignedInPrefix + Online.ServiceName);
     }
 
     public void PostScores()

@@ -27,6 +27,7 @@ public static class MenuScene
         d.Add(Overlays.Rules());
         d.Add(WalletBadge.Build());
         d.Add(FrontPanel.Build());
+        d.Add(Options.OptionsPanel.Build(inMenu: true));
         d.Add(Overlays.Leaderboard());
         d.Add(Overlays.Notice());
         foreach (ObjectDescription mark in Overlays.BonusMarks()) d.Add(mark);

@@ -23,7 +23,7 @@ public class WalletInMazeTests
             d.LoadScene(SceneIndex.WorldOf(level)!.Value);
             d.Step(60);
             Assert.NotEmpty(d.WithTag(Tags.Gem));
-            Assert.DoesNotContain(d.Log, l => l != "Logged Into Google Play Services");
+            Assert.DoesNotContain(d.Log, l => l != "Logged Into Local Leaderboard");
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -49,6 +49,28 @@ public class ChooserTests
         Assert.Equal(sprite, d.Find("ChoiceImage2")!.Sprite);
     }
 
+    // the marks beside the ability text name what the hero survives: blue, green, fire
+    [Theory]
+    [InlineData("0", false, false, false)]
+    [InlineData("2", true, false, false)]
+    [InlineData("3", false, true, false)]
+    [InlineData("8", true, true, false)]
+    [InlineData("11", true, false, true)]
+    [InlineData("12", true, true, true)]
+    public void TheAbilityMarksShowWhatTheSelectedHeroSurvives(string selected, bool blue, bool green, bool fire)
+    {
+        using GameDriver d = MenuDriver.Open();
+        d.Press("Heroes");
+        Select(d, "12");
+        d.Step();
+        Select(d, selected);
+        d.Step();
+        Assert.Equal((blue, green, fire), (d.IsActive("BlueMark"), d.IsActive("GreenMark"), d.IsActive("FireMark")));
+        Select(d, "1");
+        d.Step();
+        Assert.Equal((blue, green, fire), (d.IsActive("BlueMark"), d.IsActive("GreenMark"), d.IsActive("FireMark")));
+    }
+
     [Theory]
     [InlineData("1")]
     [InlineData("07")]

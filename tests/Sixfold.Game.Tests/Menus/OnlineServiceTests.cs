@@ -7,8 +7,8 @@ namespace Sixfold.Game.Tests.Menus;
 /// <summary>Sign-in once per run, the score posted, the leaderboard screen, the store page and quitting.</summary>
 public class OnlineServiceTests : IDisposable
 {
-    const string SignedIn = "Logged Into Google Play Services";
-    const string NotSignedIn = "Not Logged Into Google Play Services";
+    const string SignedIn = "Logged Into Local Leaderboard";
+    const string NotSignedIn = "Not Logged Into Local Leaderboard";
     const string Posted = "Yes New Score Posted !!!";
 
     readonly string _dir = MenuDriver.TempDir();
@@ -19,7 +19,7 @@ public class OnlineServiceTests : IDisposable
     }
 
     static IEnumerable<string> ServiceLines(GameDriver d) =>
-        d.Log.Where(l => l.Contains("Google Play") || l.Contains("Score"));
+        d.Log.Where(l => l.Contains("Logged Into") || l.Contains("Score"));
 
     [Fact]
     public void TheFirstMenuVisitSignsInAndASecondLaterPostsTheWinsShown()

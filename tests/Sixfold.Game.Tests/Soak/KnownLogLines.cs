@@ -19,7 +19,7 @@ internal static class KnownLogLines
 {
     public static readonly KnownLogLine[] All =
     {
-        new("(Not )?Logged Into Google Play Services",
+        new("(Not )?Logged Into Local Leaderboard",
             "The main menu signs the local player in once per run of the app and writes the result."),
         new("(Yes New Score Posted|No New Score Not Posted) !!!",
             "A second after a sign-in the menu posts the win count to the leaderboard and writes whether it went."),

@@ -41,6 +41,7 @@ public sealed class Mixer
         public float Gain;
         public float Step;      // gain change a sample until the target
         public float Target;
+        public float Level;     // the source's volume at the play
         public bool Restart;    // a play came just before the end: run on into the start
         public int EndingLeft;  // samples of the fade after an end with no restart (0: not ending)
         public long Started;
@@ -95,7 +96,9 @@ public sealed class Mixer
     /// <summary>Frames from a sample entering the master limiter to it leaving.</summary>
     public int Latency => _limiter.Latency;
 
-    public void Play(object source, MixClip clip) => Send(new Command { Kind = Kind.Play, Source = source, Clip = clip });
+    /// <summary>Plays the clip once on the source, at the source's volume (an amplitude factor 0..1).</summary>
+    public void Play(object source, MixClip clip, float volume = 1f) =>
+        Send(new Command { Kind = Kind.Play, Source = source, Clip = clip, A = Clamp(volume) });
     public void Stop(object source) => Send(new Command { Kind = Kind.Stop, Source = source });
     public void Pause(object source) => Send(new Command { Kind = Kind.Pause, Source = source });
     public void Resume(object source) => Send(new Command { Kind = Kind.Resume, Source = source });
@@ -150,7 +153,7 @@ public sealed class Mixer
             ref Command c = ref _taken[i];
             switch (c.Kind)
             {
-                case Kind.Play: Start(c.Source!, c.Clip!); break;
+                case Kind.Play: Start(c.Source!, c.Clip!, c.A); break;
                 case Kind.Stop: FadeOut(c.Source, _fade, Phase.Stopping, sceneOnly: false); break;
                 case Kind.Pause: FadeOut(c.Source, _fade, Phase.Pausing, sceneOnly: false); break;
                 case Kind.Resume: ResumeSource(c.Source!); break;
@@ -162,7 +165,7 @@ public sealed class Mixer
         }
     }
 
-    void Start(object source, MixClip clip)
+    void Start(object source, MixClip clip, float level)
     {
         if (clip.Length == 0) return;
         if (clip.Kind == ClipKind.Music)
@@ -192,6 +195,7 @@ public sealed class Mixer
             Clip = clip,
             Source = source,
             Phase = Phase.Playing,
+            Level = level,
             // an effect's clip opens with its own short fade; a track's start carries its end's tail
             Gain = clip.Kind == ClipKind.Music ? 0f : 1f,
             Target = 1f,
@@ -312,7 +316,7 @@ public sealed class Mixer
                 g *= EndingGain(v.EndingLeft);
                 if (--v.EndingLeft == 0) { v = default; return; }
             }
-            bus[k] += pcm[v.Position++] * scale * g;
+            bus[k] += pcm[v.Position++] * scale * g * v.Level;
         }
     }
 }

@@ -51,6 +51,7 @@ public static class ArtCatalog
         WorldCardPainter.Register(r);
         RulesPainter.Register(r);
         ScreenPainter.Register(r);
+        OptionsPainter.Register(r);
         return r;
     }
 }

@@ -32,6 +32,7 @@ internal static class ChooserPanel
         panel.Add(Ui.Picture("ChoiceImage", 70, 96, 320, 320, "BlackNinja"));
         panel.Add(Ui.Label("TitleText", 30, 424, 400, 48, "", 36, Ui.Gold));
         panel.Add(Ui.Label("Details", 30, 474, 400, 110, "", 22, Ui.Paper));
+        panel.Add(AbilityMarks.Build());
 
         ObjectDescription grid = Ui.Group("Heroes");
         for (int i = 0; i < HeroTable.All.Count; i++)

@@ -39,6 +39,9 @@ internal static class FrontPanel
         panel.Add(Ui.Button("Rate", ColumnX, y, half, 60, "Rate", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.RateGame)));
         panel.Add(Ui.Button("Quit", ColumnX + half + Gap, y, half, 60, "Quit", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.ExitGame)));
 
+        panel.Add(Ui.Button("OptionsButton", 40, 632, 210, 60, "Options", 28)
+            .Bind(nameof(OptionsScript), nameof(OptionsScript.Open), Options.OptionsPanel.Name));
+
         // each switch: the shown indicator over its muted control; a click on the indicator turns the switch
         // off and hides the indicator, a click on the muted control turns it on again
         AddSwitch(panel, "Sound", "SoundIcon", 818,

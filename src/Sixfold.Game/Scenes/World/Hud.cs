@@ -61,11 +61,16 @@ public static class Hud
         panel.Control = new Control { Pressable = false };
         panel.Add(Ui.Panel("PauseBox", 440, 190, 400, 340));
         panel.Add(Ui.Label("PausedTitle", 440, 215, 400, 60, "Paused", 44));
-        panel.Add(Ui.Button("Resume", 520, 300, 240, 80, "Resume", 32, role: ControlRole.Back)
+        panel.Add(Ui.Button("Resume", 520, 290, 240, 64, "Resume", 32, role: ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPlay), WorldScene.MenuPath));
-        panel.Add(Ui.Button("Menu", 520, 410, 240, 80, "Menu", 32)
+        panel.Add(Ui.Button("PauseOptions", 520, 368, 240, 64, "Options", 32)
+            .Bind(nameof(OptionsScript), nameof(OptionsScript.Open), Options.OptionsPanel.WorldPath));
+        panel.Add(Ui.Button("Menu", 520, 446, 240, 64, "Menu", 32)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToMenu), WorldScene.MenuPath));
+        panel.Add(Ui.Label("PauseKeys", 0, 548, Ui.Width, 34, "", 22, Ui.Gold).Script<KeysHintScript>());
         hud.Add(panel);
+        // over the pause panel, so Esc leaves the options before it resumes
+        hud.Add(Options.OptionsPanel.Build(inMenu: false));
         return hud;
     }
 }

@@ -20,6 +20,7 @@ public static class MazeObjects
     const float BodySize = 0.2f;
     // beams are thin, so walking beside one is safe
     const float BeamThickness = 0.1f;
+    const float EmitterSize = Cell * 0.6f;
 
     const float TilesDepth = 2f;
     const float ItemDepth = 0.5f;
@@ -138,7 +139,8 @@ public static class MazeObjects
         return new ObjectDescription("Exit")
         {
             Position = new(x, y, ItemDepth),
-            Sprite = new SpriteRenderer { Sprite = "Exit", Width = Cell, Height = Cell },
+            // barred while closed; the exit's script swaps in the open look at six kills
+            Sprite = new SpriteRenderer { Sprite = ExitScript.ClosedSprite, Width = Cell, Height = Cell },
             // red in the data too: the exit starts with its scene's second frame
             Material = new Material { Color = Rgba.Red },
         }.With(Collider.Box(BodySize, BodySize, trigger: true)).Script<ExitScript>();
@@ -171,13 +173,25 @@ public static class MazeObjects
         bool vertical = b.Axis == BeamAxis.Vertical;
         string sprite = b.Colour switch { BeamColour.Blue => "BeamBlue", BeamColour.Green => "BeamGreen", _ => "BeamPlain" };
         // the picture runs left-right; a vertical beam is the same picture turned a quarter
-        return new ObjectDescription("Beam" + n)
+        var beam = new ObjectDescription("Beam" + n)
         {
             Tag = b.Tag,
             Position = new((x0 + x1) / 2, (y0 + y1) / 2, ItemDepth),
             Rotation = vertical ? 90f : 0f,
             Sprite = new SpriteRenderer { Sprite = sprite, Width = length, Height = Cell, Tiled = true, TileWidth = Cell, TileHeight = Cell },
         }.With(Collider.Box(length, BeamThickness, trigger: true));
+        // an emitter of the beam's own shape sits on each end cell, drawn over the beam; a beam of one cell has one
+        string emitter = b.Colour switch { BeamColour.Blue => "BeamEmitterBlue", BeamColour.Green => "BeamEmitterGreen", _ => "BeamEmitter" };
+        float end = (length - Cell) / 2;
+        int emitters = b.Length > 1 ? 2 : 1;
+        float size = b.Length > 1 ? EmitterSize : EmitterSize * 0.75f;
+        for (int side = 0; side < emitters; side++)
+            beam.Add(new ObjectDescription(side == 0 ? "EmitterStart" : "EmitterEnd")
+            {
+                Position = new(side == 0 ? -end : end, 0f, 0f),
+                Sprite = new SpriteRenderer { Sprite = emitter, Width = size, Height = size, SortingOrder = 1 },
+            });
+        return beam;
     }
 
     /// <summary>An object that walks its maze path: kinematic, played at twice the authored rate.</summary>

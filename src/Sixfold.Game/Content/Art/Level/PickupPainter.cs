@@ -4,7 +4,9 @@ using Sixfold.Game.Content.Art.Weapons;
 namespace Sixfold.Game.Content.Art.Level;
 
 // Things in the maze: the lamp and its fire, gems, the extra-throw pickup and the exit pad. The lamp and
-// the exit are painted in whites and light greys because the game tints them (tint multiplies).
+// the exit are painted in whites and light greys because the game tints them (tint multiplies). The exit's
+// closed look is a grate of dark bars; the open look shows four arrows pointing in, so closed and
+// open differ in shape as well as in their red and green.
 internal static class PickupPainter
 {
     public static void Register(ArtRegistry r)
@@ -14,6 +16,7 @@ internal static class PickupPainter
         for (int i = 0; i < 4; i++) { int f = i; r.Add("Gem_" + f, 48, 48, () => Gem(f)); }
         r.Add("MoreThrow", 48, 48, MoreThrow);
         r.Add("Exit", 64, 64, Exit);
+        r.Add("ExitClosed", 64, 64, ExitClosed);
     }
 
     static Picture Lamp()
@@ -122,6 +125,23 @@ internal static class PickupPainter
             cv.Fill(new Polygon([tx, ty, bx - sa * 5, by + ca * 5, bx + sa * 5, by - ca * 5]), Col.Hex(0x8A909A));
         }
         cv.Fill(new Circle(c, c, 3.5f), Col.Hex(0xFFFFFF));
+        Outline.Around(cv, Col.Hex(0x404650, 0.8f));
+        return cv.ToPicture();
+    }
+
+    static Picture ExitClosed()
+    {
+        var cv = new Canvas(64, 64);
+        cv.Fill(new RoundRect(4, 5, 62, 63, 10), new Col(0, 0, 0, 0.3f), 4f);
+        cv.Fill(new RoundRect(3, 3, 61, 61, 10), new Linear(3, 3, 61, 61, Col.Hex(0xFFFFFF), Col.Hex(0xB8BCC4)));
+        cv.Fill(new RoundRect(8, 8, 56, 56, 7), Col.Hex(0xD8DBE0));
+        // a grate of four heavy bars across the whole pad: shut
+        for (int i = 0; i < 4; i++)
+        {
+            float by = 16 + i * 10.7f;
+            cv.Fill(new Capsule(12, by, 52, by, 3.6f), Col.Hex(0x30343C));
+            cv.Fill(new Capsule(13, by - 1, 51, by - 1, 1.4f), Col.Hex(0x7A808A));
+        }
         Outline.Around(cv, Col.Hex(0x404650, 0.8f));
         return cv.ToPicture();
     }

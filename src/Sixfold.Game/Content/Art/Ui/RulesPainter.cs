@@ -102,18 +102,23 @@ internal static class RulesPainter
             Sprite(cv, "KillPipFull", x, 172, 1f);
             PixelFont.Centered(cv, (i + 1).ToString(), x, 172, 2f, UiKit.Glyph, UiKit.Ink, 1);
         }
-        // The deadly things: laser beams of every colour and enemy fire.
-        float y = 265;
-        for (int i = 0; i < 3; i++) Sprite(cv, "BeamPlain", 70 + i * 64, y, 1f);
-        Sprite(cv, "BeamEmitter", 38, y, 0.7f);
-        Sprite(cv, "PlayerIdle_0", 150, y, 1.1f);
-        Cross(cv, 200, y - 40, 18);
-        Sprite(cv, "BeamBlue", 330, y - 25, 0.8f);
-        Sprite(cv, "BeamGreen", 330, y + 25, 0.8f);
-        Sprite(cv, "EnemyFire_1", 480, y, 1.6f, MathF.PI / 2);
-        Sprite(cv, "PlayerIdle4_0", 560, y, 1.1f, -MathF.PI / 2);
-        Cross(cv, 590, y - 40, 18);
-        Label(cv, "DEADLY", 330, 330);
+        // The deadly things: laser beams of every kind, each with its pattern, emitter and name, and enemy fire.
+        float y = 232;
+        (string Beam, string Emitter, string Name)[] kinds =
+            [("BeamPlain", "BeamEmitter", "RED"), ("BeamBlue", "BeamEmitterBlue", "BLUE"), ("BeamGreen", "BeamEmitterGreen", "GREEN")];
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            float ky = y + k * 34;
+            for (int i = 0; i < 3; i++) Sprite(cv, kinds[k].Beam, 74 + i * 40, ky, 0.625f);
+            Sprite(cv, kinds[k].Emitter, 46, ky, 0.45f);
+            Label(cv, kinds[k].Name, 240, ky, 2f);
+        }
+        Sprite(cv, "PlayerIdle_0", 330, y + 34, 1.1f);
+        Cross(cv, 370, y - 6, 16);
+        Sprite(cv, "EnemyFire_1", 470, y + 34, 1.6f, MathF.PI / 2);
+        Sprite(cv, "PlayerIdle4_0", 555, y + 34, 1.1f, -MathF.PI / 2);
+        Cross(cv, 590, y - 6, 16);
+        Label(cv, "DEADLY", 480, 330);
         return Done(cv);
     }
 
@@ -121,7 +126,7 @@ internal static class RulesPainter
     {
         var cv = Card("SIX OPENS THE EXIT");
         // Exit red before six kills, green at six, and the hero walking in.
-        Sprite(cv, "Exit", 90, 140, 1.3f, 0, Col.Hex(0xFF5A4A));
+        Sprite(cv, "ExitClosed", 90, 140, 1.3f, 0, Col.Hex(0xFF5A4A));
         Label(cv, "5", 90, 210, 3);
         Cross(cv, 130, 100, 14);
         ArrowLine(cv, 150, 140, 220, 140, Col.White.WithA(0.8f));

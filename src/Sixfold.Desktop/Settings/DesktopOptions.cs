@@ -1,0 +1,144 @@
+using Raylib_cs;
+using Sixfold.Desktop.Input;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>
+/// The options screen's changes, applied at once and saved. Two copies of the settings: what settings.json
+/// holds, and what the game runs with (the file with the command line over it); a change goes into both and
+/// only the first is written, so a one-off command-line option is not saved by changing the volume. The
+/// window and the sound are told through the hooks the host sets once they exist.
+/// </summary>
+public sealed class DesktopOptions : IPlayerOptions
+{
+    public static readonly (int Width, int Height)[] Presets = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
+    static readonly string[] PresetNames = Array.ConvertAll(Presets, p => $"Window {p.Width} x {p.Height}");
+    const string WaitingKey = "Press a key", WaitingButton = "Press a button";
+
+    readonly string? _path;
+    readonly Action<string> _say;
+    DesktopSettings _file;
+    readonly string[] _keyLabels = new string[ActionNames.All.Length];
+    readonly string[] _padLabels = new string[ActionNames.All.Length];
+
+    public DesktopOptions(DesktopSettings file, DesktopSettings running, string? path, Action<string> say)
+    {
+        _file = file;
+        Current = running;
+        _path = path;
+        _say = say;
+        Relabel();
+    }
+
+    public DesktopSettings Current { get; private set; }
+    /// <summary>Called with the three volumes after each change of one.</summary>
+    public Action<float, float, float>? VolumesChanged { get; set; }
+    /// <summary>Called after fullscreen or the window size changed.</summary>
+    public Action<DesktopSettings>? WindowChanged { get; set; }
+    /// <summary>The action and device waiting for a key or button, if any.</summary>
+    public (GameAction Action, InputDevice Device)? Pending { get; private set; }
+    public int Saves { get; private set; }
+
+    public float MasterVolume { get => Current.Volume; set => Volumes(s => s with { Volume = Math.Clamp(value, 0f, 1f) }); }
+    public float MusicVolume { get => Current.MusicVolume; set => Volumes(s => s with { MusicVolume = Math.Clamp(value, 0f, 1f) }); }
+    public float EffectsVolume { get => Current.EffectsVolume; set => Volumes(s => s with { EffectsVolume = Math.Clamp(value, 0f, 1f) }); }
+
+    public bool Fullscreen
+    {
+        get => Current.Fullscreen;
+        set { Change(s => s with { Fullscreen = value }); WindowChanged?.Invoke(Current); }
+    }
+
+    public IReadOnlyList<string> WindowSizes => PresetNames;
+
+    public int WindowSize
+    {
+        get => Array.IndexOf(Presets, (Current.WindowWidth, Current.WindowHeight));
+        set
+        {
+            if (value < 0 || value >= Presets.Length) return;
+            var (w, h) = Presets[value];
+            Change(s => s with { WindowWidth = w, WindowHeight = h });
+            WindowChanged?.Invoke(Current);
+        }
+    }
+
+    public bool LargeText { get => Current.TextSize == TextSize.Large; set => Change(s => s with { TextSize = value ? TextSize.Large : TextSize.Normal }); }
+    public bool ReduceFlashing { get => Current.ReduceFlashing; set => Change(s => s with { ReduceFlashing = value }); }
+
+    public int ActionCount => ActionNames.All.Length;
+
+    public string Binding(int action, InputDevice device)
+    {
+        if (action < 0 || action >= ActionCount) return "";
+        if (Pending == ((GameAction)action, device)) return device == InputDevice.Keyboard ? WaitingKey : WaitingButton;
+        return device == InputDevice.Keyboard ? _keyLabels[action] : _padLabels[action];
+    }
+
+    public void StartRebinding(int action, InputDevice device)
+    {
+        if (action >= 0 && action < ActionCount) Pending = ((GameAction)action, device);
+    }
+
+    public bool Rebinding => Pending is not null;
+
+    public void CancelRebinding() => Pending = null;
+
+    /// <summary>The key pressed while an action waits: bound (swapped with its holder), or, for Esc, the wait ends.</summary>
+    public void KeyPressed(KeyboardKey key)
+    {
+        if (Pending is not ({ } action, InputDevice.Keyboard)) return;
+        if (key == Bindings.AlwaysBack) { Pending = null; return; }
+        if (!Bindings.CanBind(key)) return;
+        Pending = null;
+        Change(s => s with { Controls = s.Controls.WithKey(action, key) });
+    }
+
+    public void ButtonPressed(GamepadButton button)
+    {
+        if (Pending is not ({ } action, InputDevice.Gamepad)) return;
+        if (button == Bindings.AlwaysBackButton) { Pending = null; return; }
+        if (!Bindings.CanBind(button)) return;
+        Pending = null;
+        Change(s => s with { Controls = s.Controls.WithButton(action, button) });
+    }
+
+    public void ResetControls()
+    {
+        Pending = null;
+        Change(s => s with { Controls = Bindings.Defaults });
+    }
+
+    public string KeysHint { get; private set; } = "";
+
+    void Volumes(Func<DesktopSettings, DesktopSettings> f)
+    {
+        Change(f);
+        VolumesChanged?.Invoke(Current.Volume, Current.MusicVolume, Current.EffectsVolume);
+    }
+
+    void Change(Func<DesktopSettings, DesktopSettings> f)
+    {
+        DesktopSettings next = f(Current);
+        if (next == Current) return;
+        Current = next;
+        _file = f(_file);
+        Relabel();
+        if (_path is not null && SettingsWriter.Write(_path, _file, _say)) Saves++;
+    }
+
+    void Relabel()
+    {
+        Bindings b = Current.Controls;
+        foreach (GameAction a in ActionNames.All)
+        {
+            _keyLabels[(int)a] = RaylibNames.Label(b.Key(a));
+            _padLabels[(int)a] = RaylibNames.Label(b.Button(a));
+        }
+        KeysHint = $"Keys: {Label(GameAction.WalkUp)} {Label(GameAction.WalkDown)} {Label(GameAction.WalkLeft)} {Label(GameAction.WalkRight)} walk, "
+            + $"{Label(GameAction.Throw)} throws, {Label(GameAction.Back)} or Esc pauses";
+    }
+
+    string Label(GameAction a) => _keyLabels[(int)a];
+}

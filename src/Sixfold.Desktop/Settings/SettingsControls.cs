@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Sixfold.Desktop.Input;
+
+namespace Sixfold.Desktop.Settings;
+
+/// <summary>
+/// The settings that are more than one value: "keys" and "gamepadButtons", objects from action name to
+/// Raylib's key or button name ({"throw": "KEY_SPACE"}), and the text size word. An unknown action or a name
+/// that is no key gives one message and leaves that action at what it had.
+/// </summary>
+public static class SettingsControls
+{
+    public static bool TryTextSize(string text, out TextSize size, out string? error)
+    {
+        error = null;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "normal": size = TextSize.Normal; return true;
+            case "large": size = TextSize.Large; return true;
+        }
+        size = TextSize.Normal;
+        error = $"'{text}' is not \"normal\" or \"large\"";
+        return false;
+    }
+
+    public static string Name(TextSize s) => s == TextSize.Large ? "large" : "normal";
+
+    public static Bindings ReadKeys(JsonElement e, Bindings b, string where, List<string> messages) =>
+        Read(e, b, where, messages, "key", (bind, action, name) =>
+            RaylibNames.TryKey(name, out var k) && Bindings.CanBind(k) ? bind.WithKey(action, k) : null);
+
+    public static Bindings ReadButtons(JsonElement e, Bindings b, string where, List<string> messages) =>
+        Read(e, b, where, messages, "gamepad button", (bind, action, name) =>
+            RaylibNames.TryButton(name, out var btn) && Bindings.CanBind(btn) ? bind.WithButton(action, btn) : null);
+
+    static Bindings Read(JsonElement e, Bindings b, string where, List<string> messages, string what,
+        Func<Bindings, GameAction, string, Bindings?> bind)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            messages.Add($"{where}: not an object from action name to {what} name; using the defaults");
+            return b;
+        }
+        foreach (JsonProperty p in e.EnumerateObject())
+        {
+            if (!ActionNames.TryParse(p.Name, out GameAction action))
+            {
+                messages.Add($"{where}: unknown action '{p.Name}' ignored");
+                continue;
+            }
+            string name = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
+            if (bind(b, action, name) is { } next) b = next;
+            else messages.Add($"{where}.{p.Name}: '{name}' is not a {what} that can be bound; using the default");
+        }
+        return b;
+    }
+
+    public static void Write(Utf8JsonWriter w, Bindings b)
+    {
+        w.WriteStartObject("keys");
+        foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(b.Key(a)));
+        w.WriteEndObject();
+        w.WriteStartObject("gamepadButtons");
+        foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(b.Button(a)));
+        w.WriteEndObject();
+    }
+}

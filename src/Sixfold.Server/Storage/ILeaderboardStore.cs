@@ -1,0 +1,52 @@
+using Sixfold.Server.Boards;
+
+namespace Sixfold.Server.Storage;
+
+public sealed record PlayerRecord(string PlayerId, string Name, bool Hidden);
+
+public sealed record BoardEntry(long Rank, string Name, long Score);
+
+/// <summary>A page of a board; around a player it also says the player's own rank.</summary>
+public sealed record BoardPage(long Total, IReadOnlyList<BoardEntry> Entries, long? PlayerRank = null);
+
+public sealed record PostResult(long Best, long Rank);
+
+/// <summary>
+/// Where players and their best scores live. Every operation is one transaction; nothing is cached in the
+/// server, so several servers may share one database.
+/// </summary>
+public interface ILeaderboardStore : IAsyncDisposable
+{
+    /// <summary>A short name for logs and the readiness answer ("sqlite", "postgres").</summary>
+    string Kind { get; }
+
+    /// <summary>Creates or upgrades the schema; safe to call from several servers at once.</summary>
+    Task EnsureSchemaAsync(CancellationToken ct);
+
+    /// <summary>Whether the database answers.</summary>
+    Task<bool> PingAsync(CancellationToken ct);
+
+    Task CreatePlayerAsync(string playerId, string name, byte[] tokenHash, CancellationToken ct);
+    Task<PlayerRecord?> FindByTokenAsync(byte[] tokenHash, CancellationToken ct);
+    Task<PlayerRecord?> FindByIdAsync(string playerId, CancellationToken ct);
+    Task<bool> RenameAsync(string playerId, string name, CancellationToken ct);
+
+    /// <summary>Removes the player and every entry of theirs; false when there was no such player.</summary>
+    Task<bool> DeletePlayerAsync(string playerId, CancellationToken ct);
+
+    /// <summary>Hides the player's entries from every board; false when there was no such player.</summary>
+    Task<bool> HidePlayerAsync(string playerId, CancellationToken ct);
+
+    /// <summary>Keeps the better of the stored best and this score; the best and its rank (0 while hidden).</summary>
+    Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct);
+
+    Task<BoardPage> TopAsync(BoardDefinition board, int limit, CancellationToken ct);
+
+    /// <summary>The window of 2*radius+1 entries around the player's, shifted at the board's ends; null when the player has no visible entry.</summary>
+    Task<BoardPage?> AroundAsync(BoardDefinition board, string playerId, int radius, CancellationToken ct);
+
+    /// <summary>The player's rank on the board, or null when they have no visible entry.</summary>
+    Task<long?> RankAsync(BoardDefinition board, string playerId, CancellationToken ct);
+
+    Task<(long Players, long Scores)> StatsAsync(CancellationToken ct);
+}

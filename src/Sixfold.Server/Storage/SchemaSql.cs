@@ -1,0 +1,24 @@
+namespace Sixfold.Server.Storage;
+
+/// <summary>The schema, version by version; each store runs the steps its database has not seen yet.</summary>
+static class SchemaSql
+{
+    /// <summary>
+    /// Version 1 in the words both databases share; {blob} and {int64} are the dialect's types, {clustered}
+    /// what keeps a table's rows in its primary key's order (SQLite's WITHOUT ROWID), so the counting rows a
+    /// rank sums are read straight from the key's B-tree; {covering} what carries the counts in the key's index
+    /// elsewhere (PostgreSQL's INCLUDE), for the same reason.
+    /// </summary>
+    public static string[] Version1(string blob, string int64, string clustered, string covering) => new[]
+    {
+        $"CREATE TABLE players (id TEXT PRIMARY KEY, name TEXT NOT NULL, token_hash {blob} NOT NULL UNIQUE, hidden SMALLINT NOT NULL DEFAULT 0)",
+        $"CREATE TABLE scores (board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players (id), score {int64} NOT NULL, " +
+        $"rank_key {int64} NOT NULL, hidden SMALLINT NOT NULL DEFAULT 0, PRIMARY KEY (board, player_id))",
+        "CREATE INDEX scores_visible_order ON scores (board, rank_key) WHERE hidden = 0",
+        "CREATE INDEX scores_player ON scores (player_id)",
+        $"CREATE TABLE rank_counts (board TEXT NOT NULL, level INTEGER NOT NULL, prefix {int64} NOT NULL, n {int64} NOT NULL, " +
+        $"PRIMARY KEY (board, level, prefix){covering}){clustered}",
+    };
+
+    public const int Latest = 1;
+}

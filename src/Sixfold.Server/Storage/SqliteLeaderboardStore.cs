@@ -1,0 +1,113 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Sixfold.Server.Boards;
+
+namespace Sixfold.Server.Storage;
+
+/// <summary>
+/// The store in one SQLite file in write-ahead-log mode: readers never wait for the writer, and the writes of
+/// this process go one at a time (SQLite has one writer; queueing here is cheaper than its busy retries).
+/// </summary>
+public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
+{
+    readonly string _connectionString;
+    readonly SemaphoreSlim _writer = new(1, 1);
+    // open connections with their prepared statements, kept between operations
+    readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
+    const int MaxIdle = 32;
+
+    public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards) : base(boards)
+    {
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public override string Kind => "sqlite";
+    protected override string ForUpdate => "";
+
+    protected override async ValueTask<Lease> OpenAsync(CancellationToken ct)
+    {
+        if (_idle.TryTake(out var kept)) return kept;
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(ct);
+        var c = new Lease(connection, GiveBack, keepStatements: true);
+        await using var cmd = Command(c, null, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000");
+        await cmd.ExecuteNonQueryAsync(ct);
+        return c;
+    }
+
+    void GiveBack(Lease c)
+    {
+        if (_idle.Count < MaxIdle) _idle.Add(c);
+        else _ = c.CloseAsync();
+    }
+
+    protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
+        await Task.FromResult(((SqliteConnection)c.Connection).BeginTransaction(deferred: true));
+
+    protected override async Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct)
+    {
+        await _writer.WaitAsync(ct);
+        try
+        {
+            await using var c = await OpenAsync(ct);
+            await using var tx = ((SqliteConnection)c.Connection).BeginTransaction(deferred: false);
+            T result = await work(c, tx);
+            await tx.CommitAsync(ct);
+            return result;
+        }
+        finally { _writer.Release(); }
+    }
+
+    protected override async Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct)
+    {
+        await Exec(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
+        long version = await VersionAsync(c, tx, ct);
+        if (version < 1)
+        {
+            foreach (string sql in SchemaSql.Version1("BLOB", "INTEGER", " WITHOUT ROWID", "")) await Exec(c, tx, sql, ct);
+            await Exec(c, tx, "CREATE TABLE sequences (name TEXT PRIMARY KEY, value INTEGER NOT NULL)", ct);
+            await Exec(c, tx, "INSERT INTO sequences (name, value) VALUES ('score', 0)", ct);
+        }
+        await Exec(c, tx, "DELETE FROM schema_version", ct);
+        await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
+    }
+
+    protected override async Task<long> NextSequenceAsync(Lease c, DbTransaction tx, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, "UPDATE sequences SET value = value + 1 WHERE name = 'score' RETURNING value");
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
+    }
+
+    /// <summary>Write-ahead logging is switched on outside any transaction, as SQLite requires, then the schema.</summary>
+    public override async Task EnsureSchemaAsync(CancellationToken ct)
+    {
+        await using (var c = await OpenAsync(ct))
+        await using (var cmd = Command(c, null, "PRAGMA journal_mode = WAL"))
+            await cmd.ExecuteNonQueryAsync(ct);
+        await base.EnsureSchemaAsync(ct);
+    }
+
+    static async Task Exec(Lease c, DbTransaction tx, string sql, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, sql);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    static async Task<long> VersionAsync(Lease c, DbTransaction tx, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, "SELECT COALESCE(MAX(version), 0) FROM schema_version");
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        while (_idle.TryTake(out var c)) await c.CloseAsync();
+        _writer.Dispose();
+    }
+}

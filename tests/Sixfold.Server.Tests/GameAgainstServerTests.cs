@@ -1,0 +1,118 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Sixfold.Engine.Online;
+using Sixfold.Game.State;
+using Sixfold.Testing;
+
+namespace Sixfold.Server.Tests;
+
+/// <summary>The game headless, with its real client, against the server running as its own process.</summary>
+public sealed class GameAgainstServerTests : IDisposable
+{
+    const string Posted = "Yes New Score Posted !!!", NotPosted = "No New Score Not Posted !!!";
+    readonly string _root = Path.Combine(Path.GetTempPath(), "sixfold-e2e-" + Guid.NewGuid().ToString("N"));
+    string GameDir => Path.Combine(_root, "game");
+    string ServerDir => Path.Combine(_root, "server");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    GameDriver OpenMenu(string server, long wins)
+    {
+        Directory.CreateDirectory(GameDir);
+        File.WriteAllText(DataFiles.StorePath(GameDir), $"{{\"WinsN\": {wins}}}");
+        var d = GameDriver.Start(new DriverOptions { DataDirectory = GameDir, ServerUrl = server });
+        d.RunFor(0.5);
+        Assert.Equal(SceneIndex.MainMenu, d.Scene);
+        return d;
+    }
+
+    /// <summary>Steps the game until the condition holds; the network answers on its own time, so this waits in wall time too.</summary>
+    static void StepUntil(GameDriver d, Func<bool> condition, string what, double seconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException($"waited {seconds} s for {what}; log: {string.Join(" | ", d.Log)}");
+            d.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    static async Task<JsonElement> Top(string server)
+    {
+        using var http = new HttpClient();
+        return await http.GetFromJsonAsync<JsonElement>(server + "/api/v1/boards/sixfold-total-wins/top");
+    }
+
+    string[] Waiting()
+    {
+        string path = Path.Combine(GameDir, ServerOnlineGameService.PendingFile);
+        return File.Exists(path) ? JsonSerializer.Deserialize<JsonElement[]>(File.ReadAllText(path))!.Select(e => e.GetProperty("Score").ToString()).ToArray() : Array.Empty<string>();
+    }
+
+    [Fact]
+    public async Task Signs_in_posts_shows_the_board_and_a_score_waiting_through_a_server_restart_arrives_once()
+    {
+        using var server = new ServerProcess(ServerDir);
+        server.Start();
+        string signedIn = "Logged Into " + server.Url, notSignedIn = "Not Logged Into " + server.Url;
+
+        // first run: registers, signs in, posts the 12 wins shown
+        using (var d = OpenMenu(server.Url, 12))
+        {
+            StepUntil(d, () => d.Log.Contains(signedIn), "the sign-in");
+            d.RunFor(1.05);
+            StepUntil(d, () => d.Log.Contains(Posted), "the post");
+            Assert.Equal(new[] { ("sixfold-total-wins", 12L) }, d.PostedScores);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                    File.GetUnixFileMode(Path.Combine(GameDir, ServerOnlineGameService.CredentialsFile)));
+
+            // the panel: loading first, then the server's board with the player's own window
+            d.Call("MainMenuScript", "ShowLeaderBoard");
+            d.Step();
+            Assert.True(d.IsActive("LeaderboardPanel"));
+            Assert.Equal("Loading...", d.Text("BoardStatus"));
+            StepUntil(d, () => d.Text("BoardName0") != "", "the board");
+            string name = d.Text("BoardName0")!;
+            Assert.Matches("^Player-[0-9]{4}$", name);
+            Assert.Equal(("#1", "12", ""), (d.Text("BoardRank0"), d.Text("BoardScore0"), d.Text("BoardStatus")));
+            Assert.Equal((name, "#1"), (d.Text("NearName0"), d.Text("NearRank0")));
+            Assert.Equal("You are " + name, d.Text("BoardPlayer"));
+
+            d.Press("BoardRename");
+            StepUntil(d, () => d.Text("BoardPlayer") == "You are Swift Otter", "the new name");
+            Assert.Equal("Swift Otter", (await Top(server.Url)).GetProperty("entries")[0].GetProperty("name").GetString());
+        }
+
+        // second run: signed in, then the server dies before the post; the score waits in the data folder
+        using (var d = OpenMenu(server.Url, 13))
+        {
+            StepUntil(d, () => d.Log.Contains(signedIn), "the second sign-in");
+            server.Kill();
+            d.RunFor(1.05);
+            StepUntil(d, () => d.Log.Contains(NotPosted), "the failed post");
+            Assert.Equal(new[] { "13" }, Waiting());
+        }
+
+        // third run: the server is still down at sign-in, comes back, and the waiting score goes by itself
+        using (var d = OpenMenu(server.Url, 13))
+        {
+            StepUntil(d, () => d.Log.Contains(notSignedIn), "the failed sign-in");
+            d.Call("MainMenuScript", "ShowLeaderBoard");
+            StepUntil(d, () => d.Text("BoardStatus") == "Offline: the board as last fetched", "the offline board");
+            Assert.Equal(("Swift Otter", "12"), (d.Text("BoardName0"), d.Text("BoardScore0")));
+            Assert.False(d.IsActive("BoardRename"));
+            server.Start();
+            StepUntil(d, () => Waiting().Length == 0, "the waiting score to be sent", 30);
+            var top = await Top(server.Url);
+            Assert.Equal(1, top.GetProperty("total").GetInt64());
+            Assert.Equal(13, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
+            Assert.DoesNotContain(Posted, d.Log);   // the menu posted nothing in this run: the queue did
+        }
+        Assert.Empty(Waiting());
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Sixfold.Server.Tests;
+
+/// <summary>The server as its own process on a free port of 127.0.0.1 with a SQLite data folder, to be killed and started again.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    readonly string _dataDir;
+    Process? _process;
+
+    public ServerProcess(string dataDir)
+    {
+        _dataDir = dataDir;
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        Port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+    }
+
+    public int Port { get; }
+    public string Url => $"http://127.0.0.1:{Port}";
+
+    public void Start()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Sixfold.Server.dll");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { dll, "--urls", Url, "--data-dir", _dataDir }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove(ServerOptions.AdminKeyVariable);
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, _) => { };
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (http.GetAsync(Url + "/health/ready").Result.IsSuccessStatusCode) return;
+            }
+            catch (AggregateException) { }
+            if (_process.HasExited) throw new InvalidOperationException("the server process ended at start");
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the server did not get ready in 30 s");
+    }
+
+    public void Kill()
+    {
+        if (_process is null) return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        _process.Dispose();
+        _process = null;
+    }
+
+    public void Dispose() => Kill();
+}
