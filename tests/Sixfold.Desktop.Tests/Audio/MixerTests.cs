@@ -197,6 +197,18 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_play_keeps_its_sources_volume_under_the_buses()
+    {
+        var m = new Mixer();
+        m.SetVolumes(1f, 1f, 0.5f);
+        m.Play(new object(), Tone(ClipKind.Effect, 1.0, amplitude: 0.2f), volume: 0.5f);
+        var output = new float[Rate / 2];
+        var effectsTap = new float[output.Length];
+        m.Render(output, default, effectsTap);
+        Assert.Equal(0.25, Rms(effectsTap.AsSpan(Rate / 10)) / (0.2 * 0.7071), 2);
+    }
+
+    [Fact]
     public void The_mixer_allocates_nothing_once_made()
     {
         MixClip clip = Tone(ClipKind.Effect, 0.3), track = Tone(ClipKind.Music, 0.5);
