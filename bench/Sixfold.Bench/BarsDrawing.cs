@@ -22,7 +22,7 @@ internal static class BarsDrawing
         var log = new MemoryLog();
         string dir = Path.Combine(Path.GetTempPath(), "sixfold-bars-draw-" + Environment.ProcessId);
         GameRuntime runtime = BenchWorld.Game(dir);
-        LevelsScript.lvl = 1;
+        GameState.Of(runtime).Session.Level = 1;
         runtime.LoadSceneNow(SceneIndex.Lab);
         IPictureSource pictures = Pictures.ForGame();
         using var window = new GameWindow(runtime, new HostOptions { Frames = 1 }, log, null);

@@ -70,12 +70,15 @@ internal static class BarsReport
             + $"from the first line of Main: median {sinceMain[sinceMain.Count / 2] / 1000:F3} s");
     }
 
+    /// <summary>The game's own share of peak memory: its peak less the floor's, both measured in this run on the same display and sound device.</summary>
+    const long ShareBarMb = 30;
+
     static IEnumerable<BarsRow> PeakMemory()
     {
-        long? floorKb = EmptyWindowPeakKb();
-        if (floorKb is long f)
-            yield return new BarsRow("peak resident memory of an empty Raylib window (the floor: .NET, Raylib, GL driver)", "(for the peak)",
-                $"{f / 1024} MB", null);
+        (long Kb, string Sound)? floor = EmptyWindowPeak();
+        if (floor is { } f)
+            yield return new BarsRow("peak resident memory of an empty Raylib window with the sound device (the floor: .NET, Raylib, GL driver, audio)", "(for the share)",
+                $"{f.Kb / 1024} MB (sound device {f.Sound})", null);
         // the splash into the menu (15 s of logic frames), and the busiest world level with its hero
         var runs = new[]
         {
@@ -87,14 +90,20 @@ internal static class BarsReport
             long? peak = r.LoggedPeakMb;
             BarsMemory? m = r.Largest;
             string held = m is null ? "" : $"at its largest: resident {m.RssKb / 1024} MB = anonymous {m.AnonKb / 1024} MB + file-backed {m.FileKb / 1024} MB + shared {m.ShmemKb / 1024} MB; by mapping: {m.Breakdown()}";
-            string measured = peak is null ? $"not logged (exit {r.ExitCode})" : $"{peak} MB (VmHWM, the game's own log line)";
-            if (peak is long p && floorKb is long fl) measured += $"; the game's own share above the floor {p - fl / 1024} MB";
-            yield return new BarsRow($"peak resident memory of the desktop game ({what})", "<= 150 MB", measured, peak <= 150, held);
+            long? share = peak is long p && floor is { } fl ? p - fl.Kb / 1024 : null;
+            string measured = peak is null ? $"not logged (exit {r.ExitCode})"
+                : share is null ? $"peak {peak} MB; no floor measured"
+                : $"{share} MB (peak {peak} MB, VmHWM from the game's own log line, less the floor)";
+            yield return new BarsRow($"the game's own peak memory over the floor ({what})", $"<= {ShareBarMb} MB", measured,
+                share is null ? null : share <= ShareBarMb, held);
+            yield return new BarsRow($"peak resident memory of the desktop game ({what}), whole process", "<= 150 MB",
+                peak is null ? "not logged" : $"{peak} MB", peak <= 150,
+                "the floor alone is over 120 MB under software GL, which keeps the driver and textures in the process");
         }
     }
 
-    /// <summary>This program started again as the empty window; its printed peak in kB, or null.</summary>
-    static long? EmptyWindowPeakKb()
+    /// <summary>This program started again as the empty window with the sound device; its printed peak in kB and whether the device opened, or null.</summary>
+    static (long Kb, string Sound)? EmptyWindowPeak()
     {
         string? self = Environment.ProcessPath;
         if (self is null) return null;
@@ -102,12 +111,15 @@ internal static class BarsReport
         // started through the dotnet host, the program is its first argument
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(BarsReport).Assembly.Location);
         info.ArgumentList.Add(BarsEmptyWindow.Option);
+        // the game's own GC mode (workstation, not concurrent), so the floor holds no background GC the game lacks
+        info.Environment["DOTNET_gcConcurrent"] = "0";
         using var p = System.Diagnostics.Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
         p.WaitForExit();
-        string[] words = output.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return words.Length > 1 && words[0] == "floor" && long.TryParse(words[1], out long kb) ? kb : null;
+        string[] words = output.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2 || words[0] != "floor" || !long.TryParse(words[1], out long kb)) return null;
+        return (kb, words[^1]);
     }
 
     static IEnumerable<BarsRow> Drawing()

@@ -37,7 +37,7 @@ internal static class BenchWorld
 
     /// <summary>
     /// The whole game on a store in the given folder, with a silent audio output and no scene loaded yet:
-    /// the statics are reset, so set the level number after this and before loading a world.
+    /// choose the level (GameState.Of(runtime).Session.Level) before loading a world.
     /// </summary>
     public static GameRuntime Game(string folder, bool networkReachable = false)
     {
@@ -46,7 +46,6 @@ internal static class BenchWorld
         var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(folder), log), log, new SeededRandom(1),
             new FixedReachability(networkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
             new LocalOnlineGameService(DataFiles.LeaderboardPath(folder), log), new Shell(), NullAudioOutput.Instance, new GameClips());
-        GameStatics.ResetAll();
         return new GameRuntime(new GameScenes(), services);
     }
 

@@ -32,7 +32,7 @@ public class DrawWorldBench
         }
         var log = new MemoryLog();
         _runtime = BenchWorld.Game(Path.Combine(Path.GetTempPath(), "sixfold-drawbench-" + Environment.ProcessId));
-        LevelsScript.lvl = 1;
+        GameState.Of(_runtime).Session.Level = 1;
         _runtime.LoadSceneNow(SceneIndex.Lab);
         IPictureSource pictures = Pictures.ForGame();
         _window = new GameWindow(_runtime, new HostOptions { Frames = 1 }, log, null);

@@ -23,7 +23,7 @@ public class ResultsBench
     {
         _folder = Path.Combine(Path.GetTempPath(), "sixfold-bench-results-" + Guid.NewGuid().ToString("N"));
         _runtime = BenchWorld.Game(_folder, networkReachable: true);
-        LevelsScript.lvl = level;
+        GameState.Of(_runtime).Session.Level = level;
         _runtime.LoadSceneNow(Screen);
     }
 

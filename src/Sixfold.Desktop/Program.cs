@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Desktop.Loop;
@@ -14,8 +15,8 @@ namespace Sixfold.Desktop;
 /// <summary>
 /// The program a player starts. Order: command line, folders, log, settings, the display check, the services,
 /// the game's statics reset, the runtime with its first scene, then the window loop. On the way out the store
-/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line, the
-/// details go to the log.
+/// is saved and its writes waited for. Nothing the player sees is a stack trace: a failure is one line saying
+/// where its crash report is, the details go to the log and the report.
 /// </summary>
 public static class Program
 {
@@ -25,7 +26,14 @@ public static class Program
         CommandLine cli = CommandLine.Parse(args);
         if (cli.Help)
         {
+            Console.WriteLine(BuildInfo.OfThisProgram.Line);
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(DataFolders.Where);
+            return 0;
+        }
+        if (cli.Version)
+        {
+            Console.WriteLine(BuildInfo.OfThisProgram.Line);
             return 0;
         }
         // a bad capture request stops here, before any window, so a script waiting on it learns why at once
@@ -57,6 +65,7 @@ public static class Program
         try { Directory.SetCurrentDirectory(folders.Data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         using var log = new FileLog(folders.State) { Echo = cli.Frames is not null };
+        log.Write(BuildInfo.OfThisProgram.Line);
         var messages = new List<string>(cli.Messages);
         if (lockProblem is not null) messages.Add(lockProblem);
         string settingsPath = Path.Combine(folders.Config, SettingsFile.FileName);
@@ -68,16 +77,52 @@ public static class Program
             if (!log.Echo) log.Write(m);
         }
 
+        var running = new StrongBox<GameRuntime?>();
+        // a failure on another thread ends the process: it leaves a report as well
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) Crashed(e, folders, log, running.Value);
+        };
         try
         {
             var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
-            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running);
         }
         catch (Exception e)
         {
-            log.Write($"the game stopped: {e}");
-            Console.Error.WriteLine($"sixfold stopped: {e.Message} (details in {log.Path})");
+            Crashed(e, folders, log, running.Value);
             return 1;
+        }
+    }
+
+    /// <summary>The log gets the whole exception; the data folder a crash report; the player one line saying where it is.</summary>
+    static void Crashed(Exception e, DataFolders folders, FileLog log, GameRuntime? runtime)
+    {
+        var now = DateTimeOffset.UtcNow;
+        var place = new CrashReport.Place(runtime?.Scene.Index, runtime?.Frame);
+        string[] secrets = SecretsOf(folders);
+        string text = CrashReport.Compose(now, BuildInfo.OfThisProgram, e, log.Recent(), place, secrets);
+        string? path = CrashReport.Write(folders.Data, now, text);
+        log.Write(CrashReport.Clean($"the game stopped: {e}", secrets));
+        string message = CrashReport.Clean(e.Message, secrets);
+        Console.Error.WriteLine(path is null
+            ? $"sixfold stopped: {message} (details in {log.Path})"
+            : $"sixfold stopped: {message}; a crash report was written to {path}");
+    }
+
+    /// <summary>What a crash report must never show: the player's sign-in token for the leaderboard server.</summary>
+    static string[] SecretsOf(DataFolders folders)
+    {
+        try
+        {
+            string path = Path.Combine(folders.Data, Sixfold.Engine.Online.ServerOnlineGameService.CredentialsFile);
+            if (!File.Exists(path)) return Array.Empty<string>();
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.TryGetProperty("Token", out var t) && t.GetString() is { Length: > 0 } token ? new[] { token } : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return Array.Empty<string>();
         }
     }
 
@@ -89,7 +134,7 @@ public static class Program
     }
 
     static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
-        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting)
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running)
     {
         DesktopSettings settings = playerOptions.Current;
         // saves are written off the frame path; a capture run changes no save
@@ -101,6 +146,7 @@ public static class Program
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
             RealTime = cli.RealTime,
+            CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
             PlayerOptions = playerOptions,
             Keys = cli.Keys,
         };
@@ -115,10 +161,10 @@ public static class Program
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
             Options = playerOptions,
         };
-        GameStatics.ResetAll();
         var runtime = new GameRuntime(scenes, services);
+        running.Value = runtime;
         runtime.SceneLoaded += _ => store.Save();
-        if (cli.Level is int level) LevelsScript.lvl = level;   // after the reset, before the scene reads it
+        if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);

@@ -8,13 +8,10 @@ namespace Sixfold.Testing;
 
 /// <summary>
 /// The whole game without a window: frames are stepped by hand, input is fed as the host would, and what the
-/// game shows is read back by name. One driver at a time, since the game's statics are process-wide.
+/// game shows is read back by name. Each driver is its own game: several may run at once in one process.
 /// </summary>
 public sealed class GameDriver : IDisposable
 {
-    static readonly object AliveLock = new();
-    static bool _alive;
-
     readonly DriverOptions _options;
     readonly string _dataDirectory;
     readonly bool _ownsDirectory;
@@ -36,25 +33,11 @@ public sealed class GameDriver : IDisposable
         Boot();
     }
 
-    /// <summary>App start: scene 0 loaded, no frame run yet. Throws while another driver is alive.</summary>
-    public static GameDriver Start(DriverOptions? options = null)
-    {
-        lock (AliveLock)
-        {
-            if (_alive) throw new InvalidOperationException("Another GameDriver is alive; the game's statics allow one game per process.");
-            _alive = true;
-        }
-        try { return new GameDriver(options ?? new DriverOptions()); }
-        catch
-        {
-            lock (AliveLock) _alive = false;
-            throw;
-        }
-    }
+    /// <summary>App start: scene 0 loaded, no frame run yet.</summary>
+    public static GameDriver Start(DriverOptions? options = null) => new(options ?? new DriverOptions());
 
     void Boot()
     {
-        GameStatics.ResetAll();
         var store = new FilePrefsStore(DataFiles.StorePath(_dataDirectory), _log);
         IOnlineGameService service = _options.ServerUrl is { } server
             ? new ServerOnlineGameService(server, _dataDirectory)
@@ -83,16 +66,24 @@ public sealed class GameDriver : IDisposable
 
     public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
 
-    /// <summary>Calls the operation on the first started instance of that script class in scene order, at once.</summary>
+    /// <summary>
+    /// Calls the operation on the first started instance of that script class in scene order, at once. Under a
+    /// legacy class name (a class since split in parts) it is the first started part that has the operation;
+    /// when none has it, the first started one, whose failure the log shows.
+    /// </summary>
     public void Call(string scriptClass, string operation)
     {
+        Script? first = null;
         foreach (Script s in _runtime.Scene.Scripts)
         {
-            if (!s.Started || s.GetType().Name != scriptClass) continue;
+            if (!s.Started || !ScriptNames.IsNamed(s, scriptClass)) continue;
+            first ??= s;
+            if (!ScriptNames.HasOperation(s, operation)) continue;
             _runtime.Invoke(s, operation);
             return;
         }
-        throw new InvalidOperationException($"No started {scriptClass} in scene {Scene}.");
+        if (first is null) throw new InvalidOperationException($"No started {scriptClass} in scene {Scene}.");
+        _runtime.Invoke(first, operation);
     }
 
     /// <summary>A click on the active, pressable control of that name, at once.</summary>
@@ -121,11 +112,23 @@ public sealed class GameDriver : IDisposable
 
     public IReadOnlyList<ObjectView> WithScript(string scriptClass, bool activeOnly = true) =>
         _runtime.Scene.Objects
-            .Where(o => o.Scripts.Any(s => s.GetType().Name == scriptClass) && (!activeOnly || o.ActiveInHierarchy))
+            .Where(o => o.Scripts.Any(s => ScriptNames.IsNamed(s, scriptClass)) && (!activeOnly || o.ActiveInHierarchy))
             .Select(o => View(o)!).ToList();
 
     /// <summary>Replaces the scene at once, between frames, as a script's load would.</summary>
     public void LoadScene(int index) => _runtime.LoadSceneNow(index);
+
+    /// <summary>
+    /// Sets the level to play, as the level buttons do but with any number (0 and 81 too), and loads at once the
+    /// given scene, else the level's world scene; throws when the level has no world and no scene is given.
+    /// </summary>
+    public void StartLevel(int level, int? scene = null)
+    {
+        int index = scene ?? SceneIndex.WorldOf(level)
+            ?? throw new ArgumentOutOfRangeException(nameof(level), level, "no world plays that level; name the scene");
+        GameState.Of(_runtime).Session.Level = level;
+        _runtime.LoadSceneNow(index);
+    }
 
     public string? Text(string name) => Find(name)?.Text;
 
@@ -177,7 +180,6 @@ public sealed class GameDriver : IDisposable
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-        lock (AliveLock) _alive = false;
     }
 
     static ObjectView? View(SceneObject? o)

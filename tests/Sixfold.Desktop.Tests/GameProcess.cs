@@ -17,15 +17,16 @@ internal static class GameProcess
     }
 
     public static (int Code, string Out, string Err) Run(string? display, IEnumerable<string> args, TimeSpan limit,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
-        var p = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        p.ArgumentList.Add(Program());
+        // the program as built beside the tests runs through the dotnet host; a published one runs by itself
+        var p = new ProcessStartInfo(program ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (program is null) p.ArgumentList.Add(Program());
+        if (environment is not null) foreach (var (k, v) in environment) p.Environment[k] = v;
         foreach (string a in args) p.ArgumentList.Add(a);
         p.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) p.Environment.Remove("DISPLAY");
         else p.Environment["DISPLAY"] = display;
-        if (environment is not null) foreach (var (k, v) in environment) p.Environment[k] = v;
         using Process proc = Process.Start(p)!;
         Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
         Task<string> stderr = proc.StandardError.ReadToEndAsync();

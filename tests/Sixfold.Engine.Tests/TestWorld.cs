@@ -63,10 +63,12 @@ internal sealed class MemoryStore : IPrefsStore
     public void Save() { }
 }
 
-/// <summary>Writes what happens to it into a shared journal, so tests can read the order of events.</summary>
+/// <summary>Writes what happens to it into a journal, so tests can read the order of events.</summary>
 public sealed class Probe : Script
 {
-    public static readonly List<string> Journal = new();
+    // one journal per test thread: test classes run in parallel, each test on one thread from start to end
+    [ThreadStatic] static List<string>? _journal;
+    public static List<string> Journal => _journal ??= new();
     public string Label = "";
     public string? ActivateOnStart;
     public string? FailAt;
@@ -90,6 +92,8 @@ public sealed class Probe : Script
     public override void OnSolidContact(SceneObject other) => Note("solid " + other.Name);
 
     public void Clicked() => Note("click");
+    [OperationCases("Pick", 1, 3)]
+    public void Choose(int n) => Note("choose " + n);
     public void Later() => Note("later");
     public void Later2() => Note("later2");
     public void Event() => Note("event");

@@ -1,2 +1,2 @@
-// the game's statics are process-wide: one driver at a time
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// each driver is its own game, so test classes run in parallel; the tests of one class run in order
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

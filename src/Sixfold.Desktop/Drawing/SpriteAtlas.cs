@@ -10,7 +10,10 @@ public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int
 /// Every picture painted once at start-up (in parallel, off the window's thread) and uploaded as a few atlas
 /// pages on the window's thread. A name the painters lack draws as a magenta box and is logged once; with no
 /// painters at all every name draws as a box in a colour of its own. Tiled sprites get a texture of their own
-/// with repeat wrapping, made the first time a tiled object shows them.
+/// with repeat wrapping, made the first time a tiled object shows them. Pictures larger than a packed one (the
+/// full-screen splash and rules pictures, 6 MB together) are scene pictures: painted on a worker when a scene
+/// first asks for them (drawn as nothing for the frame or two that takes), and let go when the scene changes, so
+/// the menu and the worlds do not carry them.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -25,6 +28,10 @@ public sealed class SpriteAtlas : IDisposable
     readonly Dictionary<string, Texture2D> _tiled = new(StringComparer.Ordinal);
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly List<Texture2D> _textures = new();
+    readonly HashSet<string> _scenePictures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D> _sceneTextures = new(StringComparer.Ordinal);
+    readonly HashSet<string> _scenePending = new(StringComparer.Ordinal);
+    readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, RawPicture Picture)> _scenePainted = new();
     readonly bool _boxes;
     Texture2D _white;
 
@@ -77,6 +84,51 @@ public sealed class SpriteAtlas : IDisposable
     {
         _earlyThisFrame = 0;
         if (_painting is { Done.IsCompleted: true }) Finish();
+        while (_scenePainted.TryDequeue(out var done))
+        {
+            _scenePending.Remove(done.Name);
+            UseScenePicture(done.Name, UploadPixels(done.Picture.Pixels, done.Picture.Width, done.Picture.Height), done.Picture);
+        }
+    }
+
+    void UseScenePicture(string name, Texture2D t, in RawPicture p)
+    {
+        _sceneTextures[name] = t;
+        _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
+    }
+
+    /// <summary>A new scene: the scene pictures the last one showed are let go; the new one paints its own again.</summary>
+    public void SceneChanged()
+    {
+        foreach (var (name, t) in _sceneTextures)
+        {
+            _sprites.Remove(name);
+            _textures.Remove(t);
+            Raylib.UnloadTexture(t);
+        }
+        _sceneTextures.Clear();
+    }
+
+    /// <summary>Scene pictures are painted on the spot instead of on a worker (capture runs show them from the first frame).</summary>
+    public bool ScenePicturesAtOnce { get; set; }
+
+    SpriteRef PaintScenePicture(string name)
+    {
+        if (ScenePicturesAtOnce)
+        {
+            RawPicture p = _source.Paint(name);
+            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+            UseScenePicture(name, UploadPixels(p.Pixels, p.Width, p.Height), p);
+            return _sprites[name];
+        }
+        if (_scenePending.Add(name))
+            Task.Run(() =>
+            {
+                RawPicture p = _source.Paint(name);
+                AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+                _scenePainted.Enqueue((name, p));
+            });
+        return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
 
     public void WaitForPictures()
@@ -108,6 +160,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         else return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
         Texture2D t = UploadPixels(p.Pixels, p.Width, p.Height);
+        if (IsScenePicture(p)) { UseScenePicture(name, t, p); return _sprites[name]; }
         var s = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
         _sprites[name] = s;
         return s;
@@ -120,13 +173,9 @@ public sealed class SpriteAtlas : IDisposable
         for (int i = 0; i < pictures.Length; i++)
         {
             RawPicture p = pictures[i];
+            if (IsScenePicture(p)) _scenePictures.Add(names[i]);
             if (_sprites.ContainsKey(names[i])) continue;   // painted early for the first frames
-            if (p.Width > MaxPacked || p.Height > MaxPacked)
-            {
-                Texture2D own = UploadPixels(p.Pixels, p.Width, p.Height);
-                _sprites[names[i]] = new SpriteRef(own, new Rectangle(0, 0, p.Width, p.Height), _source.Border(names[i]), Color.White, true);
-                continue;
-            }
+            if (IsScenePicture(p)) continue;                // painted again when a scene shows it
             packed.Add(i);
             sizes.Add((p.Width, p.Height));
         }
@@ -136,11 +185,12 @@ public sealed class SpriteAtlas : IDisposable
         var pages = new Texture2D[heights.Count];
         for (int page = 0; page < heights.Count; page++) pages[page] = EmptyTexture(PageSize, Math.Max(1, heights[page]));
         int g = AtlasPacker.Gutter;
+        // one buffer for every picture with its gutter (the largest packed one is 516x516): no copy per picture
+        var padded = new uint[(MaxPacked + 2 * g) * (MaxPacked + 2 * g)];
         for (int k = 0; k < packed.Count; k++)
         {
             RawPicture p = pictures[packed[k]];
             int w = p.Width + 2 * g, h = p.Height + 2 * g;
-            var padded = new uint[w * h];
             AtlasPacker.Blit(padded, w, p, g, g);
             UpdatePixels(pages[places[k].Page], new Rectangle(places[k].X - g, places[k].Y - g, w, h), padded);
         }
@@ -153,6 +203,8 @@ public sealed class SpriteAtlas : IDisposable
                 _source.Border(names[i]), Color.White, true);
         }
     }
+
+    static bool IsScenePicture(in RawPicture p) => p.Width > MaxPacked || p.Height > MaxPacked;
 
     unsafe Texture2D UploadPixels(uint[] pixels, int width, int height)
     {
@@ -190,6 +242,7 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (_sprites.TryGetValue(name, out SpriteRef s)) return s;
         if (_painting is not null && _source.Has(name)) return Early(name);
+        if (_scenePictures.Contains(name)) return PaintScenePicture(name);
         if (_boxes) return Box(name, ColourOf(name));
         if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
         return Box(name, Magenta);

@@ -6,7 +6,6 @@ using Sixfold.Desktop.Drawing;
 using Sixfold.Desktop.Input;
 using Sixfold.Desktop.Platform;
 using Sixfold.Engine;
-using Sixfold.Game.State;
 
 namespace Sixfold.Desktop.Loop;
 
@@ -58,21 +57,24 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the display could not be opened (is the X server or Wayland session running?)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
-        if (_options.Frames is not null)
-        {
-            // only a capture run draws through the 1280x720 render texture
-            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
         // a capture shows the finished pictures from its first frame
-        if (_options.Frames is not null) _atlas.WaitForPictures();
+        if (_options.Frames is not null)
+        {
+            _atlas.WaitForPictures();
+            _atlas.ScenePicturesAtOnce = true;
+        }
         else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
         _world = new WorldRenderer(_atlas);
-        _uiRenderer = new UiRenderer(_atlas);
-        _runtime.SceneLoaded += _ => _uiRenderer.SceneChanged();
+        _uiRenderer = new UiRenderer(_atlas) { Version = new VersionMark(BuildInfo.OfThisProgram.Short) };
+        _runtime.SceneLoaded += _ =>
+        {
+            _uiRenderer.SceneChanged();
+            _atlas.SceneChanged();
+        };
         if (_options.PlayerOptions is { } player) player.WindowChanged = ApplyWindow;
         if (_options.Frames is null)
         {
@@ -97,7 +99,12 @@ public sealed class GameWindow : IDisposable
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
             if (_atlas.Complete && !wasComplete)
+            {
                 _log.Write($"pictures ready {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start ({_atlas.SpriteCount} sprites, {_atlas.PageCount} atlas pages)");
+                // the sounds are made once the pictures are in their textures, so the two bursts of start-up
+                // memory (painted pixels, synthesized samples) do not add up
+                if (DrawnFrames > 0) _audio?.StartBaking();
+            }
             int frames;
             if (captureLeft >= 0 && !_options.RealTime) frames = 1;
             else
@@ -109,12 +116,13 @@ public sealed class GameWindow : IDisposable
                 if (captureLeft < 0 && FocusChanged()) _clock.Reset();
             }
             for (int i = 0; i < frames; i++) _runtime.RunFrame();
+            if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
             Render(box, save: captureLeft > 0 && captureLeft == frames);
             if (DrawnFrames++ == 0)
             {
                 double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
-                _audio?.StartBaking();
+                if (_atlas.Complete) _audio?.StartBaking();
             }
             if (captureLeft > 0 && (captureLeft -= frames) == 0)
             {
@@ -140,6 +148,13 @@ public sealed class GameWindow : IDisposable
         }
         _world.Flashes.BeginFrame(_runtime.Frame / 60.0);
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
+        if (save && _options.Screenshot is not null && _target.Id == 0)
+        {
+            // only the frame a capture run saves draws through the 1280x720 render texture: made for it alone,
+            // so no other run carries its 3.5 MB
+            _target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
         bool shot = save && _target.Id != 0;
         if (shot)
         {
@@ -209,7 +224,7 @@ public sealed class GameWindow : IDisposable
         bool changed = focused != _wasFocused || minimized != _wasMinimized;
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (lost && SceneIndex.IsWorld(_runtime.Scene.Index) && _runtime.TimeScale > 0f
+        if (lost && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
             && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;

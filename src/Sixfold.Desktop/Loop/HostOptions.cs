@@ -13,6 +13,8 @@ public sealed record HostOptions
     /// <summary>The capture run's frames follow the 60 Hz wall clock instead of running one per drawn frame.</summary>
     public bool RealTime { get; init; }
     public string Title { get; init; } = "Sixfold";
+    /// <summary>Tests only: the loop throws once the runtime has run this many frames, to prove the crash report.</summary>
+    public CrashHook? CrashAtFrame { get; init; }
     /// <summary>The options the game's options screen changes; null keeps the settings fixed (benchmarks).</summary>
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>

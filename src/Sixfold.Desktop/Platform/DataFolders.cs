@@ -23,6 +23,12 @@ public sealed record DataFolders(string Data, string Config, string State)
         return new(Path.Combine(data, "sixfold"), Path.Combine(config, "sixfold"), Path.Combine(state, "sixfold"));
     }
 
+    /// <summary>Where the files live on each system, for --help.</summary>
+    public const string Where =
+        "files: Linux: saves and crash reports in $XDG_DATA_HOME/sixfold (else ~/.local/share/sixfold), settings in\n" +
+        "       $XDG_CONFIG_HOME/sixfold (else ~/.config/sixfold), the log in $XDG_STATE_HOME/sixfold (else ~/.local/state/sixfold);\n" +
+        "       Windows: all in %LOCALAPPDATA%\\Sixfold; --data-dir DIR: all in DIR";
+
     public static DataFolders ForThisMachine(string? dataDirOverride) =>
         Resolve(dataDirOverride, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

@@ -5,12 +5,15 @@ namespace Sixfold.Desktop.Platform;
 /// <summary>
 /// The platform log in the state folder (sixfold.log, the previous run's kept as sixfold.log.1). Each line
 /// is written and flushed at once so a crash loses nothing; a folder that cannot be written leaves only stderr.
+/// The last lines are also kept in memory for a crash report.
 /// </summary>
 public sealed class FileLog : IPlatformLog, IDisposable
 {
     public const string FileName = "sixfold.log";
     readonly StreamWriter? _writer;
     readonly object _lock = new();
+    public const int RecentCount = 50;
+    readonly Queue<string> _recent = new(RecentCount);
 
     public FileLog(string folder)
     {
@@ -35,10 +38,18 @@ public sealed class FileLog : IPlatformLog, IDisposable
     {
         lock (_lock)
         {
+            if (_recent.Count == RecentCount) _recent.Dequeue();
+            _recent.Enqueue(line);
             if (_writer is null || Echo) Console.Error.WriteLine(line);
             try { _writer?.WriteLine(line); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>The last lines written, oldest first (at most RecentCount).</summary>
+    public string[] Recent()
+    {
+        lock (_lock) return _recent.ToArray();
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ public sealed class CommandLine
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]]";
+        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -36,6 +36,8 @@ public sealed class CommandLine
     /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
     public bool RealTime { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the version and quit, without opening a window.</summary>
+    public bool Version { get; private set; }
     /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
     public Input.ScriptedKeys? Keys { get; private set; }
     public List<string> Messages { get; } = new();
@@ -57,6 +59,7 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--help" or "-h": c.Help = true; continue;
+                case "--version": c.Version = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--real-time": c.RealTime = true; continue;

@@ -22,17 +22,19 @@ public sealed class Control
     public Control CloneEmpty() => new() { Pressable = Pressable, Role = Role };
 }
 
-/// <summary>One resolved binding: an operation of one script instance.</summary>
+/// <summary>One resolved binding: an operation of one script instance, with its number when it takes one.</summary>
 public sealed class Binding
 {
-    internal Binding(Script target, string operation, Action<Script> call)
+    internal Binding(Script target, string operation, Action<Script> call, int? number = null)
     {
         Target = target;
         Operation = operation;
         Call = call;
+        Number = number;
     }
 
     public Script Target { get; }
     public string Operation { get; }
+    public int? Number { get; }
     internal Action<Script> Call { get; }
 }

@@ -14,7 +14,10 @@ public static class NumberText
     {
         if (value < Low || value > High) return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ref string? slot = ref Cache[value - Low];
-        return slot ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (slot is { } held) return held;
+        // games on several threads share the cache: the first text made is the one every caller gets
+        string made = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
     }
 
     /// <summary>Parses a decimal integer as the scripts read state texts: digits with an optional minus sign.</summary>

@@ -8,14 +8,17 @@ public sealed class Scene
     readonly Dictionary<string, SceneObject> _byPath = new(StringComparer.Ordinal);
     readonly List<Script> _scripts = new();
 
-    internal Scene(int index, string name)
+    internal Scene(int index, string name, bool pausesOnFocusLoss = false)
     {
         Index = index;
         Name = name;
+        PausesOnFocusLoss = pausesOnFocusLoss;
     }
 
     public int Index { get; }
     public string Name { get; }
+    /// <summary>As its description says: the host pauses it when the window loses focus.</summary>
+    public bool PausesOnFocusLoss { get; }
     public IReadOnlyList<SceneObject> Objects => _objects;
     /// <summary>Every script of the scene in scene order (object order, then order on the object).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;

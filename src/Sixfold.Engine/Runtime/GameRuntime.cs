@@ -30,6 +30,7 @@ public sealed class GameRuntime
     readonly List<SceneObject> _clicks = new();
     readonly List<SceneObject> _joysticks = new();
     readonly List<Animator> _animators = new();
+    readonly Dictionary<Type, object> _states = new();
     PhysicsWorld _physics = new();
     Scene? _scene;
     int? _pendingLoad;
@@ -58,6 +59,15 @@ public sealed class GameRuntime
     public int PendingDelayedCalls => _scheduler.Count;
     /// <summary>Raised after a scene replaced the previous one (the host resets its per-scene caches).</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>This runtime's one object of that state class, made on first use and kept for the run.</summary>
+    public T State<T>() where T : class, IRuntimeState<T>
+    {
+        if (_states.TryGetValue(typeof(T), out object? held)) return (T)held;
+        T made = T.Create(this);
+        _states.Add(typeof(T), made);
+        return made;
+    }
 
     internal int NextAudioId() => ++_audioIds;
     internal int NextColliderId() => ++_colliderIds;

@@ -102,8 +102,16 @@ public sealed class ObjectDescription
         BindingList.Add(new BindingDescription(scriptClass, operation, targetPath));
         return this;
     }
+
+    /// <summary>As <see cref="Bind(string, string, string?)"/>, to an operation that takes a number, called with this one.</summary>
+    public ObjectDescription Bind(string scriptClass, string operation, int number, string? targetPath = null)
+    {
+        Control ??= new Control();
+        BindingList.Add(new BindingDescription(scriptClass, operation, targetPath, number));
+        return this;
+    }
 }
 
 public sealed record ScriptDescription(string ClassName, Action<Script, SceneRefs>? Setup);
 
-public sealed record BindingDescription(string ScriptClass, string Operation, string? TargetPath);
+public sealed record BindingDescription(string ScriptClass, string Operation, string? TargetPath, int? Number = null);

@@ -13,6 +13,8 @@ public sealed class SceneDescription
 
     public int Index { get; }
     public string Name { get; }
+    /// <summary>The host pauses the scene (by its topmost back control) when the window loses focus.</summary>
+    public bool PausesOnFocusLoss { get; set; }
     public IReadOnlyList<ObjectDescription> Roots => _roots;
 
     public ObjectDescription Add(string name)

@@ -9,7 +9,7 @@ internal static class SceneLoader
 {
     public static (Scene Scene, PhysicsWorld Physics) Load(SceneDescription d, ScriptRegistry registry, GameRuntime runtime)
     {
-        var scene = new Scene(d.Index, d.Name);
+        var scene = new Scene(d.Index, d.Name, d.PausesOnFocusLoss);
         var physics = new PhysicsWorld();
         var made = new List<(ObjectDescription Desc, SceneObject Obj)>();
         foreach (ObjectDescription root in d.Roots) Build(scene, root, null, registry, runtime, made);
@@ -85,7 +85,15 @@ internal static class SceneLoader
                     b.TargetPath is null
                         ? $"the binding {b.ScriptClass}.{b.Operation} finds no {b.ScriptClass} in the scene"
                         : $"the binding {b.ScriptClass}.{b.Operation} finds no {b.ScriptClass} at '{b.TargetPath}'");
-            if (!OperationTable.For(target.GetType()).Has(b.Operation))
+            OperationTable table = OperationTable.For(target.GetType());
+            if (b.Number is int number)
+            {
+                Action<Script> call = table.OpenWithNumber(b.Operation, number)
+                    ?? throw new SceneLoadException(scene.Name, o.Path, $"the binding names {b.ScriptClass}.{b.Operation}(int), which does not exist");
+                o.Control.BindingList.Add(new Binding(target, b.Operation, call, number));
+                continue;
+            }
+            if (!table.Has(b.Operation))
                 throw new SceneLoadException(scene.Name, o.Path, $"the binding names {b.ScriptClass}.{b.Operation}, which does not exist");
             o.Control.BindingList.Add(new Binding(target, b.Operation, target.OpenOperation(b.Operation)));
         }

@@ -42,11 +42,17 @@ public abstract class Script
     /// <summary>Replaces the scene at the end of this frame; the caller runs to its end first.</summary>
     protected void LoadScene(int index) => Runtime.RequestLoad(index);
 
+    /// <summary>Frames run since the runtime started (the one running now not counted yet).</summary>
+    protected long Frame => Runtime.Frame;
+
     protected float TimeScale
     {
         get => Runtime.TimeScale;
         set => Runtime.TimeScale = value;
     }
+
+    /// <summary>The runtime's object of that state class (the game's state lives there, never in statics).</summary>
+    protected T State<T>() where T : class, IRuntimeState<T> => Runtime.State<T>();
 
     protected IPrefsStore Store => Runtime.Services.Store;
     protected int RandomRange(int min, int max) => Runtime.Services.Random.Range(min, max);

@@ -7,33 +7,25 @@ namespace Sixfold.Game.Level;
 /// The in-level menu of a world scene: pause and resume, back to the main menu, the hero-switch control shown
 /// only to a player who owns a second hero, and the level's music and ticking.
 /// </summary>
-public sealed class GameMenuScript : Script
+public sealed class GameMenuScript : StateScript
 {
     const float FirstTrack = 1f;
     const float TrackEvery = 36f;
     const float TickAfter = 5f;
     const float TickGap = 6.288f;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.GameMenu);
+    ClipSet Clips => Game.Clips.LevelMenu;
 
     public SceneObject? PausePanel;
     public SceneObject? Switch;
-    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
-    public readonly SceneObject?[] Owned = new SceneObject?[13];
-    public SceneObject? MusicText;
-    public SceneObject? SoundText;
-
-    internal static void ResetStatics() => Clips.Clear();
+    long _trackStartedFrame = -1;
 
     public override void OnSceneStart()
     {
-        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
         Switch = Find("Switch");
         // a level entered after leaving another one in pause runs
         TimeScale = 1f;
         PausePanel!.SetActive(false);
-        MusicText = Find(StateTexts.Music);
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(ToPlayST), FirstTrack);
         InvokeLater(nameof(ToPlayST2), FirstTrack);
@@ -42,15 +34,8 @@ public sealed class GameMenuScript : Script
 
     public override void OnFrame()
     {
-        for (int n = 2; n <= 12; n++)
-        {
-            if (Owned[n]!.GetText() == "1")
-            {
-                Switch!.SetActive(true);
-                return;
-            }
-        }
-        Switch!.SetActive(false);
+        // by the wallet's flags as shown: a fresh scene shows none until the wallet's first frame
+        Switch!.SetActive(Game.Shown.OwnsAnyHero());
     }
 
     // pausing stops game time: delayed calls, animations and contacts wait; frame handlers still run
@@ -75,19 +60,27 @@ public sealed class GameMenuScript : Script
         LoadScene(SceneIndex.MainMenu);
     }
 
-    // two chains in step: two copies of the track every 36 s from 1 s on; a chain that finds music off ends
+    // two chains in step, each starting the track every 36 s from 1 s on; a chain that finds music off ends.
+    // They start it in the same frame, and one copy a period is the track: the later chain adds nothing then
     public void ToPlayST()
     {
-        if (MusicText!.GetText() != "0") return;
-        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        if (!Clips.MusicShownOn) return;
+        StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
     }
 
     public void ToPlayST2()
     {
-        if (MusicText!.GetText() != "0") return;
-        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
+        if (!Clips.MusicShownOn) return;
+        StartTrack();
         InvokeLater(nameof(ToPlayST), TrackEvery);
+    }
+
+    void StartTrack()
+    {
+        if (_trackStartedFrame == Frame) return;
+        _trackStartedFrame = Frame;
+        Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
     }
 
     // the ticking: 5 s after scene start, then every 11.288 s, for the whole scene
@@ -96,6 +89,6 @@ public sealed class GameMenuScript : Script
     public void PlaySound()
     {
         InvokeLater(nameof(PlaySound2), TickGap);
-        Clips.PlayEffect(SoundText, Clips.TimeT);
+        Clips.PlayEffect(Clips.TimeT);
     }
 }

@@ -4,18 +4,17 @@ using Sixfold.Game.State;
 namespace Sixfold.Game.Level;
 
 /// <summary>
-/// Shows the current level's maze of this world and hides the others, every frame, from "LevelText". Each maze
+/// Shows the current level's maze of this world and hides the others, every frame, by the level shown. Each maze
 /// serves two levels: the odd one without its beams, the even one with them as the scene has them. Also hides
 /// the weapon effects "Spike" and "LazerB" at scene start and flashes the switch effect for a second.
 /// </summary>
-public sealed class GameScript : Script
+public sealed class GameScript : StateScript
 {
     public const int MazeCount = 10;
     const int Positions = 20;
     const float SwitchSeconds = 1f;
 
     public SceneObject? SwitchP;
-    public SceneObject? LevelText;
     /// <summary>Maze1 .. Maze10 at indices 1..10, in play order.</summary>
     public readonly SceneObject?[] Maze = new SceneObject?[MazeCount + 1];
     /// <summary>LazerBeams1 .. LazerBeams10 at indices 1..10: each maze's beam group, a child of its maze.</summary>
@@ -30,7 +29,6 @@ public sealed class GameScript : Script
         LazerB!.SetActive(false);
         Spike!.SetActive(false);
         SwitchP!.SetActive(false);
-        LevelText = Find(StateTexts.Level);
         for (int m = 1; m <= MazeCount; m++) Maze[m]!.SetActive(false);
     }
 
@@ -48,22 +46,11 @@ public sealed class GameScript : Script
         if (k % 2 == 1) LazerBeams[shown]!.SetActive(false);
     }
 
-    /// <summary>
-    /// The first position k (1..20) whose group of texts k, k+20, k+40, k+60 holds the level text, or 0. The
-    /// text is compared exactly, so "05" or "" match nothing, and a level of another world shows that
-    /// position's maze of this world.
-    /// </summary>
-    int Position()
-    {
-        for (int k = 1; k <= Positions; k++)
-        {
-            for (int w = 0; w < 4; w++)
-            {
-                if (LevelText!.GetText() == NumberText.Of(k + w * Positions)) return k;
-            }
-        }
-        return 0;
-    }
+    /// <summary>The level's position 1..20 in its world, or 0 outside 1..80; a level of another world shows
+    /// that position's maze of this world.</summary>
+    public static int PositionOf(int level) => level is >= 1 and <= Positions * 4 ? (level - 1) % Positions + 1 : 0;
+
+    int Position() => PositionOf(Game.Shown.Level);
 
     public void ShowSwitch()
     {

@@ -71,6 +71,9 @@ public static class HeroTable
     /// <summary>The hero of that number, or null for a number without a row (1, negatives, 13 and up).</summary>
     public static Hero? Get(int number) => number >= 0 && number < ByNumber.Length ? ByNumber[number] : null;
 
+    /// <summary>The weapon of hero 0, thrown by a number without a row.</summary>
+    public static readonly string FallbackWeapon = All[0].WeaponSprite;
+
     /// <summary>Every animator state name of every hero, each once.</summary>
     public static IReadOnlyList<string> AllStateNames { get; } = All
         .SelectMany(h => new[] { h.IdleState, h.WalkState, h.FightState, h.ThrowState })

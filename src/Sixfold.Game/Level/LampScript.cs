@@ -8,21 +8,18 @@ namespace Sixfold.Game.Level;
 /// it red and shows its fire; it goes dark at the end of that lit phase and never lights again in the scene,
 /// though its clock keeps running.
 /// </summary>
-public sealed class LampScript : Script
+public sealed class LampScript : StateScript
 {
     const float FirstShowDelay = 0.01f;
     public const string Yes = "Yes";
     public const string No = "No";
 
-    public SceneObject? LevelText;
-    public string LevelN = "";
     public int LevelNumber;
     public string LampOn = Yes;
     public SceneObject? Fire;
 
     public override void OnSceneStart()
     {
-        LevelText = Find(StateTexts.Level);
         LampOn = Yes;
         InvokeLater(nameof(ShowLamp), FirstShowDelay);
         Fire!.SetActive(false);
@@ -32,16 +29,14 @@ public sealed class LampScript : Script
     public void ShowLamp()
     {
         if (LampOn == Yes) Object.SetActive(true);
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         InvokeLater(nameof(HideLamp), LampTimings.Lit(LevelNumber));
     }
 
     public void HideLamp()
     {
         Object.SetActive(false);
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         InvokeLater(nameof(ShowLamp), LampTimings.Dark(LevelNumber));
     }
 

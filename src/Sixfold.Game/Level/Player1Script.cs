@@ -5,10 +5,10 @@ namespace Sixfold.Game.Level;
 
 /// <summary>
 /// The hero: walks by the joystick, faces the way it walks, poses (free, throwing, fighting), shows its weapon
-/// for a second per throw, meets enemies, pickups and hazards, and holds the hero choice. In the main menu an
-/// instance serves the chooser's controls and keeps "PlayerText" current.
+/// for a second per throw, meets enemies, pickups and hazards, and shows the hero's number in "PlayerText". The
+/// choice of hero is the chooser's (HeroChoiceScript).
 /// </summary>
-public sealed class Player1Script : Script
+public sealed class Player1Script : StateScript
 {
     const float StartSpeed = 0.007f;
     const float ThrowSeconds = 1f;
@@ -19,13 +19,10 @@ public sealed class Player1Script : Script
     public const string Throwing = "throw";
     public const string Fighting = "yes";
 
-    public static int PlayerInt;
-    public static readonly ClipSet Clips = new(ClipSetKind.Player);
+    ClipSet Clips => Game.Clips.Hero;
 
     public SceneObject? SoundText;
     public SceneObject? PlayerText;
-    /// <summary>"P2Text" .. "P12Text" at their hero numbers; 0 and 1 stay empty.</summary>
-    public readonly SceneObject?[] Owned = new SceneObject?[13];
     public Joystick? Joy;
     public string? Frame1;
     public Animator? Walk;
@@ -35,18 +32,11 @@ public sealed class Player1Script : Script
     public string move = WalkRule.Up;
     public string movestop = "no";
 
-    internal static void ResetStatics()
-    {
-        PlayerInt = 0;
-        Clips.Clear();
-    }
-
     public override void OnSceneStart()
     {
-        for (int n = 2; n <= 12; n++) Owned[n] = Find(StateTexts.HeroOwned(n));
         speed = StartSpeed;
         PlayerText = Find(StateTexts.Player);
-        PlayerText!.SetText(NumberText.Of(PlayerInt));
+        ShowHero();
         fighting = Free;
         Walk = Object.Animator;
         // hero 0's idle whatever the hero: the first frame plays the right one
@@ -58,8 +48,8 @@ public sealed class Player1Script : Script
 
     public override void OnFrame()
     {
-        PlayerText!.SetText(NumberText.Of(PlayerInt));
-        Hero? hero = HeroTable.Get(PlayerInt);
+        ShowHero();
+        Hero? hero = HeroTable.Get(Game.Session.Hero);
         speed = hero?.Speed ?? HeroTable.FallbackSpeed;
         Object.ResetRotation();
         WalkStep step = WalkRule.Step(Joy!.Horizontal, Joy.Vertical, speed, move);
@@ -72,6 +62,13 @@ public sealed class Player1Script : Script
         else if (fighting == Free) Play(hero?.IdleState);
         else if (fighting == Throwing) Play(hero?.ThrowState);
         Object.Turn(step.Facing);
+    }
+
+    void ShowHero()
+    {
+        int hero = Game.Session.Hero;
+        PlayerText!.SetText(NumberText.Of(hero));
+        Game.Shown.Hero = hero;
     }
 
     void Play(string? state)
@@ -91,44 +88,48 @@ public sealed class Player1Script : Script
     public void PlayerStopThrow()
     {
         fighting = Free;
-        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        Play(HeroTable.Get(Game.Session.Hero)?.IdleState);
         Shuriken!.SetActive(false);
     }
 
     // ---- the fight pose after an enemy or a pickup
 
-    public void StartWalk()
+    public void StartFightPose()
     {
-        Play(HeroTable.Get(PlayerInt)?.FightState);
-        InvokeLater(nameof(StopWalk), FightSeconds);
+        Play(HeroTable.Get(Game.Session.Hero)?.FightState);
+        InvokeLater(nameof(EndFightPose), FightSeconds);
     }
 
-    public void StopWalk()
+    public void EndFightPose()
     {
-        Play(HeroTable.Get(PlayerInt)?.IdleState);
+        Play(HeroTable.Get(Game.Session.Hero)?.IdleState);
         fighting = Free;
     }
+
+    // the names these had, kept callable
+    public void StartWalk() => StartFightPose();
+    public void StopWalk() => EndFightPose();
 
     // ---- contacts: enemies and pickups give the fight pose; beams and fire kill unless the hero is immune
 
     public override void OnSensorContact(SceneObject other)
     {
         string tag = other.Tag;
-        Hero? hero = HeroTable.Get(PlayerInt);
+        Hero? hero = HeroTable.Get(Game.Session.Hero);
         if (tag == Tags.Enemy || tag == Tags.MoreThrow)
         {
-            Clips.PlayEffect(SoundText, ContactClip(hero));
-            Clips.PlayEffect(SoundText, Clips.Explosion);
+            Clips.PlayEffect(ContactClip(hero));
+            Clips.PlayEffect(Clips.Explosion);
             StartFight();
         }
         if (tag == Tags.Gem)
         {
-            Clips.PlayEffect(SoundText, Clips.Coins);
+            Clips.PlayEffect(Clips.Coins);
             StartFight();
         }
         if (tag == Tags.Fire)
         {
-            Clips.PlayEffect(SoundText, Clips.Zap);
+            Clips.PlayEffect(Clips.Zap);
             if (hero is not { SurvivesFire: true }) Die();
         }
         if (tag == Tags.Lazer) Death();
@@ -139,7 +140,7 @@ public sealed class Player1Script : Script
     void StartFight()
     {
         fighting = Fighting;
-        InvokeLater(nameof(StartWalk), FightDelay);
+        InvokeLater(nameof(StartFightPose), FightDelay);
     }
 
     AudioClip? ContactClip(Hero? hero) => hero?.ContactClip switch
@@ -152,7 +153,7 @@ public sealed class Player1Script : Script
 
     void Death()
     {
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
         Die();
     }
 
@@ -161,29 +162,5 @@ public sealed class Player1Script : Script
     {
         LoadScene(SceneIndex.GameOver);
         Object.Material!.Color = Rgba.Red;
-    }
-
-    // ---- the hero choice: each sets the number only; ownership is the chooser's business
-
-    public void ChooseP1() => PlayerInt = 0;
-    public void ChooseP2() => PlayerInt = 2;
-    public void ChoosePCom() => PlayerInt = 3;
-    public void ChooseP4() => PlayerInt = 4;
-    public void ChoosePSoldier() => PlayerInt = 5;
-    public void ChoosePCaptain() => PlayerInt = 6;
-    public void ChoosePIron() => PlayerInt = 7;
-    public void ChoosePLazer() => PlayerInt = 8;
-    public void ChoosePYellow() => PlayerInt = 9;
-    public void ChooseFlame() => PlayerInt = 10;
-    public void ChooseRock() => PlayerInt = 11;
-    public void ChooseAngel() => PlayerInt = 12;
-
-    bool IsOwned(int hero) => Owned[hero]!.GetText() == "1";
-
-    public void ChooseRandom()
-    {
-        Clips.PlayEffect(SoundText, Clips.Power);
-        int draw = RandomRange(1, 13);
-        PlayerInt = HeroChoice.Pick(draw, PlayerInt, IsOwned);
     }
 }

@@ -8,64 +8,40 @@ namespace Sixfold.Game.Level;
 /// walls, sounds an explosion on an enemy, and once per scene plays the hero's throw sounds and shows the
 /// special effect of heroes 7 and 8 for a second. How it flies is the scene's animation.
 /// </summary>
-public sealed class ShurikenScript : Script
+public sealed class ShurikenScript : StateScript
 {
     const float FirstShowDelay = 0.01f;
     const float EffectSeconds = 1f;
     public const string FailureText = "Null Exception";
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Shuriken);
+    ClipSet Clips => Game.Clips.Weapon;
 
-    public SceneObject? SoundText;
-    public SceneObject? PlayerText;
     public SceneObject? Spike;
     public SceneObject? LazerB;
-    public string? Knife = "Knife";
-    public string? Shuriken = "Shuriken";
-    public string? GunShot = "GunShot";
-    public string? Spikey = "Spikey";
-    public string? Shield = "Shield";
-    public string? LazerBs = "LazerBs";
-    public string? Flame = "Flame";
-    public string? RockHand = "RockHand";
-    public string? Electrick = "Electrick";
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {
-        PlayerText = Find(StateTexts.Player);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(SpikeShow), FirstShowDelay);
     }
 
     public override void OnFrame()
     {
-        Object.SpriteRenderer!.Sprite = PlayerText!.GetText() switch
-        {
-            "3" => Knife,
-            "5" => GunShot,
-            "6" => Shield,
-            "7" => Spikey,
-            "8" => LazerBs,
-            "10" => Flame,
-            "11" => RockHand,
-            "12" => Electrick,
-            _ => Shuriken,
-        };
+        // a number without a row throws hero 0's weapon
+        Object.SpriteRenderer!.Sprite = HeroTable.Get(Game.Shown.Hero)?.WeaponSprite ?? HeroTable.FallbackWeapon;
     }
 
-    /// <summary>The heroes whose weapon a wall stops, by their "PlayerText".</summary>
-    public static bool WallsStop(string playerText) => playerText is "2" or "3" or "4" or "6" or "9" or "10" or "12";
+    /// <summary>The heroes whose weapon a wall stops: those of the table whose weapon does not pass walls.</summary>
+    public static bool WallsStop(int hero) => HeroTable.Get(hero) is { WeaponPassesWalls: false };
 
     public override void OnSolidContact(SceneObject other)
     {
-        if (other.Tag == Tags.Walls && WallsStop(PlayerText!.GetText())) Object.SetActive(false);
+        if (other.Tag == Tags.Walls && WallsStop(Game.Shown.Hero)) Object.SetActive(false);
     }
 
     public override void OnSensorContact(SceneObject other)
     {
-        if (other.Tag == Tags.Enemy) Clips.PlayEffect(SoundText, Clips.Explosion);
+        if (other.Tag == Tags.Enemy) Clips.PlayEffect(Clips.Explosion);
     }
 
     // the steps are tested one by one, not as alternatives; any failure ends them with one fixed log line
@@ -73,28 +49,29 @@ public sealed class ShurikenScript : Script
     {
         try
         {
-            string hero = PlayerText!.GetText();
-            if (hero == "7")
+            int hero = Game.Shown.Hero;
+            if (hero == 7)
             {
-                Clips.PlayEffect(SoundText, Clips.Spike);
+                Clips.PlayEffect(Clips.Spike);
                 Spike!.SetActive(true);
                 InvokeLater(nameof(SpikeHide), EffectSeconds);
             }
-            if (hero == "8")
+            if (hero == 8)
             {
-                Clips.PlayEffect(SoundText, Clips.Lazer);
+                Clips.PlayEffect(Clips.Lazer);
                 LazerB!.SetActive(true);
                 InvokeLater(nameof(SpikeHide), EffectSeconds);
             }
-            if (hero == "12") Clips.PlayEffect(SoundText, Clips.Zap);
-            if (hero == "11") Clips.PlayEffect(SoundText, Clips.RockS);
-            if (hero == "5") Clips.PlayEffect(SoundText, Clips.Explosion);
-            if (hero == "6") Clips.PlayEffect(SoundText, Clips.Gong);
-            else Clips.PlayEffect(SoundText, Clips.Shoot);
+            if (hero == 12) Clips.PlayEffect(Clips.Zap);
+            if (hero == 11) Clips.PlayEffect(Clips.RockS);
+            if (hero == 5) Clips.PlayEffect(Clips.Explosion);
+            if (hero == 6) Clips.PlayEffect(Clips.Gong);
+            else Clips.PlayEffect(Clips.Shoot);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             Log(FailureText);
+            Log(FailureDetail.Of(e));
         }
     }
 

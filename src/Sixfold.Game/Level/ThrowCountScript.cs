@@ -7,51 +7,45 @@ namespace Sixfold.Game.Level;
 /// The throws left, shown in "Tnumber"; the throw control "Throw" shows only while one is left. Every carrier
 /// counts its own contacts: an enemy or an extra-throw pickup gives one throw.
 /// </summary>
-public sealed class ThrowCountScript : Script
+public sealed class ThrowCountScript : StateScript
 {
     const int LastLevelThatClears = 40;
 
-    public static int ThrowN;
-
-    public SceneObject? LevelText;
-    public string LevelN = "";
     public int LevelNumber;
     public SceneObject? Tnumber;
     public SceneObject? Throw;
-
-    internal static void ResetStatics() => ThrowN = 0;
 
     public override void OnSceneStart()
     {
         Tnumber = Find(StateTexts.Throws);
         Throw = Find("Throw");
-        LevelText = Find(StateTexts.Level);
-        Tnumber!.SetText(NumberText.Of(ThrowN));
+        Tnumber!.SetText(NumberText.Of(Game.Session.Throws));
     }
 
     public override void OnFrame()
     {
-        Tnumber!.SetText(NumberText.Of(ThrowN));
-        Throw!.SetActive(ThrowN > 0);
+        Tnumber!.SetText(NumberText.Of(Game.Session.Throws));
+        Throw!.SetActive(Game.Session.Throws > 0);
     }
 
     public override void OnSensorContact(SceneObject other)
     {
-        if (other.Tag == Tags.Enemy || other.Tag == Tags.MoreThrow) ThrowN++;
+        if (other.Tag == Tags.Enemy || other.Tag == Tags.MoreThrow) AddThrows(1);
     }
 
     public void ThrowKills()
     {
-        if (ThrowN >= 1) ThrowN--;
+        if (Game.Session.Throws >= 1) Game.Session.Throws--;
     }
 
-    public void GetThrow5() => ThrowN += 5;
+    public void GetThrow5() => AddThrows(5);
+
+    void AddThrows(int n) => Game.Session.Throws = Saturating.Add(Game.Session.Throws, n);
 
     // from level 41 on the throws left carry over into the next level
     public void ResetThrows()
     {
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
-        if (LevelNumber <= LastLevelThatClears) ThrowN = 0;
+        LevelNumber = Game.Shown.Level;
+        if (LevelNumber <= LastLevelThatClears) Game.Session.Throws = 0;
     }
 }

@@ -8,14 +8,12 @@ namespace Sixfold.Game.Menus;
 /// sign-in per run of the app, about a second after which the total of wins is posted; the leaderboard screen
 /// on request; the store page; quitting.
 /// </summary>
-public sealed class MainMenuScript : Script
+public sealed class MainMenuScript : StateScript
 {
     const float SignInDelaySeconds = 0.01f;
     // a menu left before this ends its visit with the sign-in still due, so the next visit signs in again
     const float SignInWindowSeconds = 2f;
     const float PostDelaySeconds = 1f;
-    const string Yes = "yes";
-    const string No = "no";
 
     // the sign-in lines name the service really used: the local leaderboard or the server's address
     public const string SignedInPrefix = "Logged Into ";
@@ -24,14 +22,9 @@ public sealed class MainMenuScript : Script
     public const string NotPostedText = "No New Score Not Posted !!!";
     public const string ShowingScoresText = "Showing Scores";
 
-    /// <summary>"yes" while a sign-in is still due in this run of the app.</summary>
-    public static string Ayes = Yes;
+    ClipSet Clips => Game.Clips.MainMenu;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
-
-    public SceneObject? SoundText, MusicText, GemText, GemText2;
-    public SceneObject? WinCount;
-    public string WinText = "";
+    public SceneObject? GemText2;
     public long Wins;
     public SceneObject? SoundOn, MusicOn;
     public SceneObject? MenuPanel, LevelPanel, CostumePanel, RulesPanel;
@@ -40,37 +33,31 @@ public sealed class MainMenuScript : Script
 
     Action<bool>? _signedIn, _posted;
 
-    internal static void ResetStatics()
-    {
-        Ayes = Yes;
-        Clips.Clear();
-    }
-
     public override void OnSceneStart()
     {
-        GemText = Find(StateTexts.Gems);
         GemText2 = Find(StateTexts.Gems2);
         LoadPanel!.SetActive(false);
         LabPanel!.SetActive(false);
         JunglePanel!.SetActive(false);
         TemplePanel!.SetActive(false);
         MixedPanel!.SetActive(false);
-        SoundText = Find(StateTexts.Sound);
-        MusicText = Find(StateTexts.Music);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(AStart), SignInDelaySeconds);
     }
 
     public override void OnFrame()
     {
-        GemText2!.SetText(GemText!.Text?.Value ?? "");
-        // anything but "0" or "1" leaves an indicator as it is
-        string sound = SoundText!.GetText();
-        if (sound == "0") SoundOn!.SetActive(true);
-        else if (sound == "1") SoundOn!.SetActive(false);
-        string music = MusicText!.GetText();
-        if (music == "0") MusicOn!.SetActive(true);
-        else if (music == "1") MusicOn!.SetActive(false);
+        // the wallet writes its text after this, so the copy follows a frame later
+        GemText2!.SetText(NumberText.Of(Game.Shown.Gems));
+        // anything but 0 or 1 leaves an indicator as it is
+        Indicate(SoundOn, Game.Shown.Sound);
+        Indicate(MusicOn, Game.Shown.Music);
+    }
+
+    static void Indicate(SceneObject? on, int value)
+    {
+        if (value == 0) on!.SetActive(true);
+        else if (value == 1) on!.SetActive(false);
     }
 
     // ---- panels: each click sounds first, then the panels change
@@ -160,13 +147,13 @@ public sealed class MainMenuScript : Script
         LoadPanel!.SetActive(true);
     }
 
-    void Click(AudioClip? clip) => Clips.PlayEffect(SoundText, clip);
+    void Click(AudioClip? clip) => Clips.PlayEffect(clip);
 
     // ---- indicators, bound beside the LevelsScript switches
     public void SoundIsOn()
     {
         SoundOn!.SetActive(true);
-        Clips.PlayEffect(SoundText, Clips.Jump);
+        Clips.PlayEffect(Clips.Jump);
     }
 
     public void SoundIsOff() => SoundOn!.SetActive(false);
@@ -175,7 +162,7 @@ public sealed class MainMenuScript : Script
     public void MusicIsOn()
     {
         MusicOn!.SetActive(true);
-        Clips.PlayMusic(MusicText, Clips.Jump);
+        Clips.PlayMusic(Clips.Jump);
     }
 
     public void MusicIsOff() => MusicOn!.SetActive(false);
@@ -206,11 +193,11 @@ public sealed class MainMenuScript : Script
 
     public void AStart()
     {
-        if (Ayes == Yes) AuthenticateUser();
+        if (Game.Session.SignInDue) AuthenticateUser();
         InvokeLater(nameof(AStop), SignInWindowSeconds);
     }
 
-    public void AStop() => Ayes = No;
+    public void AStop() => Game.Session.SignInDue = false;
 
     public void AuthenticateUser()
     {
@@ -231,8 +218,7 @@ public sealed class MainMenuScript : Script
 
     public void PostScores()
     {
-        WinText = WinCount!.GetText();
-        Wins = NumberText.ParseLong(WinText);
+        Wins = Game.Progress.Wins;
         PostToLeaderBoard(Wins);
     }
 

@@ -9,26 +9,20 @@ namespace Sixfold.Game.Menus;
 /// hides the buy control of each hero once bought, opens and closes the chooser, starts the four worlds, and
 /// starts the menu track once per visit of the menu.
 /// </summary>
-public sealed class MenuLevelsScript : Script
+public sealed class MenuLevelsScript : StateScript
 {
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.Chooser;
 
-    public SceneObject? SoundText;
-    /// <summary>Set in the scene data; no code finds it.</summary>
-    public SceneObject? MusicText;
     /// <summary>1 once the track was started (or held back by PlayST) in this visit of the menu.</summary>
     public int playS;
-    public SceneObject? ChoosePanel, PlayerText, TitleText, Details;
+    public SceneObject? ChoosePanel, TitleText, Details;
     // found by the names "ChoiceImage" and "ChoiceImage2"
     public SceneObject? ChooseImage, ChooseImage2;
     public string? BlackNinja, WhiteNinja, Commando, SpeedNinja, Soldier, CaptainEbombe, IronMaker, LazerBoy, NinjaTurbo,
         Flames, Bulldozer, AngelSamurai;
 
-    // "P2Buy" .. "P12Buy" and "P2Text" .. "P12Text" by hero number; 0 and 1 stay empty
+    // "P2Buy" .. "P12Buy" by hero number; 0 and 1 stay empty
     readonly SceneObject?[] _buy = new SceneObject?[13];
-    readonly SceneObject?[] _owned = new SceneObject?[13];
-
-    internal static void ResetStatics() => Clips.Clear();
 
     /// <summary>"P2Buy" .. "P12Buy": the buy control that stands over hero n's choose control.</summary>
     public static string BuyControlName(int hero) => BuyNames[hero];
@@ -36,12 +30,9 @@ public sealed class MenuLevelsScript : Script
 
     public override void OnSceneStart()
     {
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
         for (int n = 2; n <= 12; n++) _buy[n] = Find(BuyControlName(n));
-        for (int n = 2; n <= 12; n++) _owned[n] = Find(StateTexts.HeroOwned(n));
         ChoosePanel = Find("ChoosePanel");
-        PlayerText = Find(StateTexts.Player);
         TitleText = Find("TitleText");
         Details = Find("Details");
         ChooseImage = Find("ChoiceImage");
@@ -54,32 +45,25 @@ public sealed class MenuLevelsScript : Script
 
     public override void OnFrame()
     {
-        if (MusicText!.GetText() == "0" && playS == 0)
+        if (Clips.MusicShownOn && playS == 0)
         {
             Clips.audioSrc!.PlayOneShot(Clips.SoundTrackJ);
             playS = 1;
         }
         for (int n = 2; n <= 12; n++)
-            if (_owned[n]!.GetText() == "1") _buy[n]!.SetActive(false);
+            if (Game.Shown.IsOwned(n)) _buy[n]!.SetActive(false);
         ShowSelectedHero();
     }
 
-    /// <summary>The first hero whose number text equals "PlayerText" exactly; with none, the display stays.</summary>
+    /// <summary>The hero shown as chosen; a number without a row leaves the display as it is.</summary>
     void ShowSelectedHero()
     {
-        string selected = PlayerText!.GetText();
-        var heroes = HeroTable.All;
-        for (int i = 0; i < heroes.Count; i++)
-        {
-            Hero h = heroes[i];
-            if (selected != NumberText.Of(h.Number)) continue;
-            TitleText!.SetText(h.Name);
-            Details!.SetText(h.Details);
-            string? sprite = SpriteOf(h.Number);
-            ChooseImage!.Image!.Sprite = sprite;
-            ChooseImage2!.Image!.Sprite = sprite;
-            return;
-        }
+        if (HeroTable.Get(Game.Shown.Hero) is not Hero h) return;
+        TitleText!.SetText(h.Name);
+        Details!.SetText(h.Details);
+        string? sprite = SpriteOf(h.Number);
+        ChooseImage!.Image!.Sprite = sprite;
+        ChooseImage2!.Image!.Sprite = sprite;
     }
 
     string? SpriteOf(int hero) => hero switch
@@ -102,13 +86,13 @@ public sealed class MenuLevelsScript : Script
     public void ShowChoosePanel()
     {
         ChoosePanel!.SetActive(true);
-        Clips.PlayEffect(SoundText, Clips.Shoot);
+        Clips.PlayEffect(Clips.Shoot);
     }
 
     public void HideChoosePanel()
     {
         ChoosePanel!.SetActive(false);
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
     }
 
     // ---- the four world starts: the level played is the one chosen before, whatever the name says
@@ -120,7 +104,7 @@ public sealed class MenuLevelsScript : Script
     void Start(int world)
     {
         LoadScene(world);
-        Clips.PlayEffect(SoundText, Clips.Shoot);
+        Clips.PlayEffect(Clips.Shoot);
     }
 
     /// <summary>Holds the track back for the rest of this visit.</summary>

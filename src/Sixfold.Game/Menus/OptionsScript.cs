@@ -10,7 +10,7 @@ namespace Sixfold.Game.Menus;
 /// the sliders: their controls call the switches' operations, and the screen shows the one of each pair
 /// that matches the switch ("0" on). Opening and closing change nothing else: a pause stays a pause.
 /// </summary>
-public sealed class OptionsScript : Script
+public sealed class OptionsScript : StateScript
 {
     const float VolumeStep = 0.1f;
     static readonly string[] Percents = BuildPercents();
@@ -23,12 +23,9 @@ public sealed class OptionsScript : Script
     public SceneObject? FullscreenText, WindowText, TextSizeText, FlashText;
     /// <summary>The width of a slider's fill at 100 %.</summary>
     public float FillWidth;
-    public SceneObject? SoundText, MusicText;
 
     public override void OnSceneStart()
     {
-        SoundText = Find(StateTexts.Sound);
-        MusicText = Find(StateTexts.Music);
     }
 
     public void Open() => Panel!.SetActive(true);
@@ -56,8 +53,8 @@ public sealed class OptionsScript : Script
         Slider(Options.MasterVolume, MasterText!, MasterFill!);
         Slider(Options.MusicVolume, MusicVolumeText!, MusicFill!);
         Slider(Options.EffectsVolume, EffectsText!, EffectsFill!);
-        Pair(SoundText!.GetText(), SoundOnControl!, SoundOffControl!);
-        Pair(MusicText!.GetText(), MusicOnControl!, MusicOffControl!);
+        Pair(Game.Shown.Sound, SoundOnControl!, SoundOffControl!);
+        Pair(Game.Shown.Music, MusicOnControl!, MusicOffControl!);
         Show(FullscreenText!, Options.Fullscreen ? "Fullscreen: on" : "Fullscreen: off");
         int size = Options.WindowSize;
         Show(WindowText!, size >= 0 && size < Options.WindowSizes.Count ? Options.WindowSizes[size] : "Window: own size");
@@ -76,11 +73,11 @@ public sealed class OptionsScript : Script
         }
     }
 
-    // a switch text other than "0" or "1" leaves the pair as it is
-    static void Pair(string state, SceneObject on, SceneObject off)
+    // by the switch as shown; a value other than 0 or 1 (a save edited by hand) leaves the pair as it is
+    static void Pair(int state, SceneObject on, SceneObject off)
     {
-        if (state == "0") { on.SetActive(true); off.SetActive(false); }
-        else if (state == "1") { on.SetActive(false); off.SetActive(true); }
+        if (state == 0) { on.SetActive(true); off.SetActive(false); }
+        else if (state == 1) { on.SetActive(false); off.SetActive(true); }
     }
 
     static void Show(SceneObject o, string text)

@@ -8,25 +8,16 @@ namespace Sixfold.Game.Results;
 /// be played), the total of first wins, six badges by that total, the Mixed world opened at 40 wins, and one win
 /// line per world. Recording a win is the only way forward; nothing moves progress back.
 /// </summary>
-public sealed class ButtonLevelScript : Script
+public sealed class ButtonLevelScript : StateScript
 {
     public const int MixedOpensAt = 40;
     const float WinBadgeHideSeconds = 1f;
-
-    // a world's counter minus its first level is the number of its levels won, in order
-    public static int WinsN;
-    public static int BLab = 1;
-    public static int BJun = 21;
-    public static int BTem = 41;
-    public static int BTemX = 61;
 
     public SceneObject? LevelLWins, LevelJWins, LevelTWins, LevelMWins;
     public SceneObject? WinCount;
     public SceneObject? WinWood, WinBronze, WinSilver, WinGold, WinPlatinum, WinDiamond;
     public SceneObject? MixedButton;
     public SceneObject? WinBadge;
-    public SceneObject? LevelText;
-    public string? LevelN;
     public int LevelNumber;
     public SceneObject? Lab2, Lab3, Lab4, Lab5, Lab6, Lab7, Lab8, Lab9, Lab10, Lab11, Lab12, Lab13, Lab14, Lab15, Lab16, Lab17, Lab18, Lab19, Lab20;
     public SceneObject? Jungle2, Jungle3, Jungle4, Jungle5, Jungle6, Jungle7, Jungle8, Jungle9, Jungle10, Jungle11, Jungle12, Jungle13, Jungle14, Jungle15, Jungle16, Jungle17, Jungle18, Jungle19, Jungle20;
@@ -38,14 +29,7 @@ public sealed class ButtonLevelScript : Script
     // one recorded win per visit of the win screen, whatever calls AddLevels again
     bool _recorded;
 
-    internal static void ResetStatics()
-    {
-        WinsN = 0;
-        BLab = 1;
-        BJun = 21;
-        BTem = 41;
-        BTemX = 61;
-    }
+    Progress P => Game.Progress;
 
     public override void OnSceneStart()
     {
@@ -64,7 +48,6 @@ public sealed class ButtonLevelScript : Script
         WinGold!.SetActive(false);
         WinPlatinum!.SetActive(false);
         WinDiamond!.SetActive(false);
-        LevelText = Find(StateTexts.Level);
         _buttons = new[]
         {
             Lab2, Lab3, Lab4, Lab5, Lab6, Lab7, Lab8, Lab9, Lab10, Lab11, Lab12, Lab13, Lab14, Lab15, Lab16, Lab17, Lab18, Lab19, Lab20,
@@ -75,36 +58,31 @@ public sealed class ButtonLevelScript : Script
         // the buttons stay visible, only not pressable; the first frame enables them again by the counters
         for (int i = 0; i < _buttons.Length; i++) _buttons[i]!.Control!.Pressable = false;
         // a key missing from the store keeps the current value; a stored value is taken as it is
-        if (Store.HasKey(StoreKeys.WinsN)) WinsN = Store.GetInt(StoreKeys.WinsN);
-        if (Store.HasKey(StoreKeys.BLab)) BLab = Store.GetInt(StoreKeys.BLab);
-        if (Store.HasKey(StoreKeys.BJun)) BJun = Store.GetInt(StoreKeys.BJun);
-        if (Store.HasKey(StoreKeys.BTem)) BTem = Store.GetInt(StoreKeys.BTem);
-        if (Store.HasKey(StoreKeys.BTemX)) BTemX = Store.GetInt(StoreKeys.BTemX);
+        Game.Save.LoadProgress();
         WinBadge!.SetActive(false);
         InvokeLater(nameof(WinBadgeNo), WinBadgeHideSeconds);
     }
 
     public override void OnFrame()
     {
-        LevelLWins!.SetText(WinLineText.Of(BLab - 1));
-        LevelMWins!.SetText(WinLineText.Of(BTemX - 61));
-        LevelTWins!.SetText(WinLineText.Of(BTem - 41));
-        LevelJWins!.SetText(WinLineText.Of(BJun - 21));
-        WinCount!.SetText(NumberText.Of(WinsN));
-        if (WinsN >= MixedOpensAt) MixedButton!.SetActive(true);
-        Store.SetInt(StoreKeys.WinsN, WinsN);
-        Store.Save();
+        LevelLWins!.SetText(WinLineText.Of(P.Lab - 1));
+        LevelMWins!.SetText(WinLineText.Of(P.Mixed - 61));
+        LevelTWins!.SetText(WinLineText.Of(P.Temple - 41));
+        LevelJWins!.SetText(WinLineText.Of(P.Jungle - 21));
+        WinCount!.SetText(NumberText.Of(P.Wins));
+        if (P.Wins >= MixedOpensAt) MixedButton!.SetActive(true);
+        Game.Save.StoreWins();
         // badges and buttons are only ever shown or enabled here, never hidden or disabled
-        if (WinsN >= 10) WinWood!.SetActive(true);
-        if (WinsN >= 20) WinBronze!.SetActive(true);
-        if (WinsN >= 30) WinSilver!.SetActive(true);
-        if (WinsN >= 40) WinGold!.SetActive(true);
-        if (WinsN >= 50) WinPlatinum!.SetActive(true);
-        if (WinsN >= 70) WinDiamond!.SetActive(true);
-        Enable(0, BLab, 1);
-        Enable(19, BJun, 21);
-        Enable(38, BTem, 41);
-        Enable(57, BTemX, 61);
+        if (P.Wins >= 10) WinWood!.SetActive(true);
+        if (P.Wins >= 20) WinBronze!.SetActive(true);
+        if (P.Wins >= 30) WinSilver!.SetActive(true);
+        if (P.Wins >= 40) WinGold!.SetActive(true);
+        if (P.Wins >= 50) WinPlatinum!.SetActive(true);
+        if (P.Wins >= 70) WinDiamond!.SetActive(true);
+        Enable(0, P.Lab, 1);
+        Enable(19, P.Jungle, 21);
+        Enable(38, P.Temple, 41);
+        Enable(57, P.Mixed, 61);
     }
 
     // button k (2..20) of a world stands for level first + k - 1 and is pressable once the counter reaches it
@@ -115,33 +93,30 @@ public sealed class ButtonLevelScript : Script
     }
 
     /// <summary>
-    /// Records the win of the level that "LevelText" shows: a first win of a world's newest level raises that
+    /// Records the win of the level shown: a first win of a world's newest level raises that
     /// world's counter by one and the total by one, and both reach the store at once, so an app closed on the
     /// win screen keeps the win. An older level won again, a number outside 1..80, or a second call in the same
     /// visit changes nothing.
     /// </summary>
     public void AddLevels()
     {
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         int n = LevelNumber;
         if (n <= 0 || n > LevelsScript.LastLevel || _recorded) return;
-        if (n <= 20) BLab = Raise(n, BLab, StoreKeys.BLab);
-        else if (n <= 40) BJun = Raise(n, BJun, StoreKeys.BJun);
-        else if (n <= 60) BTem = Raise(n, BTem, StoreKeys.BTem);
-        else BTemX = Raise(n, BTemX, StoreKeys.BTemX);
+        if (n <= 20) P.Lab = Raise(n, P.Lab, StoreKeys.BLab);
+        else if (n <= 40) P.Jungle = Raise(n, P.Jungle, StoreKeys.BJun);
+        else if (n <= 60) P.Temple = Raise(n, P.Temple, StoreKeys.BTem);
+        else P.Mixed = Raise(n, P.Mixed, StoreKeys.BTemX);
     }
 
     int Raise(int n, int counter, string key)
     {
         if (n < counter) return counter;
         // by one, also when n lies more than one above the counter
-        counter++;
-        WinsN++;
+        counter = Saturating.Add(counter, 1);
+        P.Wins = Saturating.Add(P.Wins, 1);
         _recorded = true;
-        Store.SetInt(key, counter);
-        Store.SetInt(StoreKeys.WinsN, WinsN);
-        Store.Save();
+        Game.Save.StoreWin(key, counter);
         return counter;
     }
 

@@ -9,39 +9,31 @@ namespace Sixfold.Game.Results;
 /// screen would make at this level. Nothing repeats. The level number is left as it is, so a replay starts the
 /// same level again.
 /// </summary>
-public sealed class GameOverScript : Script
+public sealed class GameOverScript : StateScript
 {
     const float LoadOffSeconds = 0.5f;
     const float AdOnSeconds = 0.7f;
     // the win screen opens its panel on a draw of 2, this one on 1: the odds are the same
     const int PanelDraw = 1;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.GameOver;
 
     public SceneObject? AdPanel;
     public SceneObject? PlayAds100, PlayAds250, PlayAds350, PlayAds650;
-    public SceneObject? SoundText;
-    public SceneObject? LevelText;
     public SceneObject? LoadingScene;
-    public string? LevelN;
     public int LevelNumber;
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {
-        LevelText = Find(StateTexts.Level);
         InvokeLater(nameof(LoadOff), LoadOffSeconds);
         InvokeLater(nameof(AdOn), AdOnSeconds);
         AdPanel!.SetActive(false);
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
     }
 
     public override void OnFrame()
     {
-        LevelN = LevelText!.Text?.Value ?? "";
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
     }
 
     public void ToMenu() => LoadScene(SceneIndex.MainMenu);
@@ -49,7 +41,6 @@ public sealed class GameOverScript : Script
     /// <summary>The world scene of the level shown at the last frame; nothing above 80.</summary>
     public void ToRePlay()
     {
-        LevelNumber = NumberText.Parse(LevelN);
         if (SceneIndex.WorldOf(LevelNumber) is not int scene) return;
         LoadingScene!.SetActive(true);
         LoadScene(scene);
@@ -58,18 +49,18 @@ public sealed class GameOverScript : Script
     /// <summary>The panel's close control.</summary>
     public void AdOff()
     {
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
         AdPanel!.SetActive(false);
     }
 
     /// <summary>A bonus control's sound.</summary>
-    public void PlayAds() => Clips.PlayEffect(SoundText, Clips.Fail);
+    public void PlayAds() => Clips.PlayEffect(Clips.Fail);
 
     public void LoadOff() => LoadingScene!.SetActive(false);
 
     public void AdOn()
     {
-        Clips.PlayEffect(SoundText, Clips.Fail);
+        Clips.PlayEffect(Clips.Fail);
         if (RandomRange(1, 3) != PanelDraw) return;
         if (Reachability == NetworkReachability.NotReachable) return;
         AdPanel!.SetActive(true);

@@ -5,29 +5,25 @@ namespace Sixfold.Game.Results;
 
 /// <summary>
 /// What a result screen says about the level: "LEVEL 12" in the title, the world's name, and only that world's
-/// win line among the four the progress script writes. Display only: a level text that is not a number shows
-/// as it stands and hides every line, without a failure. Texts change only when "LevelText" does.
+/// win line among the four the progress script writes; above 80 no name and no line.
+/// Texts change only when the level shown does.
 /// </summary>
-public sealed class ResultTitleScript : Script
+public sealed class ResultTitleScript : StateScript
 {
     public SceneObject? Title;
     public SceneObject? WorldName;
     // all four or none: the game-over screen shows no win lines
     public SceneObject? LabLine, JungleLine, TempleLine, MixedLine;
 
-    SceneObject? _levelText;
-    string? _shown;
-
-    public override void OnSceneStart() => _levelText = Find(StateTexts.Level);
+    int? _shown;
 
     public override void OnFrame()
     {
-        string text = _levelText!.GetText();
-        if (ReferenceEquals(text, _shown)) return;
-        _shown = text;
-        Title!.SetText("LEVEL " + text);
-        int? world = int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign,
-            System.Globalization.CultureInfo.InvariantCulture, out int n) ? SceneIndex.WorldOf(n) : null;
+        int level = Game.Shown.Level;
+        if (level == _shown) return;
+        _shown = level;
+        Title!.SetText("LEVEL " + NumberText.Of(level));
+        int? world = SceneIndex.WorldOf(level);
         WorldName?.SetText(world switch
         {
             SceneIndex.Lab => "LAB",

@@ -14,7 +14,10 @@ public static class WinLineText
     {
         if (wins < Low || wins > High) return Make(wins);
         ref string? slot = ref Cache[wins - Low];
-        return slot ??= Make(wins);
+        if (slot is { } held) return held;
+        // games on several threads share the cache: the first text made is the one every caller gets
+        string made = Make(wins);
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
     }
 
     static string Make(int wins) => "Wins : " + wins.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/20";

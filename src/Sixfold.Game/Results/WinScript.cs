@@ -8,9 +8,9 @@ namespace Sixfold.Game.Results;
 /// explosion every 0.75 s with a cheer on every second one for as long as the screen is shown; 0.5 the loading
 /// overlay goes and, on one draw in two with the network up, the bonus panel opens; 0.6 the reward starts
 /// ("WinMoney" reads "win", the wallet adds 5 gems a frame) and ends after a window that grows with the band.
-/// The level just won is known only from "LevelText".
+/// The level is the one shown in this frame.
 /// </summary>
-public sealed class WinScript : Script
+public sealed class WinScript : StateScript
 {
     const float OpeningSeconds = 0.01f;
     const float BoomSeconds = 0.75f;
@@ -18,27 +18,20 @@ public sealed class WinScript : Script
     const float WinCashSeconds = 0.6f;
     const int PanelDraw = 2;
 
-    public static readonly ClipSet Clips = new(ClipSetKind.Common);
+    ClipSet Clips => Game.Clips.Win;
 
     public SceneObject? Banner;
     public SceneObject? PlayAds100, PlayAds250, PlayAds350, PlayAds650;
-    public SceneObject? SoundText;
-    public SceneObject? LevelText;
     public SceneObject? WinMoney;
     public SceneObject? ToNext;
     public SceneObject? LoadingScene;
-    public string? LevelN;
     public int LevelNumber;
-
-    internal static void ResetStatics() => Clips.Clear();
 
     public override void OnSceneStart()
     {
         Banner!.SetActive(false);
-        LevelText = Find(StateTexts.Level);
         WinMoney = Find(StateTexts.WinMoney);
         ToNext = Find("ToNext");
-        SoundText = Find(StateTexts.Sound);
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(LoadOff), LoadOffSeconds);
         InvokeLater(nameof(WinCash), WinCashSeconds);
@@ -48,10 +41,9 @@ public sealed class WinScript : Script
 
     public override void OnFrame()
     {
-        LevelN = LevelText!.Text?.Value ?? "";
-        LevelNumber = NumberText.Parse(LevelN);
+        LevelNumber = Game.Shown.Level;
         // past a world's last level the next level lies in another world, so there is no next here
-        if (LevelN is "20" or "40" or "60" or "80") ToNext!.SetActive(false);
+        if (LevelNumber is 20 or 40 or 60 or 80) ToNext!.SetActive(false);
     }
 
     public void ToMenu() => LoadScene(SceneIndex.MainMenu);
@@ -59,7 +51,6 @@ public sealed class WinScript : Script
     /// <summary>The world scene of the level shown at the last frame; nothing above 80.</summary>
     public void ToPlay()
     {
-        LevelNumber = NumberText.Parse(LevelN);
         if (SceneIndex.WorldOf(LevelNumber) is not int scene) return;
         LoadingScene!.SetActive(true);
         LoadScene(scene);
@@ -67,25 +58,25 @@ public sealed class WinScript : Script
 
     public void Close()
     {
-        Clips.PlayEffect(SoundText, Clips.ZapC1);
+        Clips.PlayEffect(Clips.ZapC1);
         Banner!.SetActive(false);
     }
 
     // the two booms schedule each other whatever the sound switch says; only the sounds test it
     public void Boom1()
     {
-        Clips.PlayEffect(SoundText, Clips.Explosion);
-        Clips.PlayEffect(SoundText, Clips.Cheers);
+        Clips.PlayEffect(Clips.Explosion);
+        Clips.PlayEffect(Clips.Cheers);
         InvokeLater(nameof(Boom2), BoomSeconds);
     }
 
     public void Boom2()
     {
-        Clips.PlayEffect(SoundText, Clips.Explosion);
+        Clips.PlayEffect(Clips.Explosion);
         InvokeLater(nameof(Boom1), BoomSeconds);
     }
 
-    public void Cheering() => Clips.PlayEffect(SoundText, Clips.Cheers);
+    public void Cheering() => Clips.PlayEffect(Clips.Cheers);
 
     public void LoadOff()
     {
@@ -100,13 +91,18 @@ public sealed class WinScript : Script
     /// <summary>Starts the reward. Above 80 it never ends while the screen is shown, and no coins sound.</summary>
     public void WinCash()
     {
-        LevelN = LevelText!.GetText();
-        LevelNumber = NumberText.Parse(LevelN);
-        WinMoney!.SetText(RewardSignal.Win);
+        LevelNumber = Game.Shown.Level;
+        ShowReward(true);
         if (ResultBands.RewardSeconds(LevelNumber) is not float window) return;
         InvokeLater(nameof(StopCash), window);
-        Clips.PlayEffect(SoundText, Clips.Coins);
+        Clips.PlayEffect(Clips.Coins);
     }
 
-    public void StopCash() => WinMoney!.SetText(RewardSignal.Nope);
+    public void StopCash() => ShowReward(false);
+
+    void ShowReward(bool paying)
+    {
+        WinMoney!.SetText(paying ? RewardSignal.Win : RewardSignal.Nope);
+        Game.Shown.Rewarding = paying;
+    }
 }

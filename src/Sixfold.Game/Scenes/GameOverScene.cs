@@ -27,7 +27,7 @@ public static class GameOverScene
         var panel = ResultParts.BonusPanel("AdPanel", nameof(GameOverScript), nameof(GameOverScript.AdOff), (offer, amount) =>
         {
             offer.Bind(nameof(GameOverScript), nameof(GameOverScript.PlayAds));
-            offer.Bind(nameof(MoneyScript), "GotMoney" + amount);
+            offer.Bind(nameof(BonusGrantScript), "GotMoney" + amount);
             offer.Bind(nameof(GameOverScript), nameof(GameOverScript.AdOff));
         });
         d.Add(panel);

@@ -35,7 +35,7 @@ public static class WinScene
         // one bonus per visit: an offer pays through the wallet and closes the panel
         var banner = ResultParts.BonusPanel("Banner", nameof(WinScript), nameof(WinScript.Close), (offer, amount) =>
         {
-            offer.Bind(nameof(MoneyScript), "GotMoney" + amount);
+            offer.Bind(nameof(BonusGrantScript), "GotMoney" + amount);
             offer.Bind(nameof(WinScript), nameof(WinScript.Close));
         });
         d.Add(banner);

@@ -51,7 +51,8 @@ public static class WorldScene
     {
         if (mazes.Count != GameScript.MazeCount) throw new ArgumentException($"a world holds {GameScript.MazeCount} mazes", nameof(mazes));
         WorldLook look = WorldLook.Of(index);
-        var d = new SceneDescription(index, NameOf(index));
+        // a player who leaves the window mid-level finds the level paused
+        var d = new SceneDescription(index, NameOf(index)) { PausesOnFocusLoss = true };
         d.Add(Hud.CounterBar());
         d.Add(Levels());
         d.Add(States());
@@ -70,7 +71,7 @@ public static class WorldScene
         d.Add(HeroRig.Build(Hud.JoystickPath));
         d.Add(LevelStart());
         d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f, Background = look.Backdrop } }
-            .Script<CameraRotation>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
+            .Script<CameraFollowScript>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
         d.Add(Hud.Build());
         return d;
     }

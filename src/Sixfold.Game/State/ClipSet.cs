@@ -18,12 +18,17 @@ public enum ClipSetKind
 }
 
 /// <summary>
-/// The clips and the audio source of one sound class. Each sound class keeps one of these in a static, so
-/// the instance of the class that started last in the scene decides which source the class plays on.
+/// The clips and the audio source of one sound class, kept in the game's state (see SoundClasses).
 /// </summary>
 public sealed class ClipSet
 {
-    public ClipSet(ClipSetKind kind) => Kind = kind;
+    readonly Shown _shown;
+
+    public ClipSet(ClipSetKind kind, Shown shown)
+    {
+        Kind = kind;
+        _shown = shown;
+    }
 
     public ClipSetKind Kind { get; }
     public AudioClip? Cheers, Coins, Explosion, Fail, Gong, Jump, Lazer, Power, Rocket, RockS, Shoot, SoundTrackJ, Spike, TimeT, Zap, ZapC1;
@@ -51,21 +56,17 @@ public sealed class ClipSet
         audioSrc = owner.AudioSource;
     }
 
-    /// <summary>Plays the clip once if "SoundText" reads exactly "0"; tested anew every time.</summary>
-    public void PlayEffect(SceneObject? soundText, AudioClip? clip)
+    /// <summary>Plays the clip once if the effects switch shows on; tested anew every time.</summary>
+    public void PlayEffect(AudioClip? clip)
     {
-        if (soundText!.GetText() == "0") audioSrc!.PlayOneShot(clip);
+        if (_shown.Sound == 0) audioSrc!.PlayOneShot(clip);
     }
 
-    /// <summary>Plays the clip once if "MusicText" reads exactly "0".</summary>
-    public void PlayMusic(SceneObject? musicText, AudioClip? clip)
+    /// <summary>Plays the clip once if the music switch shows on.</summary>
+    public void PlayMusic(AudioClip? clip)
     {
-        if (musicText!.GetText() == "0") audioSrc!.PlayOneShot(clip);
+        if (_shown.Music == 0) audioSrc!.PlayOneShot(clip);
     }
 
-    public void Clear()
-    {
-        Cheers = Coins = Explosion = Fail = Gong = Jump = Lazer = Power = Rocket = RockS = Shoot = SoundTrackJ = Spike = TimeT = Zap = ZapC1 = null;
-        audioSrc = null;
-    }
+    public bool MusicShownOn => _shown.Music == 0;
 }

@@ -57,9 +57,8 @@ public class MazeChoiceTests
             Assert.NotEqual("win", d.Text("WinMoney"));
             Assert.NotEmpty(d.WithScript("MoneyScript"));
             d.Step(120);
-            // the gems of the maze shown start after the HUD's wallet has hidden the bonus marks, so each
-            // writes the wallet's fixed line for marks it cannot find; that line is no failure
-            Assert.DoesNotContain(d.Log.Skip(menuLines), l => l != "No Plus NullReferenceException");
+            // the gems are pickups only, so none looks for the bonus marks the HUD's wallet has hidden
+            Assert.Empty(d.Log.Skip(menuLines));
         }
     }
 }

@@ -85,7 +85,7 @@ public class PauseAndLampTests
         d.RunFor(0.5);
         Assert.False(d.FindPath("Maze1/Boom1")!.ActiveSelf);
         Assert.NotEqual(other.X + other.Y, d.FindPath("Maze1/Enemy2")!.X + d.FindPath("Maze1/Enemy2")!.Y);
-        Assert.Equal(2, WorldSounds().Count(s => s == "SoundTrack"));
+        Assert.Single(WorldSounds(), s => s == "SoundTrack");
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class PauseAndLampTests
     }
 
     [Fact]
-    public void TheTrackStartsTwiceAtOneSecondAndTheTickingAtFive()
+    public void TheTrackStartsOncePerPeriodFromOneSecondAndTheTickingAtFive()
     {
         using var d = LevelRun.Start(1);
         // the menu passed on the way in has its own track; only the world's sounds count here
@@ -120,14 +120,17 @@ public class PauseAndLampTests
         d.RunFor(0.9);
         Assert.DoesNotContain("SoundTrack", WorldSounds());
         d.RunFor(0.2);
-        Assert.Equal(2, WorldSounds().Count(s => s == "SoundTrack"));
+        // both chains start it in that frame; one copy sounds
+        Assert.Single(WorldSounds(), s => s == "SoundTrack");
         d.RunFor(3.8);
         Assert.DoesNotContain("TIMETICKING", WorldSounds());
         d.RunFor(0.2);
         Assert.Single(WorldSounds(), s => s == "TIMETICKING");
         d.RunFor(11.288);
         Assert.Equal(2, WorldSounds().Count(s => s == "TIMETICKING"));
-        d.RunFor(21); // past 37 s: the next two copies
-        Assert.Equal(4, WorldSounds().Count(s => s == "SoundTrack"));
+        d.RunFor(21); // past 37 s: both chains again, one copy
+        Assert.Equal(2, WorldSounds().Count(s => s == "SoundTrack"));
+        d.RunFor(36); // and on, one copy a period
+        Assert.Equal(3, WorldSounds().Count(s => s == "SoundTrack"));
     }
 }

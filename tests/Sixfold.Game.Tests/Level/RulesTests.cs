@@ -60,8 +60,8 @@ public class RulesTests
     public void WeaponWallRuleMatchesTheHeroTable()
     {
         foreach (Hero h in HeroTable.All)
-            Assert.Equal(!h.WeaponPassesWalls, ShurikenScript.WallsStop(h.Number.ToString()));
-        Assert.False(ShurikenScript.WallsStop("1"));
-        Assert.False(ShurikenScript.WallsStop(""));
+            Assert.Equal(!h.WeaponPassesWalls, ShurikenScript.WallsStop(h.Number));
+        Assert.False(ShurikenScript.WallsStop(1));
+        Assert.False(ShurikenScript.WallsStop(13));
     }
 }

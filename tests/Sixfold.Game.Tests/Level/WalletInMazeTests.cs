@@ -19,8 +19,7 @@ public class WalletInMazeTests
         try
         {
             using var d = GameDriver.Start(new DriverOptions { DataDirectory = dir });
-            LevelsScript.lvl = level;
-            d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+            d.StartLevel(level);
             d.Step(60);
             Assert.NotEmpty(d.WithTag(Tags.Gem));
             Assert.DoesNotContain(d.Log, l => l != "Logged Into Local Leaderboard");

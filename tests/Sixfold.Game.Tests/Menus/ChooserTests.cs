@@ -11,7 +11,7 @@ public class ChooserTests
     /// <summary>Selects a hero as the hero's choice would, writing "PlayerText" as its writer does.</summary>
     static void Select(GameDriver d, string text)
     {
-        if (int.TryParse(text, out int n)) Player1Script.PlayerInt = n;
+        if (int.TryParse(text, out int n)) GameState.Of(d.Runtime).Session.Hero = n;
         d.Runtime.Scene.Find(StateTexts.Player)!.SetText(text);
     }
 
@@ -151,7 +151,7 @@ public class ChooserTests
             Assert.Equal(scene, d.Scene);
             d.Step();
             Assert.Equal(levelText, d.Text("LevelText"));
-            Assert.Equal(3, Player1Script.PlayerInt);
+            Assert.Equal("3", d.Text("PlayerText"));
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -216,8 +216,8 @@ public class ChooserTests
             Assert.NotNull(button.Pressable);
             // the unlocks decide whether it can be pressed; the wiring is what this checks
             SceneObject o = d.Runtime.Scene.FindPath(button.Path)!;
-            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation).ToArray();
-            Assert.Contains("LevelsScript.LabLevel" + level, ops);
+            var ops = o.Control!.Bindings.Select(b => b.Target.GetType().Name + "." + b.Operation + (b.Number is int n ? "(" + n + ")" : "")).ToArray();
+            Assert.Contains("LevelsScript.ChooseLevel(" + level + ")", ops);
             Assert.Contains("MenuLevelsScript.ShowChoosePanel", ops);
         }
     }

@@ -3,26 +3,45 @@ using Sixfold.Testing;
 
 namespace Sixfold.Game.Tests.Menus;
 
-/// <summary>The win reward and the bonus grants. The menu's "WinMoney" stands in for the win screen's.</summary>
+/// <summary>The win reward and the bonus grants.</summary>
 public class EarningTests
 {
-    static void SetWinMoney(GameDriver d, string text) => d.Runtime.Scene.Find("WinMoney")!.SetText(text);
-
+    // the reward starts at 0.6 s and pays 5 gems a frame from the next frame on, for the band's window: 30
+    // frames up to level 19, 45 for 20-39, 60 for 40-60, 120 for 61-80; above 80 it never ends. The text is
+    // written before the frame's pay, so it trails the saved count by one pay while the reward runs
     [Theory]
-    [InlineData("win", 150)]
-    [InlineData("nope", 0)]
-    [InlineData("", 0)]
-    [InlineData("Win", 0)]
-    [InlineData("WIN", 0)]
-    public void ThirtyFramesOfTheWinWordPayFiveGemsEach(string word, int gained)
+    [InlineData(5, 150, 150)]
+    [InlineData(19, 150, 150)]
+    [InlineData(20, 225, 225)]
+    [InlineData(39, 225, 225)]
+    [InlineData(40, 300, 300)]
+    [InlineData(60, 300, 300)]
+    [InlineData(61, 600, 600)]
+    [InlineData(80, 600, 600)]
+    [InlineData(81, 1015, 1020)]
+    public void TheWinScreenPaysFiveGemsAFrameForTheWindowOfItsBand(int level, int shown, int stored)
     {
         using GameDriver d = MenuDriver.Open();
-        SetWinMoney(d, word);
+        Results.ResultVisit.Win(d, level);
+        d.Step(37);
+        Assert.Equal("0", d.Text("GemText"));
+        d.Step();
+        Assert.Equal("5", d.Text("GemText"));
+        d.Step(240 - 38);
+        Assert.Equal(shown.ToString(), d.Text("GemText"));
+        Assert.Equal(stored, d.Stored("Gems"));
+    }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("nope")]
+    public void TheRewardTextIsOnlyShown_WritingItPaysNothing(string word)
+    {
+        using GameDriver d = MenuDriver.Open();
+        d.Runtime.Scene.Find("WinMoney")!.SetText(word);
         d.Step(30);
-        SetWinMoney(d, "nope");
-        d.Step(5);
-        Assert.Equal(gained.ToString(), d.Text("GemText"));
-        Assert.Equal(gained, d.Stored("Gems"));
+        Assert.Equal("0", d.Text("GemText"));
+        Assert.Equal(0, d.Stored("Gems"));
     }
 
     [Fact]

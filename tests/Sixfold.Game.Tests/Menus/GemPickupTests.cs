@@ -7,7 +7,7 @@ using Sixfold.Game.State;
 namespace Sixfold.Game.Tests.Menus;
 
 /// <summary>
-/// The gem pickup in a small world: a gem carrying the wallet, a HUD wallet with "GemText", and something that
+/// The gem pickup in a small world: a gem, a HUD wallet with "GemText", and something that
 /// walks onto the gem. Scene 1 is the next scene, where a fresh wallet reloads from the store.
 /// </summary>
 public class GemPickupTests : IDisposable
@@ -28,7 +28,7 @@ public class GemPickupTests : IDisposable
             _dies = dies;
         }
         public int Count => 2;
-        public ScriptRegistry Scripts { get; } = ScriptRegistry.FromAssemblies(typeof(MoneyScript).Assembly, typeof(GemPickupTests).Assembly);
+        public ScriptRegistry Scripts { get; } = ScriptRegistry.FromAssemblies(typeof(WalletScript).Assembly, typeof(GemPickupTests).Assembly);
 
         public SceneDescription Describe(int index)
         {
@@ -37,10 +37,10 @@ public class GemPickupTests : IDisposable
             var hud = d.Add("Hud");
             hud.Add(SceneParts.StateText(StateTexts.Gems, ""));
             hud.Add(SceneParts.StateText(StateTexts.WinMoney, "nope"));
-            hud.Script<MoneyScript>();
+            WalletRig.On(hud);
             if (index == 1) return d;
             var gem = d.Add("Gem").Tagged(Tags.Gem).At(0, 0).With(Collider.Circle(0.1f, trigger: true));
-            gem.Script<MoneyScript>();
+            gem.Script<Sixfold.Game.Level.GemPickupScript>();
             var walker = d.Add("Walker").Tagged(_walkerTag).At(2, 0).With(Collider.Box(0.2f, 0.2f));
             walker.Body = BodyType.Dynamic;
             if (_dies) walker.Script<DiesOnContactScript>();
@@ -64,7 +64,6 @@ public class GemPickupTests : IDisposable
 
     GameRuntime Run(string walkerTag, bool dies)
     {
-        GameStatics.ResetAll();
         Directory.CreateDirectory(_dir);
         var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(_dir), _log), _log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.NotReachable),
@@ -114,5 +113,16 @@ public class GemPickupTests : IDisposable
         for (int i = 0; i < 10; i++) runtime.RunFrame();
         Assert.True(runtime.Scene.FindPath("Gem")!.ActiveSelf);
         Assert.Equal("0", runtime.Scene.Find(StateTexts.Gems)!.GetText());
+    }
+
+    [Fact]
+    public void AWalletWithoutBonusMarksLogsItsFixedLineAloneAndTheRealExceptionAfterIt()
+    {
+        GameRuntime runtime = Run(Tags.Player, dies: false);
+        runtime.RunFrame();
+        // the HUD's wallet finds no marks (nor much else in this small scene); the gem is only a pickup
+        var lines = _log.Lines;
+        int at = Enumerable.Range(0, lines.Count).Single(i => lines[i] == "No Plus NullReferenceException");
+        Assert.Equal("  caused by NullReferenceException: Object reference not set to an instance of an object.", lines[at + 1]);
     }
 }

@@ -100,26 +100,29 @@ public class MenuPanelTests
         Assert.Equal("Jump", d.Sounds[^1]);
     }
 
+    // a save edited by hand can hold any number; only 0 and 1 move an indicator
     [Theory]
-    [InlineData("0", true)]
-    [InlineData("1", false)]
-    [InlineData("2", null)]
-    [InlineData("", null)]
-    public void TheIndicatorsFollowOnlyZeroAndOne(string value, bool? shown)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, null)]
+    [InlineData(-1, null)]
+    public void TheIndicatorsFollowOnlyZeroAndOne(int value, bool? shown)
     {
-        using GameDriver d = MenuDriver.Open();
-        // the switch's own writer is held so the test can write odd values
-        d.Runtime.Scene.FindPath("Levels")!.SetActive(false);
-        foreach (bool start in new[] { true, false })
+        string dir = MenuDriver.TempDir();
+        try
         {
-            d.Runtime.Scene.FindPath("MenuPanel/SoundButton")!.SetActive(start);
-            d.Runtime.Scene.FindPath("MenuPanel/MusicButton")!.SetActive(start);
-            d.Runtime.Scene.FindPath("Levels/SoundText")!.Text!.Value = value;
-            d.Runtime.Scene.FindPath("Levels/MusicText")!.Text!.Value = value;
-            d.Step();
-            Assert.Equal(shown ?? start, d.FindPath("MenuPanel/SoundButton")!.ActiveSelf);
-            Assert.Equal(shown ?? start, d.FindPath("MenuPanel/MusicButton")!.ActiveSelf);
+            using GameDriver d = MenuDriver.OpenWithStore(dir, $"{{ \"SoundN\": {value}, \"MusicN\": {value} }}");
+            Assert.Equal(value.ToString(), d.Text("SoundText"));
+            foreach (bool start in new[] { true, false })
+            {
+                d.Runtime.Scene.FindPath("MenuPanel/SoundButton")!.SetActive(start);
+                d.Runtime.Scene.FindPath("MenuPanel/MusicButton")!.SetActive(start);
+                d.Step();
+                Assert.Equal(shown ?? start, d.FindPath("MenuPanel/SoundButton")!.ActiveSelf);
+                Assert.Equal(shown ?? start, d.FindPath("MenuPanel/MusicButton")!.ActiveSelf);
+            }
         }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

@@ -40,6 +40,6 @@ public class MenuSaveTests
         Assert.Equal("1", d.Text("P2Text"));
         Assert.Equal("1", d.Text("P3Text"));
         Assert.Equal("0", d.Text("P4Text"));
-        Assert.Equal(0, Sixfold.Game.Level.Player1Script.PlayerInt);
+        Assert.Equal("0", d.Text("PlayerText"));
     }
 }

@@ -78,15 +78,15 @@ public class OnlineServiceTests : IDisposable
     }
 
     [Fact]
-    public void AWinCountThatIsNoNumberPostsNothing()
+    public void TheWinCountIsOnlyShown_TheSavedTotalIsPostedWhateverTheTextSays()
     {
-        using GameDriver d = MenuDriver.Open();
-        // the progress stops writing the total, and the text is spoilt before it is read
+        using GameDriver d = MenuDriver.OpenWithStore(_dir, "{\"WinsN\": 12}");
+        // the progress stops writing the total, and the text is spoilt before the post
         d.Runtime.Scene.FindPath("Scripts/Progress")!.SetActive(false);
         d.Runtime.Scene.Find("WinCount")!.SetText("twelve");
         d.RunFor(1.5);
-        Assert.Empty(d.PostedScores);
-        Assert.Contains(d.Log, l => l.StartsWith("MainMenuScript.PostScores") && l.Contains("FormatException"));
+        Assert.Equal(12L, Assert.Single(d.PostedScores).Score);
+        Assert.DoesNotContain(d.Log, l => l.Contains("failed"));
     }
 
     [Fact]

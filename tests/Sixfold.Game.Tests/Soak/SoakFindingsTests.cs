@@ -19,8 +19,7 @@ public sealed class SoakFindingsTests
     public void TheFirstThrowOfALevelByClickAgainstAWallLogsNoFailure(int level, float h, float v)
     {
         using var d = GameDriver.Start();
-        LevelsScript.lvl = level;
-        d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+        d.StartLevel(level);
         d.SetJoystick(h, v);
         d.RunFor(5);
         d.SetJoystick(0f, 0f);
@@ -43,8 +42,7 @@ public sealed class SoakFindingsTests
         try
         {
             using var d = GameDriver.Start(new DriverOptions { DataDirectory = dir });
-            LevelsScript.lvl = level;
-            d.LoadScene(SceneIndex.WorldOf(level)!.Value);
+            d.StartLevel(level);
             d.Step(3);
             Assert.NotEmpty(d.WithTag(Tags.Gem));
             Assert.Empty(d.Log);

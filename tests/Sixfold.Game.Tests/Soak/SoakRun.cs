@@ -114,8 +114,9 @@ internal sealed class SoakRun
         {
             int first = scene switch { SceneIndex.Lab => 1, SceneIndex.Jungle => 21, SceneIndex.Temple => 41, _ => 61 };
             int level = _r.Next(10) == 0 ? (_r.Next(2) == 0 ? 0 : 81) : first + _r.Next(20);
-            LevelsScript.lvl = level;
             what += $" at level {level}";
+            Loads[scene]++;
+            return Guard(what, () => _d.StartLevel(level, scene));
         }
         Loads[scene]++;
         return Guard(what, () => _d.LoadScene(scene));

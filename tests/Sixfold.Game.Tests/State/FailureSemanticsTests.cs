@@ -24,8 +24,6 @@ public class FailureSemanticsTests
     [Fact]
     public void WithoutLevelTextTheHandlersStopThereAndTheStepsBeforeKeepTheirEffect()
     {
-        GameStatics.ResetAll();
-        LevelsScript.SoundN = 0;
         var d = new SceneDescription(0, "NoLevelText");
         var holder = d.Add("Levels");
         holder.Add(SceneParts.StateText(StateTexts.Sound, "x")).Add(SceneParts.StateText(StateTexts.Music, "x"));
@@ -41,7 +39,7 @@ public class FailureSemanticsTests
         for (int i = 0; i < 10; i++) runtime.RunFrame();
         // the start handler found the switches but stopped at the write of the missing level text,
         // so the stored switch was never read; every frame stops at its first write
-        Assert.Equal(0, LevelsScript.SoundN);
+        Assert.Equal(0, GameState.Of(runtime).Switches.Sound);
         Assert.Equal("x", runtime.Scene.Find(StateTexts.Sound)!.GetText());
         runtime.Shutdown();
         Assert.Equal(new[]

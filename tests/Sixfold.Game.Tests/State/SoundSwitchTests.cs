@@ -34,7 +34,7 @@ public class SoundSwitchTests
         WalkIntoFirstEnemy(d);
         d.Call("Player1Script", "PlayerThrowing");
         d.RunFor(12);
-        Assert.Equal(new[] { "SoundTrack", "SoundTrack" }, d.Sounds.Skip(before));
+        Assert.Equal(new[] { "SoundTrack" }, d.Sounds.Skip(before));
     }
 
     [Fact]
@@ -72,11 +72,11 @@ public class SoundSwitchTests
         d.Press("Pause");
         d.RunFor(10);
         d.Press("Resume");
-        // the next two copies are due at 37 s of game time, which is 47 s of wall time
+        // the next copy is due at 37 s of game time, which is 47 s of wall time
         d.RunFor(6.9);
-        Assert.Equal(2, d.Sounds.Skip(before).Count(s => s == "SoundTrack"));
+        Assert.Single(d.Sounds.Skip(before), s => s == "SoundTrack");
         d.RunFor(0.2);
-        Assert.Equal(4, d.Sounds.Skip(before).Count(s => s == "SoundTrack"));
+        Assert.Equal(2, d.Sounds.Skip(before).Count(s => s == "SoundTrack"));
     }
 
     [Fact]

@@ -104,9 +104,38 @@ public class SpineTests
     }
 
     [Fact]
-    public void OnlyOneDriverAtATime()
+    public void TwoDriversAliveAtOnceAreTwoGames()
+    {
+        using var a = GameDriver.Start();
+        using var b = GameDriver.Start();
+        a.RunFor(0.5);
+        b.RunFor(0.5);
+        a.Step();
+        b.Step();
+        a.Call("LevelsScript", "LabLevel7");
+        a.Call("Player1Script", "ChoosePCom");
+        a.Call("LevelsScript", "SoundOff");
+        a.Call("MoneyScript", "GotMoney100");
+        a.RunFor(2.1);
+        b.RunFor(2.1);
+        Assert.Equal(("7", "3", "1", "100"), (a.Text("LevelText"), a.Text("PlayerText"), a.Text("SoundText"), a.Text("GemText")));
+        Assert.Equal(("0", "0", "0", "0"), (b.Text("LevelText"), b.Text("PlayerText"), b.Text("SoundText"), b.Text("GemText")));
+        Assert.Equal(1, a.Stored("SoundN"));
+        Assert.Null(b.Stored("SoundN"));
+        // each game signed in and posted once, on its own
+        Assert.Single(a.PostedScores);
+        Assert.Single(b.PostedScores);
+    }
+
+    // the desktop host pauses a scene that says so when its window loses focus: the four worlds, nothing else
+    [Fact]
+    public void OnlyTheWorldScenesPauseWhenTheWindowLosesFocus()
     {
         using var d = GameDriver.Start();
-        Assert.Throws<InvalidOperationException>(() => GameDriver.Start());
+        for (int scene = 0; scene < SceneIndex.Count; scene++)
+        {
+            d.LoadScene(scene);
+            Assert.Equal(SceneIndex.IsWorld(scene), d.Runtime.Scene.PausesOnFocusLoss);
+        }
     }
 }

@@ -56,6 +56,12 @@ public static class ClipCatalog
     /// <summary>The integrated loudness the clip is mastered to, in LUFS.</summary>
     public static double TargetLufs(string name) => Recipes[Index(name)].Lufs;
 
+    // the two tracks and the ticking run for many seconds: a host plays them as long clips
+    private static readonly HashSet<string> LongNames = new(StringComparer.Ordinal) { "SoundTrack", "SoundTrackJ", "TIMETICKING" };
+
+    /// <summary>Whether the clip of that name is one of the long ones (music and the ticking).</summary>
+    public static bool IsLong(string name) => name is not null && LongNames.Contains(name);
+
     public static SynthClip Synthesize(string name)
     {
         var recipe = Recipes[Index(name)];

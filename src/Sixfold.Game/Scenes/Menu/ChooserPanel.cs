@@ -41,18 +41,18 @@ internal static class ChooserPanel
             float x = GridX + i % 4 * CellW, y = GridY + i / 4 * CellH;
             float tileX = x + (CellW - Tile) / 2;
             grid.Add(MenuUi.Card("Choose" + h.Number, tileX, y, Tile, Tile, h.ChooserSprite)
-                .Bind(nameof(Player1Script), h.ChooseOperation, heroRigPath));
+                .Bind(nameof(HeroChoiceScript), h.ChooseOperation, heroRigPath));
             // drawn after its choose control, so it stands over it until the hero is bought
             if (h.BuyOperation is { } buy)
                 grid.Add(MenuUi.BuyVeil(MenuLevelsScript.BuyControlName(h.Number), tileX, y, Tile, Tile, h.Price, 30)
-                    .Bind(nameof(MoneyScript), buy));
+                    .Bind(nameof(ShopScript), buy));
             grid.Add(Ui.Label("HeroName" + h.Number, x, y + Tile + 2, CellW, 28, h.Name, 20, Ui.Paper));
         }
         panel.Add(grid);
 
         ObjectDescription footer = Ui.Group("Footer");
         footer.Add(Ui.Button("Random", GridX + 16, 632, 220, 60, "Random hero", 28)
-            .Bind(nameof(Player1Script), nameof(Player1Script.ChooseRandom), heroRigPath));
+            .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), heroRigPath));
         footer.Add(MenuUi.Back("ChooserBack").Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.HideChoosePanel)));
         ObjectDescription done = MenuUi.Back("ChooserDone", "Done")
             .Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.HideChoosePanel))

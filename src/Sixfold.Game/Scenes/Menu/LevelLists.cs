@@ -44,7 +44,7 @@ internal static class LevelLists
             int level = first + k - 1;
             float x = Left + (k - 1) % 5 * StepX, y = Top + (k - 1) / 5 * StepY;
             panel.Add(Ui.Button(ButtonName(w, k), x, y, ButtonW, ButtonH, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 40)
-                .Bind(nameof(LevelsScript), "LabLevel" + level)
+                .Bind(nameof(LevelsScript), nameof(LevelsScript.ChooseLevel), level)
                 .Bind(nameof(ChooserStartScript), fromWorld)
                 .Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.ShowChoosePanel)));
         }

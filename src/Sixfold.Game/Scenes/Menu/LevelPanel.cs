@@ -55,9 +55,9 @@ internal static class LevelPanel
             panel.Add(MenuUi.Card(card, x, CardY, CardW, CardH, "World" + world).Bind(nameof(MainMenuScript), open));
             if (world is "Jungle" or "Temple")
             {
-                int price = world == "Jungle" ? MoneyScript.JunglePrice : MoneyScript.TemplePrice;
-                string buy = world == "Jungle" ? nameof(MoneyScript.BuyJungle) : nameof(MoneyScript.BuyTemple);
-                panel.Add(MenuUi.BuyVeil(world + "Buy", x, CardY, CardW, CardH, price, 32, "Buy  ").Bind(nameof(MoneyScript), buy));
+                int price = world == "Jungle" ? ShopScript.JunglePrice : ShopScript.TemplePrice;
+                string buy = world == "Jungle" ? nameof(ShopScript.BuyJungle) : nameof(ShopScript.BuyTemple);
+                panel.Add(MenuUi.BuyVeil(world + "Buy", x, CardY, CardW, CardH, price, 32, "Buy  ").Bind(nameof(ShopScript), buy));
             }
             panel.Add(Ui.Label(world + "Caption", x, CardY + CardH + 6, CardW, 36, caption, 28, Ui.Paper));
             panel.Add(Ui.Label(winLine, x, CardY + CardH + 42, CardW, 30, "Wins : 0/20", 24, MenuUi.Dim));

@@ -12,7 +12,7 @@ namespace Sixfold.Game.Scenes.Menu;
 /// </summary>
 internal static class MenuRigs
 {
-    public const string HeroRig = "HeroRig";
+    public const string HeroRig = "HeroChoice";
 
     /// <summary>"PlayerText", the hero flags and a "WinMoney" that never reads "win" here.</summary>
     public static ObjectDescription States()
@@ -24,29 +24,9 @@ internal static class MenuRigs
         return group;
     }
 
-    /// <summary>
-    /// The hero as the menu holds it: no picture, but an animator with every hero state, a material, a joystick
-    /// for its stick and an empty weapon, so its handlers find what they use. It writes "PlayerText".
-    /// </summary>
-    public static ObjectDescription Hero()
-    {
-        var states = new List<AnimationState>();
-        foreach (string name in HeroTable.AllStateNames) states.Add(new AnimationState(name));
-        var rig = new ObjectDescription(HeroRig)
-        {
-            Animator = new Animator(HeroTable.All[0].IdleState, states.ToArray()),
-            Material = new Material(),
-            Audio = new AudioSource(),
-        };
-        rig.Add(new ObjectDescription("HeroStick") { Joystick = new Joystick() });
-        rig.Add(new ObjectDescription("HeroWeapon"));
-        rig.Script<Player1Script>((s, refs) =>
-        {
-            s.Joy = refs.Joystick(HeroRig + "/HeroStick");
-            s.Shuriken = refs.Object(HeroRig + "/HeroWeapon");
-        });
-        return rig;
-    }
+    /// <summary>The hero choice of the chooser's controls; no hero plays in the menu, so it writes "PlayerText".</summary>
+    public static ObjectDescription Hero() =>
+        new ObjectDescription(HeroRig) { Audio = new AudioSource() }.Script<HeroChoiceScript>((s, _) => s.ShowsHero = true);
 
     /// <summary>The script holders, each with its own audio source so stopping the track stops only the track's.</summary>
     public static ObjectDescription Scripts()
@@ -54,7 +34,7 @@ internal static class MenuRigs
         ObjectDescription group = Ui.Group("Scripts");
         group.Add(new ObjectDescription("MainMenu") { Audio = new AudioSource() }.Script<MainMenuScript>(WireMainMenu));
         group.Add(new ObjectDescription("Chooser") { Audio = new AudioSource() }.Script<MenuLevelsScript>(WireChooser));
-        group.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+        group.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
         group.Add(new ObjectDescription("Progress").Script<ButtonLevelScript>(WireProgress));
         group.Add(new ObjectDescription("ChooserStart").Script<ChooserStartScript>(WireChooserStart));
         group.Add(new ObjectDescription("Board").Script<LeaderboardPanelScript>(Overlays.WireLeaderboard));
@@ -63,7 +43,6 @@ internal static class MenuRigs
 
     static void WireMainMenu(MainMenuScript s, SceneRefs refs)
     {
-        s.WinCount = refs.Object(LevelPanel.Name + "/" + StateTexts.WinCount);
         s.SoundOn = refs.Object(FrontPanel.SoundIndicator);
         s.MusicOn = refs.Object(FrontPanel.MusicIndicator);
         s.MenuPanel = refs.Object(FrontPanel.Name);
@@ -79,7 +58,6 @@ internal static class MenuRigs
 
     static void WireChooser(MenuLevelsScript s, SceneRefs refs)
     {
-        s.MusicText = refs.Object("Levels/" + StateTexts.Music);
         s.BlackNinja = HeroTable.Get(0)!.ChooserSprite;
         s.WhiteNinja = HeroTable.Get(2)!.ChooserSprite;
         s.Commando = HeroTable.Get(3)!.ChooserSprite;

@@ -59,7 +59,7 @@ public static class ResultParts
         wallet.Add(new ObjectDescription("JungleBuy"));
         wallet.Add(new ObjectDescription("TempleBuy"));
         for (int n = 2; n <= 12; n++) wallet.Add(SceneParts.StateText(StateTexts.HeroOwned(n), "0"));
-        wallet.Script<MoneyScript>();
+        WalletRig.On(wallet);
         return wallet;
     }
 

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Menus;
 using Sixfold.Game.Content.Art;
 using Sixfold.Game.Level;
 using Sixfold.Game.State;
@@ -38,7 +39,7 @@ public static class HeroRig
             s.Joy = refs.Joystick(joystickPath);
             s.Shuriken = refs.Object(WeaponPath);
         });
-        hero.Script<ThrowCountScript>().Script<KillCountScript>();
+        hero.Script<ThrowCountScript>().Script<KillCountScript>().Script<HeroChoiceScript>();
 
         hero.Add(Weapon());
         hero.Add(new ObjectDescription("Spike")
@@ -78,7 +79,6 @@ public static class HeroRig
         .With(Collider.Circle(0.1f, trigger: true));
         weapon.Script<ShurikenScript>((s, refs) =>
         {
-            s.SoundText = refs.Object(WorldScene.SoundTextPath);
             s.Spike = refs.Object("Player/Spike");
             s.LazerB = refs.Object("Player/LazerB");
         });

@@ -39,7 +39,7 @@ public static class Hud
         hud.Add(Ui.Picture("GemIcon", 700, 14, 40, 40, "GemIcon"));
         hud.Add(Ui.Label(StateTexts.Gems, 744, 12, 140, 44, "0", 30, Ui.Gold, TextAlign.Left));
         // the wallet keeps the store and the hero flags current in every level, gems or not
-        hud.Add(new ObjectDescription("Wallet") { Audio = new AudioSource() }.Script<MoneyScript>());
+        hud.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
 
         var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick() };
         stick.Add(Ui.Picture("JoystickBase", 40, 460, 220, 220, "JoystickBase"));
@@ -50,7 +50,7 @@ public static class Hud
             .Bind(nameof(Player1Script), nameof(Player1Script.PlayerThrowing), HeroRig.Path)
             .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path));
         hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
-            .Bind(nameof(Player1Script), nameof(Player1Script.ChooseRandom), HeroRig.Path)
+            .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), HeroRig.Path)
             .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));
         hud.Add(Ui.IconButton("Pause", 1200, 12, 64, 64, "PauseButton", ControlRole.Back)
             .Bind(nameof(GameMenuScript), nameof(GameMenuScript.ToPause), WorldScene.MenuPath));

@@ -113,7 +113,7 @@ public static class MazeObjects
                 Sprite = new SpriteRenderer { Sprite = "Gem_0", Width = 0.18f, Height = 0.18f },
                 Animator = new Animator("Sparkle", new AnimationState("Sparkle", WorldLook.Frames("Gem", 4), 6f)),
                 Audio = new AudioSource(),
-            }.With(Collider.Circle(PickupRadius, trigger: true)).Script<MoneyScript>());
+            }.With(Collider.Circle(PickupRadius, trigger: true)).Script<GemPickupScript>());
         }
 
         for (int i = 0; i < layout.ExtraThrows.Length; i++)

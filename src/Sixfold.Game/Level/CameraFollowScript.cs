@@ -7,11 +7,10 @@ namespace Sixfold.Game.Level;
 /// Keeps the camera at its scene-layout offset from the hero, exactly, every frame: no easing. It only moves
 /// the camera, never turns it.
 /// </summary>
-public sealed class CameraRotation : Script
+[LegacyName("CameraRotation")]
+public sealed class CameraFollowScript : Script
 {
     public SceneObject? PlayerTransform;
-    /// <summary>Not read: the follow is exact (factor 1).</summary>
-    public float smoothFactor = 1f;
     Vector3 _cameraOffset;
 
     public override void OnSceneStart() => _cameraOffset = Object.Position - PlayerTransform!.Position;

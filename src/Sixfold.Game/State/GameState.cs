@@ -1,0 +1,35 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Game.State;
+
+/// <summary>
+/// The whole state of one game, made once per runtime: what is being played, the switches, the wallet, the
+/// progress, what the scene's texts show, the save game that keeps them in the store, and each sound class's clips. Scripts reach it through
+/// their runtime; two runtimes in one process are two games.
+/// </summary>
+public sealed class GameState : IRuntimeState<GameState>
+{
+    GameState(IPrefsStore store)
+    {
+        Save = new SaveGame(store, this);
+        Clips = new SoundClasses(Shown);
+    }
+
+    public static GameState Create(GameRuntime runtime)
+    {
+        var game = new GameState(runtime.Services.Store);
+        runtime.SceneLoaded += _ => game.Shown.SceneLoaded();
+        return game;
+    }
+
+    /// <summary>The game of that runtime (made on first use).</summary>
+    public static GameState Of(GameRuntime runtime) => runtime.State<GameState>();
+
+    public Session Session { get; } = new();
+    public Switches Switches { get; } = new();
+    public Wallet Wallet { get; } = new();
+    public Progress Progress { get; } = new();
+    public Shown Shown { get; } = new();
+    public SaveGame Save { get; }
+    public SoundClasses Clips { get; }
+}
