@@ -36,7 +36,7 @@ public sealed record MixFigures(SignalFigures Master, double MenuMusicLufs, doub
     public IEnumerable<string> Lines()
     {
         yield return $"master: {Master}";
-        yield return $"music: menu {MenuMusicLufs:0.0} LUFS, level {LevelMusicLufs:0.0} LUFS ({LevelMusicLufs - MenuMusicLufs:+0.0;-0.0} LU)";
+        yield return $"music: menu {MenuMusicLufs:0.0} LUFS, level {LevelMusicLufs:0.0} LUFS ({LevelMusicLufs - MenuMusicLufs:+0.0;-0.0;0.0} LU)";
         foreach (var e in Effects) yield return $"effect {e.Clip} at {e.Seconds:0.00} s: {e.OverMusicLu:+0.0;-0.0} LU over the level's music";
     }
 }

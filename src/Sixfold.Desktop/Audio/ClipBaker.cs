@@ -34,7 +34,11 @@ public sealed class ClipBaker
     void Bake(string name)
     {
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
-        _done.Enqueue(MixClip.From(ClipCatalog.Synthesize(name)));
+        MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
+        _done.Enqueue(clip);
+        // a track leaves some 20 MB of float buffers behind: collect them now (without compacting, a few
+        // milliseconds, which the queued sound covers), before the effects' buffers pile up on them
+        if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     public bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MixClip? clip) => _done.TryDequeue(out clip);
