@@ -171,6 +171,7 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            RealTime = cli.RealTime,
             CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
             PlayerOptions = playerOptions,
             Keys = cli.Keys,

@@ -106,13 +106,14 @@ public sealed class GameWindow : IDisposable
                 if (DrawnFrames > 0) _audio?.StartBaking();
             }
             int frames;
-            if (captureLeft >= 0) frames = 1;
+            if (captureLeft >= 0 && !_options.RealTime) frames = 1;
             else
             {
                 double now = wall.Elapsed.TotalSeconds;
                 frames = _clock.Advance(now - last);
                 last = now;
-                if (FocusChanged()) _clock.Reset();
+                if (captureLeft >= 0) frames = Math.Min(frames, captureLeft);
+                if (captureLeft < 0 && FocusChanged()) _clock.Reset();
             }
             if (_options.Replay is { } replay)
             {
@@ -121,14 +122,14 @@ public sealed class GameWindow : IDisposable
             }
             else for (int i = 0; i < frames; i++) _runtime.RunFrame();
             if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
-            Render(box, save: captureLeft == 1);
+            Render(box, save: captureLeft > 0 && captureLeft == frames);
             if (DrawnFrames++ == 0)
             {
                 double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
                 if (_atlas.Complete) _audio?.StartBaking();
             }
-            if (captureLeft > 0 && --captureLeft == 0)
+            if (captureLeft > 0 && (captureLeft -= frames) == 0)
             {
                 return _options.Screenshot is null || SaveShot(_options.Screenshot) ? 0 : 1;
             }

@@ -10,6 +10,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
+    /// <summary>The capture run's frames follow the 60 Hz wall clock instead of running one per drawn frame.</summary>
+    public bool RealTime { get; init; }
     public string Title { get; init; } = "Sixfold";
     /// <summary>Tests only: the loop throws once the runtime has run this many frames, to prove the crash report.</summary>
     public CrashHook? CrashAtFrame { get; init; }
