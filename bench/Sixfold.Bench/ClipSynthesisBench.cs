@@ -4,8 +4,10 @@ using Sixfold.Game.Content.Audio;
 
 namespace Sixfold.Bench;
 
-// Synthesizing the whole catalogue on one core must stay within 150 ms. The two music tracks
-// are most of that, so they are also measured alone.
+// Synthesizing the whole catalogue on one core, at 44.1 kHz with every clip measured and limited
+// to its loudness: it runs on two workers after the first frame, the music first, which has to be
+// ready within the second before a level starts its track. The music and the effects are also
+// measured alone.
 [SimpleJob(RuntimeMoniker.Net10_0, launchCount: 1, warmupCount: 3, iterationCount: 8)]
 [MemoryDiagnoser]
 public class ClipSynthesisBench

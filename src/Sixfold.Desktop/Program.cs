@@ -7,6 +7,7 @@ using Sixfold.Desktop.Platform;
 using Sixfold.Desktop.Settings;
 using Sixfold.Engine;
 using Sixfold.Game.Content;
+using Sixfold.Game.Replays;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 
@@ -47,9 +48,15 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        Replay? replay = null;
+        if (cli.Replay is { } replayFile && !TryReadReplay(replayFile, out replay, out string why))
+        {
+            Console.Error.WriteLine($"sixfold: the replay {replayFile} cannot be played: {why}");
+            return 1;
+        }
         // the first scene's pictures are painted from here on, while the folders, the services and the window are made
         var scenes = new GameScenes();
-        int first = FirstScene(cli);
+        int first = replay?.Start.Scene ?? FirstScene(cli);
         IPictureSource pictures = Pictures.ForGame();
         PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
@@ -86,7 +93,7 @@ public static class Program
         try
         {
             var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
-            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running, replay);
         }
         catch (Exception e)
         {
@@ -126,6 +133,25 @@ public static class Program
         }
     }
 
+    /// <summary>A replay file this build can play, or why not.</summary>
+    static bool TryReadReplay(string path, out Replay? replay, out string why)
+    {
+        replay = null;
+        why = "";
+        try
+        {
+            if (new FileInfo(path).Length > Replay.MaxFileLength) { why = "the file is too large to be a replay"; return false; }
+            replay = Replay.Read(File.ReadAllBytes(path));
+            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level))) why = "it was made by another build of the game";
+            else if (!SceneIndex.IsWorld(replay.Start.Scene)) why = $"scene {replay.Start.Scene} is no world scene";
+            else InputPlayback.Parse(replay.Body);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+        catch (ReplayRefusedException e) { why = e.Message; }
+        catch (FormatException e) { why = "its inputs are damaged: " + e.Message; }
+        return why.Length == 0 && replay is not null;
+    }
+
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
     static int FirstScene(CommandLine cli)
     {
@@ -134,7 +160,7 @@ public static class Program
     }
 
     static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
-        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running)
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running, Replay? replay)
     {
         DesktopSettings settings = playerOptions.Current;
         // saves are written off the frame path; a capture run changes no save
@@ -145,9 +171,11 @@ public static class Program
             Settings = settings,
             Frames = cli.Frames,
             Screenshot = cli.Screenshot,
+            RealTime = cli.RealTime,
             CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
             PlayerOptions = playerOptions,
             Keys = cli.Keys,
+            Replay = replay is null ? null : new ReplayViewer(InputPlayback.Parse(replay.Body), replay.Start.Scene),
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
@@ -164,10 +192,20 @@ public static class Program
         running.Value = runtime;
         runtime.SceneLoaded += _ => store.Save();
         if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
+        if (replay is not null) RunState.Apply(runtime, replay.Start);
+        // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture run
+        AttemptRecorder? attempts = null;
+        if (replay is null && !cli.IsCapture)
+        {
+            var kept = new ReplayFolder(Path.Combine(folders.Data, "replays"), log);
+            attempts = new AttemptRecorder(runtime, seed: 0);
+            attempts.Finished += kept.Save;
+        }
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
+        attempts?.Abandon();
         store.Flush();
         runtime.Shutdown();
         log.Write(PeakMemory.Describe());

@@ -1,6 +1,7 @@
 using Sixfold.Engine;
 using Sixfold.Engine.Online;
 using Sixfold.Game.Content;
+using Sixfold.Game.Replays;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 
@@ -19,6 +20,7 @@ public sealed class GameDriver : IDisposable
     readonly RecordingAudio _audio = new();
     readonly RecordingShell _shell = new();
     readonly List<(string, long)> _posted = new();
+    readonly List<Replay> _replays = new();
     GameRuntime _runtime = null!;
     RecordingOnline _online = null!;
     long _framesBefore;
@@ -47,12 +49,18 @@ public sealed class GameDriver : IDisposable
             new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
             _online, _shell, _audio, new GameClips()) { Settings = _options.Settings };
         _runtime = new GameRuntime(new GameScenes(), services);
+        Attempts = new AttemptRecorder(_runtime, _options.Seed);
+        Attempts.Finished += _replays.Add;
         _runtime.LoadSceneNow(SceneIndex.Splash);
     }
 
     /// <summary>The runtime underneath, for checks the fixed surface does not cover.</summary>
     public GameRuntime Runtime => _runtime;
     public string DataDirectory => _dataDirectory;
+    /// <summary>Records every world-scene attempt, as the desktop host does.</summary>
+    public AttemptRecorder Attempts { get; private set; } = null!;
+    /// <summary>The finished world-scene attempts, oldest first: each a replay of the inputs this driver fed.</summary>
+    public IReadOnlyList<Replay> Replays => _replays;
 
     public int Scene => _runtime.Scene.Index;
     public long Frame => _framesBefore + _runtime.Frame;

@@ -31,6 +31,38 @@ public class FrameOrderTests
         w.Step();
         Assert.Equal(new[] { "A:start", "B:start", "A:frame", "B:frame", "A:click", "A:ready", "B:ready", "A:later", "A:event", "A:sensor B", "B:sensor A" },
             Probe.Journal);
+        Assert.Equal(1, w.Runtime.Frame);
+        // a click is taken in one frame only
+        w.Step(2);
+        Assert.Single(Probe.Journal, "A:click");
+        Assert.Equal(3, w.Runtime.Frame);
+    }
+
+    [Fact]
+    public void TheScenesAnimatorsStopWithIt()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i => i == 0 ? Arena(0) : new SceneDescription(1, "Empty"));
+        w.Step(30);
+        Assert.Contains("A:event", Probe.Journal);
+        w.Runtime.LoadSceneNow(1);
+        Probe.Journal.Clear();
+        w.Step(30);
+        Assert.Empty(Probe.Journal);
+    }
+
+    [Fact]
+    public void ACallScheduledWithNoDelayByADelayedCallRunsInTheNextFrame()
+    {
+        Probe.Journal.Clear();
+        var w = OneProbe();
+        w.Step();
+        Single(w).Schedule(nameof(Probe.Chain), 0);
+        Probe.Journal.Clear();
+        w.Step();
+        Assert.Equal(new[] { "P:frame", "P:chain" }, Probe.Journal);
+        w.Step();
+        Assert.Equal(new[] { "P:frame", "P:chain", "P:frame", "P:later" }, Probe.Journal);
     }
 
     [Fact]
@@ -177,6 +209,61 @@ public class FrameOrderTests
         Probe.Journal.Clear();
         w.Step(40);
         Assert.Equal(new[] { "P:later", "P:later2", "P:later2", "P:later" }, Probe.Journal.Where(j => !j.EndsWith("frame")));
+    }
+
+    static Probe Single(TestWorld w) => w.Obj("P").GetScript<Probe>()!;
+
+    static TestWorld OneProbe() => new(i =>
+    {
+        var d = new SceneDescription(i, "S");
+        d.Add("P").Script<Probe>((p, _) => p.Label = "P");
+        return d;
+    });
+
+    // each call runs in the first frame that reaches its delay, whatever the order it was scheduled in
+    [Theory]
+    [InlineData(new[] { 0.5f, 0.3f, 0.01f })]
+    [InlineData(new[] { 0.4f, 0.5f, 0.3f, 0.2f, 0.1f, 0.01f })]
+    [InlineData(new[] { 0.1f, 0.1f, 0.05f, 0.5f, 0.02f, 0.3f, 0.01f })]
+    public void EachDelayedCallRunsInTheFrameThatReachesIt(float[] delays)
+    {
+        var w = OneProbe();
+        w.Step();
+        foreach (float s in delays) Single(w).ScheduleLater(s);
+        RunsFrameByFrame(w, delays);
+    }
+
+    [Fact]
+    public void AHundredPendingCallsTakeNoMemoryUpToTheQueuesFirstSizeAndEachRunsInItsFrame()
+    {
+        var w = OneProbe();
+        w.Step();
+        Probe p = Single(w);
+        // due times scrambled over 0.01 .. 1 s
+        float[] delays = Enumerable.Range(0, 100).Select(i => (i * 37 % 100 + 1) / 100f).ToArray();
+        // checked after a few first, so a queue that grew on every call fails before it fills the memory
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) p.ScheduleLater(delays[i]);
+        long afterTen = GC.GetAllocatedBytesForCurrentThread();
+        if (afterTen != before) Assert.Fail($"ten calls took {afterTen - before} bytes");
+        for (int i = 10; i < 60; i++) p.ScheduleLater(delays[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - afterTen);
+        for (int i = 60; i < delays.Length; i++) p.ScheduleLater(delays[i]);
+        RunsFrameByFrame(w, delays);
+    }
+
+    static void RunsFrameByFrame(TestWorld w, float[] delays)
+    {
+        Probe.Journal.Clear();
+        int frames = (int)Math.Ceiling(delays.Max() * 60) + 1;
+        for (int f = 1; f <= frames; f++)
+        {
+            w.Step();
+            double now = f / 60.0;
+            Assert.True(delays.Count(s => s <= now + 1e-6) == Probe.Journal.Count(j => j == "P:later"),
+                $"after frame {f}: {Probe.Journal.Count(j => j == "P:later")} calls ran, {delays.Count(s => s <= now + 1e-6)} were due");
+        }
+        Assert.Equal(0, w.Runtime.PendingDelayedCalls);
     }
 
     [Fact]

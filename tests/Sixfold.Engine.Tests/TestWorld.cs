@@ -107,6 +107,8 @@ public sealed class Probe : Script
     public void Choose(int n) => Note("choose " + n);
     public void Later() => Note("later");
     public void Later2() => Note("later2");
+    /// <summary>A delayed call that schedules another with no delay.</summary>
+    public void Chain() { Note("chain"); InvokeLater(nameof(Later), 0); }
     public void Event() => Note("event");
     public void Hide() => Object.SetActive(false);
     public void LaterNow() => InvokeNow(nameof(Later));

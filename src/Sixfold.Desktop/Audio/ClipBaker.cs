@@ -1,24 +1,30 @@
 using System.Collections.Concurrent;
+using Sixfold.Desktop.Audio.Mixing;
 using Sixfold.Game.Content.Audio;
 
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
-/// Synthesizes clips into WAV bytes on worker threads, so the window opens without waiting for the music;
-/// the finished clips are picked up on the main thread. A clip asked for before its turn jumps the queue.
+/// Synthesizes clips into the mixer's 16-bit form on worker threads, so the window opens without waiting for
+/// the music; the finished clips are picked up on the main thread. A clip asked for before its turn jumps the
+/// queue.
 /// </summary>
 public sealed class ClipBaker
 {
-    readonly ConcurrentQueue<(string Name, byte[] Wav, double Seconds)> _done = new();
+    readonly ConcurrentQueue<MixClip> _done = new();
     readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
 
-    /// <summary>Starts every clip but the ones only loaded on demand, short ones first.</summary>
+    /// <summary>
+    /// Starts every clip but the ones only loaded on demand, the music first: the menu and every level start
+    /// their track within a second, while an effect waits for the player.
+    /// </summary>
     public void StartAll(IEnumerable<string> names, ISet<string> onDemand)
     {
         var list = new List<string>();
-        foreach (string n in names) if (!onDemand.Contains(n)) list.Add(n);
-        // two at a time: each clip's samples and WAV bytes live until the main thread takes them, so more
-        // workers only raise the memory peak while the game is already running
+        foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) == ClipKind.Music) list.Add(n);
+        foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) != ClipKind.Music) list.Add(n);
+        // two at a time: each clip's float samples live until they are turned into 16 bits, so more workers
+        // only raise the memory peak while the game is already running
         Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake));
     }
 
@@ -28,9 +34,12 @@ public sealed class ClipBaker
     void Bake(string name)
     {
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
-        SynthClip clip = ClipCatalog.Synthesize(name);
-        _done.Enqueue((name, WavWriter.ToWav(clip), clip.Seconds));
+        MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
+        _done.Enqueue(clip);
+        // a track leaves some 20 MB of float buffers behind: collect them now (without compacting, a few
+        // milliseconds, which the queued sound covers), before the effects' buffers pile up on them
+        if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
-    public bool TryTake(out (string Name, byte[] Wav, double Seconds) clip) => _done.TryDequeue(out clip);
+    public bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MixClip? clip) => _done.TryDequeue(out clip);
 }

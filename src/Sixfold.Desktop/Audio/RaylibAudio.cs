@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sixfold.Desktop.Audio.Mixing;
 using Sixfold.Engine;
 using Sixfold.Game.Content.Audio;
 using Sixfold.Game.State;
@@ -6,57 +7,25 @@ using Sixfold.Game.State;
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
-/// The audio sources' plays sounded through Raylib. Each clip keeps a small pool of sound aliases so it can
-/// overlap itself (Raylib restarts a sound played again); every sounding alias is tracked with the source that
-/// started it, so stop, pause and resume act on one source only. When a scene ends its long sounds (music,
-/// ticking) stop and short effects ring out. Without an audio device everything is silent and one line says so.
+/// The audio sources' plays sounded through our own <see cref="Mixer"/>, which a thread of ours feeds into one
+/// Raylib stereo float stream (the mono mix on both sides, so no converter takes 3 dB off it):
+/// Raylib's own mixer has no limiter and no fades, so it only carries the finished mix to the device. Clips are synthesized after the first frame (<see cref="ClipBaker"/>) and
+/// held as 16-bit mono; a play asked for before its clip is ready starts when it is. Without an audio device
+/// everything is silent and one line says so.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    const int MaxVoicesPerClip = 6;
-    /// <summary>A clip at least this long is stopped with its scene.</summary>
-    const double LongSeconds = 3.0;
+    const float PanLawAtCentre = 0.6875f;
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
-
-    sealed class ClipSounds
-    {
-        public Sound Main;
-        public readonly List<Sound> Aliases = new();
-        public bool Long;
-    }
-
-    struct Voice
-    {
-        public Sound Sound;
-        public AudioSource Source;
-        public bool Paused;
-        public bool Long;
-        public bool Music;
-    }
 
     readonly IPlatformLog _log;
     readonly ClipBaker _baker = new();
-    readonly Dictionary<string, ClipSounds> _clips = new(StringComparer.Ordinal);
-    readonly List<Voice> _voices = new();
-    readonly List<(AudioSource Source, string Clip)> _waiting = new();
-
-    static readonly HashSet<string> MusicClips = new(StringComparer.Ordinal) { ClipNames.SoundTrack, ClipNames.SoundTrackJ };
-    float _music = 1f, _effects = 1f;
-
-    /// <summary>
-    /// The three volumes, 0 to 1: master for everything, music for the tracks, effects for the rest. Applies to
-    /// what sounds now and to every later play.
-    /// </summary>
-    public void SetVolumes(float master, float music, float effects)
-    {
-        _music = Math.Clamp(music, 0f, 1f);
-        _effects = Math.Clamp(effects, 0f, 1f);
-        if (!Ready) return;
-        Raylib.SetMasterVolume(Math.Clamp(master, 0f, 1f));
-        foreach (Voice v in _voices) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source, v.Music));
-    }
-
-    float VolumeOf(AudioSource source, bool music) => Math.Clamp(source.Volume, 0f, 1f) * (music ? _music : _effects);
+    readonly Mixer _mixer = new();
+    readonly Dictionary<string, MixClip> _clips = new(StringComparer.Ordinal);
+    readonly List<(AudioSource Source, string Clip, long Asked)> _waiting = new();
+    AudioStream _stream;
+    bool _baking;
+    bool _allReported;
 
     public RaylibAudio(IPlatformLog log, float volume)
     {
@@ -71,8 +40,42 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             log.Write("no audio device: the game plays silently");
             return;
         }
-        Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        SetVolumes(volume, 1f, 1f);
+        // each of the stream's two buffers holds StreamFrames: what is queued covers a stall of the feeder (a
+        // collection, a busy machine) of up to that long, and is the delay from a play to the sound (70 to
+        // 139 ms); at 2048 frames a machine loaded on every core still dropped out now and then
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
+        // Raylib pans every stream with a sine law, which leaves 0.6875 of it on each side at the centre:
+        // the stream's volume gives that back, so the mix reaches the device at the level it was made
+        Raylib.SetAudioStreamVolume(_stream, 1f / PanLawAtCentre);
+        Raylib.PlayAudioStream(_stream);
+        _feeding = true;
+        _feeder = new Thread(Feed) { IsBackground = true, Name = "sixfold mixer", Priority = ThreadPriority.AboveNormal };
+        _feeder.Start();
     }
+
+    const int StreamFrames = 3072;
+    Thread? _feeder;
+    bool _feeding;
+
+    public bool Ready { get; }
+    public int LoadedClips => _clips.Count;
+    public Mixer Mixer => _mixer;
+
+    /// <summary>Bytes of sound data held for playing: every loaded clip's 16-bit samples.</summary>
+    public long ClipBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (MixClip c in _clips.Values) n += c.Bytes;
+            return n;
+        }
+    }
+
+    /// <summary>The master, music and effects volumes, each an amplitude factor 0..1.</summary>
+    public void SetVolumes(float master, float music, float effects) => _mixer.SetVolumes(master, music, effects);
 
     /// <summary>Starts synthesizing the clips (after the first frame, so it does not slow the start).</summary>
     public void StartBaking()
@@ -81,171 +84,109 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _baking = true;
     }
 
-    bool _baking;
-    bool _allReported;
-
-    public bool Ready { get; }
-    public int LoadedClips => _clips.Count;
-
-    /// <summary>On the main thread, once a frame: loads finished clips, starts plays that waited for them, forgets finished voices.</summary>
+    /// <summary>On the main thread, once a frame: takes finished clips and starts the plays that waited for them.</summary>
     public void Pump()
     {
         if (!Ready) return;
         bool any = false;
-        while (_baker.TryTake(out var done))
+        while (_baker.TryTake(out MixClip? done))
         {
-            Load(done.Name, done.Wav, done.Seconds);
+            Load(done);
             any = true;
         }
         if (any && !_allReported && _clips.Count >= ClipCatalog.Names.Count - OnDemand.Count)
         {
             _allReported = true;
-            _log.Write($"{_clips.Count} sound clips ready");
-            // the synthesized samples now live in the sounds: give their memory back to the system
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // No collection is forced for the synthesis buffers left behind: a forced one halts the mixer's feeder
+            // too (a blocking, compacting one for longer than the queued sound lasts), and the runtime collects
+            // them by itself.
+            _log.Write($"{_clips.Count} sound clips ready ({ClipBytes / 1024} KiB of samples)");
         }
-        for (int i = _voices.Count - 1; i >= 0; i--)
-            if (!_voices[i].Paused && !Raylib.IsSoundPlaying(_voices[i].Sound)) _voices.RemoveAt(i);
     }
 
-    void Load(string name, byte[] wav, double seconds)
+    void Load(MixClip clip)
     {
-        Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        Sound sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound))
-        {
-            _log.Write($"the sound '{name}' did not load: it plays silently");
-            return;
-        }
-        _clips[name] = new ClipSounds { Main = sound, Long = ClipCatalog.IsLong(name) || seconds >= LongSeconds };
+        _clips[clip.Name] = clip;
         for (int i = 0; i < _waiting.Count; i++)
         {
-            if (_waiting[i].Clip != name) continue;
+            if (_waiting[i].Clip != clip.Name) continue;
             AudioSource source = _waiting[i].Source;
+            long late = (System.Diagnostics.Stopwatch.GetTimestamp() - _waiting[i].Asked) * 1000 / System.Diagnostics.Stopwatch.Frequency;
             _waiting.RemoveAt(i--);
-            Play(source, name);
+            _mixer.Play(source, clip, source.Volume);
+            _log.Write($"'{clip.Name}' started {late} ms late: its clip was still being made");
         }
     }
 
     public void Play(AudioSource source, AudioClip clip)
     {
         if (!Ready || clip.IsEmpty) return;
-        if (!_clips.ContainsKey(clip.Name))
+        if (!_clips.TryGetValue(clip.Name, out MixClip? mix))
         {
-            _waiting.Add((source, clip.Name));
+            _waiting.Add((source, clip.Name, System.Diagnostics.Stopwatch.GetTimestamp()));
             _baker.Request(clip.Name);
             return;
         }
-        Play(source, clip.Name);
+        _mixer.Play(source, mix, source.Volume);
     }
-
-    void Play(AudioSource source, string name)
-    {
-        ClipSounds c = _clips[name];
-        Sound s = FreeVoice(c);
-        bool music = MusicClips.Contains(name);
-        Raylib.SetSoundVolume(s, VolumeOf(source, music));
-        Raylib.PlaySound(s);
-        _voices.Add(new Voice { Sound = s, Source = source, Long = c.Long, Music = music });
-    }
-
-    Sound FreeVoice(ClipSounds c)
-    {
-        if (!InUse(c.Main)) return c.Main;
-        foreach (Sound a in c.Aliases) if (!InUse(a)) return a;
-        if (c.Aliases.Count < MaxVoicesPerClip)
-        {
-            Sound alias = Raylib.LoadSoundAlias(c.Main);
-            c.Aliases.Add(alias);
-            return alias;
-        }
-        // every voice busy: the oldest play of this clip gives way
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Sound s = _voices[i].Sound;
-            if (IsOf(c, s))
-            {
-                Raylib.StopSound(s);
-                _voices.RemoveAt(i);
-                return s;
-            }
-        }
-        return c.Main;
-    }
-
-    bool InUse(Sound s)
-    {
-        for (int i = 0; i < _voices.Count; i++) if (Same(_voices[i].Sound, s)) return true;
-        return Raylib.IsSoundPlaying(s);
-    }
-
-    static bool IsOf(ClipSounds c, Sound s)
-    {
-        if (Same(c.Main, s)) return true;
-        foreach (Sound a in c.Aliases) if (Same(a, s)) return true;
-        return false;
-    }
-
-    static unsafe bool Same(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
 
     public void Stop(AudioSource source)
     {
-        _waiting.RemoveAll(w => ReferenceEquals(w.Source, source));
-        for (int i = _voices.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(_voices[i].Source, source)) continue;
-            Raylib.StopSound(_voices[i].Sound);
-            _voices.RemoveAt(i);
-        }
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_waiting[i].Source, source)) _waiting.RemoveAt(i);
+        _mixer.Stop(source);
     }
 
-    public void Pause(AudioSource source)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Voice v = _voices[i];
-            if (!ReferenceEquals(v.Source, source) || v.Paused) continue;
-            Raylib.PauseSound(v.Sound);
-            v.Paused = true;
-            _voices[i] = v;
-        }
-    }
+    public void Pause(AudioSource source) => _mixer.Pause(source);
 
-    public void Resume(AudioSource source)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            Voice v = _voices[i];
-            if (!ReferenceEquals(v.Source, source) || !v.Paused) continue;
-            Raylib.ResumeSound(v.Sound);
-            v.Paused = false;
-            _voices[i] = v;
-        }
-    }
+    public void Resume(AudioSource source) => _mixer.Resume(source);
 
     public void SceneEnded()
     {
         _waiting.Clear();
-        for (int i = _voices.Count - 1; i >= 0; i--)
-        {
-            Voice v = _voices[i];
-            // paused voices belong to sources that are gone: nothing could resume them
-            if (!v.Long && !v.Paused) continue;
-            Raylib.StopSound(v.Sound);
-            _voices.RemoveAt(i);
-        }
+        _mixer.SceneEnded();
     }
 
     public void Dispose()
     {
         if (!Ready) return;
-        foreach (ClipSounds c in _clips.Values)
-        {
-            foreach (Sound a in c.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(c.Main);
-        }
-        _clips.Clear();
+        // closing the device mid-sound would cut it: fade everything out first, and let what was queued before
+        // the fade and the fade itself play (three of the stream's buffers; half a second at most)
+        _mixer.StopAll();
+        long from = _mixer.Rendered;
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (_mixer.Rendered - from < 3 * StreamFrames && wait.ElapsedMilliseconds < 500) Thread.Sleep(5);
+        Volatile.Write(ref _feeding, false);
+        _feeder?.Join(1000);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        _clips.Clear();
+    }
+
+    /// <summary>
+    /// The feeder thread: whenever Raylib has played one of the stream's two buffers, the next block of the mix
+    /// goes into it. The buffers live on Raylib's side, so a pause of the managed runtime (a collection halts
+    /// every managed thread for a few milliseconds) is covered by the block still playing: a callback into our
+    /// code on the device's own thread would drop out instead.
+    /// </summary>
+    unsafe void Feed()
+    {
+        var mono = new float[StreamFrames];
+        var pairs = new float[2 * StreamFrames];
+        fixed (float* data = pairs)
+        {
+            while (Volatile.Read(ref _feeding))
+            {
+                if (!Raylib.IsAudioStreamProcessed(_stream))
+                {
+                    Thread.Sleep(2);
+                    continue;
+                }
+                _mixer.Render(mono);
+                for (int k = 0; k < mono.Length; k++) pairs[2 * k] = pairs[2 * k + 1] = mono[k];
+                Raylib.UpdateAudioStream(_stream, data, StreamFrames);
+            }
+        }
     }
 }

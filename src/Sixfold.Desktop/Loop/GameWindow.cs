@@ -94,7 +94,7 @@ public sealed class GameWindow : IDisposable
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
-            if (captureLeft < 0 || _options.Keys is not null) _input.Update(_runtime, box, _ui, DrawnFrames);
+            if ((captureLeft < 0 || _options.Keys is not null) && _options.Replay is null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
             bool wasComplete = _atlas.Complete;
             _atlas.Pump();
@@ -106,24 +106,30 @@ public sealed class GameWindow : IDisposable
                 if (DrawnFrames > 0) _audio?.StartBaking();
             }
             int frames;
-            if (captureLeft >= 0) frames = 1;
+            if (captureLeft >= 0 && !_options.RealTime) frames = 1;
             else
             {
                 double now = wall.Elapsed.TotalSeconds;
                 frames = _clock.Advance(now - last);
                 last = now;
-                if (FocusChanged()) _clock.Reset();
+                if (captureLeft >= 0) frames = Math.Min(frames, captureLeft);
+                if (captureLeft < 0 && FocusChanged()) _clock.Reset();
             }
-            for (int i = 0; i < frames; i++) _runtime.RunFrame();
+            if (_options.Replay is { } replay)
+            {
+                frames = replay.FramesFor(frames);
+                for (int i = 0; i < frames; i++) replay.RunFrame(_runtime);
+            }
+            else for (int i = 0; i < frames; i++) _runtime.RunFrame();
             if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
-            Render(box, save: captureLeft == 1);
+            Render(box, save: captureLeft > 0 && captureLeft == frames);
             if (DrawnFrames++ == 0)
             {
                 double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
                 if (_atlas.Complete) _audio?.StartBaking();
             }
-            if (captureLeft > 0 && --captureLeft == 0)
+            if (captureLeft > 0 && (captureLeft -= frames) == 0)
             {
                 return _options.Screenshot is null || SaveShot(_options.Screenshot) ? 0 : 1;
             }
@@ -162,6 +168,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(background);
             _world.Draw(scene, whole);
             _uiRenderer.Draw(scene, _ui, whole);
+            _options.Replay?.DrawHud(_runtime);
             Raylib.EndTextureMode();
         }
         Raylib.BeginDrawing();
@@ -183,6 +190,7 @@ public sealed class GameWindow : IDisposable
                 _world.Draw(scene, box);
                 _uiRenderer.Draw(scene, _ui, box);
                 Raylib.EndScissorMode();
+                _options.Replay?.DrawHud(_runtime);
             }
         }
         Raylib.EndDrawing();
@@ -223,7 +231,7 @@ public sealed class GameWindow : IDisposable
         bool changed = focused != _wasFocused || minimized != _wasMinimized;
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (lost && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
+        if (lost && _options.Replay is null && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
             && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;

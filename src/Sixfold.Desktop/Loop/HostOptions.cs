@@ -10,6 +10,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Where the capture run saves its last drawn frame (PNG).</summary>
     public string? Screenshot { get; init; }
+    /// <summary>The capture run's frames follow the 60 Hz wall clock instead of running one per drawn frame.</summary>
+    public bool RealTime { get; init; }
     public string Title { get; init; } = "Sixfold";
     /// <summary>Tests only: the loop throws once the runtime has run this many frames, to prove the crash report.</summary>
     public CrashHook? CrashAtFrame { get; init; }
@@ -17,4 +19,6 @@ public sealed record HostOptions
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>
     public Input.ScriptedKeys? Keys { get; init; }
+    /// <summary>A replay shown in place of the player's input.</summary>
+    public ReplayViewer? Replay { get; init; }
 }

@@ -14,7 +14,7 @@ public sealed class CommandLine
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--version]";
+        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -33,6 +33,11 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Scene { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>A recorded attempt to play in the window.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
+    public bool RealTime { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Print the version and quit, without opening a window.</summary>
     public bool Version { get; private set; }
@@ -60,9 +65,10 @@ public sealed class CommandLine
                 case "--version": c.Version = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
+                case "--real-time": c.RealTime = true; continue;
                 case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing"
                     or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys":
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay":
                     string? value = inline;
                     if (value is null)
                     {
@@ -130,6 +136,10 @@ public sealed class CommandLine
                 if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileNameWithoutExtension(value).Length > 0)
                     Screenshot = Path.GetFullPath(value);
                 else Refusals.Add($"--screenshot: '{value}' is not a .png file name (the picture is saved as PNG only)");
+                break;
+            case "--replay":
+                if (value.Trim().Length == 0) error = "the file is empty";
+                else Replay = Path.GetFullPath(value);
                 break;
             case "--frames":
                 if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;

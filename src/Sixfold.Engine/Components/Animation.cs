@@ -60,9 +60,7 @@ public sealed class AnimationPath
             float dx = b.X - a.X, dy = b.Y - a.Y;
             if (back) { dx = -dx; dy = -dy; }
             if (dx == 0f && dy == 0f) return false;
-            degrees = MathF.Atan2(-dx, dy) * (180f / MathF.PI);
-            // straight down comes out as -180 when dx is a negative zero; keep headings in (-180, 180]
-            if (degrees <= -180f) degrees += 360f;
+            degrees = ExactAngles.Heading(dx, dy);
             return true;
         }
         return false;

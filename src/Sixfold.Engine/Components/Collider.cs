@@ -50,9 +50,8 @@ public sealed class Collider
         float hw = Width / 2, hh = Height / 2;
         if (rot != 0f)
         {
-            float rad = rot * (MathF.PI / 180f);
-            float c = MathF.Abs(MathF.Cos(rad)), s = MathF.Abs(MathF.Sin(rad));
-            if (c < 1e-6f) c = 0; if (s < 1e-6f) s = 0;
+            (float sin, float cos) = ExactAngles.SinCos(rot);
+            float c = MathF.Abs(cos), s = MathF.Abs(sin);
             (hw, hh) = (hw * c + hh * s, hw * s + hh * c);
         }
         return Shape2D.Box(cx, cy, hw, hh);

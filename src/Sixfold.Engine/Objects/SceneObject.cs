@@ -104,13 +104,8 @@ public sealed class SceneObject
     public static Vector2 Turn(Vector2 v, float degrees)
     {
         if (degrees == 0f) return v;
-        float rad = degrees * (MathF.PI / 180f);
-        float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        // snap the quarter turns the game uses so positions stay exact
-        if (MathF.Abs(c) < 1e-6f) c = 0f;
-        if (MathF.Abs(s) < 1e-6f) s = 0f;
-        if (MathF.Abs(c) > 1 - 1e-6f) c = MathF.Sign(c);
-        if (MathF.Abs(s) > 1 - 1e-6f) s = MathF.Sign(s);
+        // quarter turns are exact, so positions along the game's right angles stay exact
+        (float s, float c) = ExactAngles.SinCos(degrees);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 

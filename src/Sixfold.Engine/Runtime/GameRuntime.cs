@@ -61,6 +61,10 @@ public sealed class GameRuntime
     public int PendingDelayedCalls => _scheduler.Count;
     /// <summary>Raised after a scene replaced the previous one (the host resets its per-scene caches).</summary>
     public event Action<Scene>? SceneLoaded;
+    /// <summary>Raised right before a loaded scene is replaced by scene n, while its objects still stand as they ended.</summary>
+    public event Action<Scene, int>? SceneEnding;
+    /// <summary>Sees every input the runtime consumes: the stick each frame, clicks and presses.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     /// <summary>This runtime's one object of that state class, made on first use and kept for the run.</summary>
     public T State<T>() where T : class, IRuntimeState<T>
@@ -96,6 +100,7 @@ public sealed class GameRuntime
         }
         if (_scene is not null)
         {
+            SceneEnding?.Invoke(_scene, index);
             _guard.EndScene();
             Services.Audio.SceneEnded();
         }
@@ -140,6 +145,7 @@ public sealed class GameRuntime
     public void PressNow(SceneObject control)
     {
         if (!CanPress(control)) throw new InvalidOperationException($"'{control.Path}' is not an active, pressable control.");
+        Recorder?.PressedBetween(control);
         RunBindings(control);
     }
 
@@ -163,6 +169,7 @@ public sealed class GameRuntime
     {
         Scene scene = Scene;
         // 1. input
+        Recorder?.FrameInput(JoystickHorizontal, JoystickVertical);
         foreach (SceneObject j in _joysticks)
         {
             j.Joystick!.Horizontal = JoystickHorizontal;
@@ -181,7 +188,11 @@ public sealed class GameRuntime
         if (_clicks.Count > 0)
         {
             for (int i = 0; i < _clicks.Count; i++)
-                if (CanPress(_clicks[i])) RunBindings(_clicks[i]);
+                if (CanPress(_clicks[i]))
+                {
+                    Recorder?.Clicked(_clicks[i]);
+                    RunBindings(_clicks[i]);
+                }
             _clicks.Clear();
         }
         // 5. time, the ready pass, delayed calls, callbacks

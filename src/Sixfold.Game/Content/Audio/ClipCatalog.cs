@@ -4,41 +4,57 @@ using Sixfold.Game.Content.Audio.Music;
 
 namespace Sixfold.Game.Content.Audio;
 
-// The game's 17 sound clips by resource name. Each is synthesized on request from its recipe,
-// then faded at both ends and normalized to -1 dBFS. The same name gives the same samples on
-// every call: every random choice comes from a fixed seed.
+// The game's 17 sound clips by resource name. Each is synthesized on request from its recipe and
+// mastered to its loudness: the music at -18 LUFS, the effects a few LU over it and the ones that
+// end or crown a fight (the kill's explosion, the death's zap, the cheer, the fail) well over it;
+// a look-ahead limiter then keeps every true peak under -1 dBTP. Effects are faded at both ends;
+// music is not, for its end runs straight on into its start. The same name gives the same samples
+// on every call: every random choice comes from a fixed seed.
 public static class ClipCatalog
 {
     // Fade lengths: long enough to kill a click, short enough to keep every attack sharp.
     private const double FadeInSeconds = 0.004;
     private const double FadeOutSeconds = 0.012;
 
-    private static readonly (string Name, Func<float[]> Render)[] Recipes =
+    /// <summary>Integrated loudness of the music, in LUFS; everything else is set against it.</summary>
+    public const double MusicLufs = -18;
+    private const double EffectLufs = -14;
+    private const double StandOutLufs = -11;
+    private const double TickingLufs = -16;
+
+    private static readonly (string Name, Func<float[]> Render, ClipKind Kind, double Lufs)[] Recipes =
     [
-        ("Cheers", CheersClip.Render),
-        ("Coins", CoinsClip.Render),
-        ("Explosion", ExplosionClip.Render),
-        ("Fail", FailClip.Render),
-        ("Gong", GongClip.Render),
-        ("Jump", JumpClip.Render),
-        ("Lazer", LazerClip.Render),
-        ("Power", PowerClip.Render),
-        ("Rocket", RocketClip.Render),
-        ("RockSound", RockSoundClip.Render),
-        ("Shoot", ShootClip.Render),
-        ("SoundTrack", SoundTrackClip.Render),
-        ("SoundTrackJ", SoundTrackJClip.Render),
-        ("Spike", SpikeClip.Render),
-        ("TIMETICKING", TimeTickingClip.Render),
-        ("Zap", ZapClip.Render),
-        ("ZapC1", ZapC1Clip.Render),
+        ("Cheers", CheersClip.Render, ClipKind.Effect, StandOutLufs),
+        ("Coins", CoinsClip.Render, ClipKind.Effect, EffectLufs),
+        ("Explosion", ExplosionClip.Render, ClipKind.Effect, StandOutLufs),
+        ("Fail", FailClip.Render, ClipKind.Effect, StandOutLufs),
+        ("Gong", GongClip.Render, ClipKind.Effect, EffectLufs),
+        ("Jump", JumpClip.Render, ClipKind.Effect, EffectLufs),
+        ("Lazer", LazerClip.Render, ClipKind.Effect, EffectLufs),
+        ("Power", PowerClip.Render, ClipKind.Effect, EffectLufs),
+        ("Rocket", RocketClip.Render, ClipKind.Effect, EffectLufs),
+        ("RockSound", RockSoundClip.Render, ClipKind.Effect, EffectLufs),
+        ("Shoot", ShootClip.Render, ClipKind.Effect, EffectLufs),
+        ("SoundTrack", SoundTrackClip.Render, ClipKind.Music, MusicLufs),
+        ("SoundTrackJ", SoundTrackJClip.Render, ClipKind.Music, MusicLufs),
+        ("Spike", SpikeClip.Render, ClipKind.Effect, EffectLufs),
+        ("TIMETICKING", TimeTickingClip.Render, ClipKind.Effect, TickingLufs),
+        ("Zap", ZapClip.Render, ClipKind.Effect, EffectLufs),
+        ("ZapC1", ZapC1Clip.Render, ClipKind.Effect, StandOutLufs),
     ];
 
-    private static readonly Dictionary<string, Func<float[]>> ByName = BuildIndex();
+    private static readonly Dictionary<string, int> ByName = BuildIndex();
 
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(ListNames());
 
     public static bool Has(string name) => name is not null && ByName.ContainsKey(name);
+
+    /// <summary>The kind of a catalogue clip; an unknown name is an effect.</summary>
+    public static ClipKind KindOf(string name) =>
+        name is not null && ByName.TryGetValue(name, out int i) ? Recipes[i].Kind : ClipKind.Effect;
+
+    /// <summary>The integrated loudness the clip is mastered to, in LUFS.</summary>
+    public static double TargetLufs(string name) => Recipes[Index(name)].Lufs;
 
     // the two tracks and the ticking run for many seconds: a host plays them as long clips
     private static readonly HashSet<string> LongNames = new(StringComparer.Ordinal) { "SoundTrack", "SoundTrackJ", "TIMETICKING" };
@@ -48,18 +64,25 @@ public static class ClipCatalog
 
     public static SynthClip Synthesize(string name)
     {
-        if (name is null || !ByName.TryGetValue(name, out var render))
-            throw new ArgumentException($"no sound clip is named '{name}'", nameof(name));
-        float[] samples = render();
-        Mastering.Fade(samples, FadeInSeconds, FadeOutSeconds);
-        Mastering.Normalize(samples, AudioFormat.PeakTarget);
-        return new SynthClip(name, AudioFormat.SampleRate, samples);
+        var recipe = Recipes[Index(name)];
+        float[] samples = recipe.Render();
+        if (recipe.Kind == ClipKind.Effect) Mastering.Fade(samples, FadeInSeconds, FadeOutSeconds);
+        // a little under the ceiling, so a clip measured on another meter still reads under it
+        float leastGain = Mastering.ToLoudness(samples, recipe.Lufs, AudioFormat.TruePeakCeiling - 0.3);
+        return new SynthClip(name, AudioFormat.SampleRate, samples) { LimitedDb = -20 * Math.Log10(leastGain) };
     }
 
-    private static Dictionary<string, Func<float[]>> BuildIndex()
+    private static int Index(string name)
     {
-        var index = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal);
-        foreach (var (name, render) in Recipes) index.Add(name, render);
+        if (name is null || !ByName.TryGetValue(name, out int i))
+            throw new ArgumentException($"no sound clip is named '{name}'", nameof(name));
+        return i;
+    }
+
+    private static Dictionary<string, int> BuildIndex()
+    {
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < Recipes.Length; i++) index.Add(Recipes[i].Name, i);
         return index;
     }
 

@@ -3,7 +3,7 @@ namespace Sixfold.Game.Content.Audio;
 // A finished mono clip: samples in [-1, 1] at SampleRate samples per second.
 public sealed class SynthClip
 {
-    internal SynthClip(string name, int sampleRate, float[] samples)
+    public SynthClip(string name, int sampleRate, float[] samples)
     {
         Name = name;
         SampleRate = sampleRate;
@@ -14,4 +14,7 @@ public sealed class SynthClip
     public int SampleRate { get; }
     public float[] Samples { get; }
     public double Seconds => (double)Samples.Length / SampleRate;
+
+    /// <summary>The most the mastering limiter took off any peak, in dB (0 when it never acted).</summary>
+    public double LimitedDb { get; init; }
 }

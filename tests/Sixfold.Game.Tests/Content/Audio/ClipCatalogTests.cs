@@ -52,7 +52,7 @@ public class ClipCatalogTests
         SynthClip clip = CatalogueClips.Get(name);
         Assert.Equal(name, clip.Name);
         Assert.Equal(CatalogueClips.Get("Cheers").SampleRate, clip.SampleRate);
-        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
+        Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(clip.Samples.Length / (double)clip.SampleRate, clip.Seconds, 9);
     }
 

@@ -1,3 +1,5 @@
+using Sixfold.Game.Content.Audio.Dsp;
+using Sixfold.Game.Content.Audio.Measure;
 using Sixfold.Game.Content.Audio;
 
 namespace Sixfold.Game.Tests.Content.Audio;
@@ -43,16 +45,46 @@ public class ClipQualityTests
 
     [Theory]
     [MemberData(nameof(CatalogueClips.Names), MemberType = typeof(CatalogueClips))]
-    public void Peak_is_normalized_and_nothing_clips(string name)
+    public void Loudness_is_set_and_no_true_peak_passes_the_ceiling(string name)
     {
-        float[] s = CatalogueClips.Get(name).Samples;
-        Assert.DoesNotContain(s, x => !float.IsFinite(x));
-        float peak = CatalogueClips.Peak(s);
-        Assert.True(peak > 0.8f && peak <= 1f, $"peak {peak}");
+        // a very peaky clip may stay a few LU under its mark rather than be limited flat, never over it
+        SynthClip clip = CatalogueClips.Get(name);
+        Assert.DoesNotContain(clip.Samples, x => !float.IsFinite(x));
+        double tp = TruePeak.Db(TruePeak.Of(clip.Samples));
+        Assert.True(tp <= -1.0, $"true peak {tp:0.00} dBTP");
+        double lufs = Loudness.Integrated(clip.Samples, clip.SampleRate);
+        Assert.InRange(lufs, ClipCatalog.TargetLufs(name) - 6, ClipCatalog.TargetLufs(name) + 0.5);
+    }
+
+    // The music sets the level; the throw, the kill, the death, the win and the loss must reach their marks.
+    [Theory]
+    [InlineData("SoundTrack", -18)]
+    [InlineData("SoundTrackJ", -18)]
+    [InlineData("Shoot", -14)]
+    [InlineData("Explosion", -11)]
+    [InlineData("ZapC1", -11)]
+    [InlineData("Cheers", -11)]
+    [InlineData("Fail", -11)]
+    public void The_clips_that_matter_most_reach_their_loudness(string name, double lufs)
+    {
+        SynthClip clip = CatalogueClips.Get(name);
+        Assert.Equal(lufs, ClipCatalog.TargetLufs(name));
+        // the integrated figure, or for an effect its loudest 400 ms, which is how it is heard over the music
+        double measured = ClipCatalog.KindOf(name) == ClipKind.Music
+            ? Loudness.Integrated(clip.Samples, clip.SampleRate)
+            : Loudness.Max(Loudness.Momentary(clip.Samples, clip.SampleRate));
+        Assert.True(measured >= lufs - 1.0 && measured <= lufs + 3.5, $"{measured:0.0} LUFS");
+    }
+
+    public static TheoryData<string> Effects()
+    {
+        var data = new TheoryData<string>();
+        foreach (string name in ClipCatalog.Names) if (ClipCatalog.KindOf(name) == ClipKind.Effect) data.Add(name);
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(CatalogueClips.Names), MemberType = typeof(CatalogueClips))]
+    [MemberData(nameof(Effects))]
     public void Starts_and_ends_in_silence(string name)
     {
         SynthClip clip = CatalogueClips.Get(name);
@@ -62,6 +94,50 @@ public class ClipQualityTests
         Assert.True(Math.Abs(s[0]) < 1e-3 && Math.Abs(s[^1]) < 1e-3, $"edges {s[0]}, {s[^1]}");
         Assert.True(CatalogueClips.Peak(s[..halfMs]) < 0.05f, "first half millisecond clicks");
         Assert.True(CatalogueClips.Peak(s[^oneMs..]) < 0.05f, "last millisecond clicks");
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Rings_out_before_its_end_instead_of_being_faded_off(string name)
+    {
+        // the 50 ms before the closing fade are already 40 dB under the clip's peak: the tail is whole
+        SynthClip clip = CatalogueClips.Get(name);
+        ReadOnlySpan<float> s = clip.Samples;
+        int fade = CatalogueClips.Samples(clip, 0.012);
+        float before = CatalogueClips.Peak(s[^(fade + CatalogueClips.Samples(clip, 0.05))..^fade]);
+        double under = CatalogueClips.Db(before / CatalogueClips.Peak(s));
+        Assert.True(under < -40, $"{under:0.0} dB under the peak just before the end");
+    }
+
+    [Theory]
+    [InlineData("SoundTrack")]
+    [InlineData("SoundTrackJ")]
+    public void Music_runs_from_its_end_into_its_start_without_a_click(string name)
+    {
+        SynthClip clip = CatalogueClips.Get(name);
+        int ms50 = CatalogueClips.Samples(clip, 0.05);
+        float[] seam = [.. clip.Samples[^ms50..], .. clip.Samples[..ms50]];
+        Assert.Empty(Defects.Clicks(seam, clip.SampleRate));
+        Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) < 0.05f, "a step at the loop point");
+    }
+
+    [Theory]
+    [InlineData("Gong")]
+    [InlineData("RockSound")]
+    [InlineData("Explosion")]
+    public void Low_sounds_carry_their_weight_above_what_small_speakers_cut(string name)
+    {
+        // a laptop's speakers give little under about 200 Hz: at least a third of the energy lies above
+        SynthClip clip = CatalogueClips.Get(name);
+        var highPass = new Svf(200, 0.7);
+        double all = 0, above = 0;
+        foreach (float x in clip.Samples)
+        {
+            float h = highPass.High(x);
+            all += x * x;
+            above += h * h;
+        }
+        Assert.True(above / all > 1.0 / 3, $"{100 * above / all:0} % above 200 Hz");
     }
 
     [Theory]

@@ -1,6 +1,8 @@
+using Sixfold.Game.Content.Audio.Measure;
+
 namespace Sixfold.Game.Content.Audio.Dsp;
 
-// The last steps of every clip: fades against clicks, then peak normalization.
+// The last steps of every clip: fades against clicks, then loudness normalization under a true-peak ceiling.
 internal static class Mastering
 {
     // Raised-cosine fades; in and out are in seconds and shrink to fit very short clips.
@@ -20,17 +22,37 @@ internal static class Mastering
         return s * s;
     }
 
-    // Scales so that the largest magnitude equals target; silence stays silence.
-    public static void Normalize(float[] buffer, float target)
+    // Scales to the integrated loudness asked for and limits the true peak to the ceiling, again until the
+    // loudness holds (each limiting costs a little of it), but takes no more than LimitBudgetDb off any peak:
+    // a click pressed flatter than that stops sounding like itself, so a very peaky clip stays quieter.
+    // Returns the limiter's least gain.
+    public const double LimitBudgetDb = 12;
+
+    public static float ToLoudness(float[] buffer, double lufs, double ceilingDb)
     {
-        float peak = 0;
-        for (int i = 0; i < buffer.Length; i++)
+        float least = 1f;
+        for (int pass = 0; pass < 4; pass++)
         {
-            float a = Math.Abs(buffer[i]);
-            if (a > peak) peak = a;
+            double now = Loudness.Integrated(buffer, AudioFormat.SampleRate);
+            if (double.IsNegativeInfinity(now)) return 1f;
+            double wanted = lufs - now;
+            double left = LimitBudgetDb + 20 * Math.Log10(least);
+            double peakDb = 20 * Math.Log10(Math.Max(1e-9, TruePeak.Of(buffer)));
+            // no louder than the budget of limiting that is left allows
+            wanted = Math.Min(wanted, ceilingDb - peakDb + left);
+            if (Math.Abs(wanted) < 0.1 && peakDb <= ceilingDb) break;
+            Scale(buffer, (float)Math.Pow(10, wanted / 20));
+            if (peakDb + wanted <= ceilingDb) break;
+            // a quick release: on a clip the limiter shaves transients, it does not ride a programme
+            var limiter = new Limiter(AudioFormat.SampleRate, ceilingDb, releaseSeconds: 0.02);
+            limiter.ApplyTo(buffer);
+            least *= limiter.LeastGain;
         }
-        if (peak <= 0) return;
-        float g = target / peak;
+        return least;
+    }
+
+    private static void Scale(float[] buffer, float g)
+    {
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= g;
     }
 

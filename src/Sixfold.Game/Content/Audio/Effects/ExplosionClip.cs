@@ -23,7 +23,9 @@ internal static class ExplosionClip
             sub.SetFrequency(subDrop.Next());
             double cutoff = blastClose.Next();
             if ((i & 7) == 0) blast.SetCutoff(cutoff, 0.9);
-            float boom = Wave.Sine(sub.Next()) * subEnv.Next();
+            double sp = sub.Next();
+            // the sub with its second and third harmonics, which is what small speakers let through of it
+            float boom = (0.6f * Wave.Sine(sp) + 0.5f * Wave.Sine(2 * sp) + 0.3f * Wave.Sine(3 * sp)) * subEnv.Next();
             float body = blast.Low(noise.Next()) * blastEnv.Next();
             // Debris: rare single-sample impulses, rarer as the blast dies, rung through a band pass.
             float ce = crackleEnv.Next();

@@ -16,7 +16,7 @@ internal static class FailClip
 
     public static float[] Render()
     {
-        var buffer = new float[AudioFormat.Samples(2.0)];
+        var buffer = new float[AudioFormat.Samples(2.9)];
         for (int n = 0; n < Notes.Length; n++)
             AddNote(buffer, Notes[n].Hz, Notes[n].Start, Notes[n].Length, n == Notes.Length - 1);
         Reverb.Apply(buffer, 0.35f, 0.8f, 0.4f);

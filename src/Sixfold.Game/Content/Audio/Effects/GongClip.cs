@@ -10,11 +10,11 @@ internal static class GongClip
     // Ratio to the fundamental, level, ring time to -60 dB in seconds, bloom time in seconds.
     private static readonly (double Ratio, float Level, double Ring, double Bloom)[] Partials =
     [
-        (1.00, 1.00f, 2.6, 0.002),
+        (1.00, 0.80f, 2.6, 0.002),
         (1.52, 0.55f, 2.2, 0.02),
-        (2.01, 0.45f, 1.9, 0.05),
+        (2.01, 0.70f, 1.9, 0.05),
         (2.46, 0.35f, 1.6, 0.12),
-        (2.98, 0.30f, 1.4, 0.18),
+        (2.98, 0.50f, 1.4, 0.18),
         (3.52, 0.22f, 1.2, 0.25),
         (4.14, 0.16f, 1.0, 0.30),
         (4.73, 0.12f, 0.8, 0.35),
@@ -26,7 +26,8 @@ internal static class GongClip
 
     public static float[] Render()
     {
-        const double fundamental = 110;
+        // D3: low enough to boom, its partials from 300 Hz up carry it on small speakers
+        const double fundamental = 147;
         var buffer = new float[AudioFormat.Samples(2.8)];
         foreach (var p in Partials)
         {

@@ -7,7 +7,7 @@ internal static class JumpClip
 {
     public static float[] Render()
     {
-        var buffer = new float[AudioFormat.Samples(0.11)];
+        var buffer = new float[AudioFormat.Samples(0.16)];
         var osc = new Phasor(520);
         var env = new Percussive(0.002, 0.09);
         var lp = new Svf(5000, 0.7);

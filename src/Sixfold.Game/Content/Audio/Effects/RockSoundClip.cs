@@ -2,7 +2,8 @@ using Sixfold.Game.Content.Audio.Dsp;
 
 namespace Sixfold.Game.Content.Audio.Effects;
 
-// Rock thud: a dull low knock (110 to 55 Hz in 80 ms), a dark puff of noise, and a few gritty
+// Rock thud: a dull low knock (160 to 80 Hz in 80 ms, with its harmonics up to the fourth so
+// small speakers carry it), a dark puff of noise, and a few gritty
 // crunches of stone in the first 60 ms.
 internal static class RockSoundClip
 {
@@ -18,15 +19,16 @@ internal static class RockSoundClip
     {
         var buffer = new float[AudioFormat.Samples(0.5)];
         var noise = new Noise(0x0C4);
-        var knock = new Phasor(110);
+        var knock = new Phasor(160);
         var knockEnv = new Percussive(0.002, 0.32);
         var puff = new Svf(600, 0.7);
         var puffEnv = new Percussive(0.002, 0.16);
-        var drop = new Glide(110, 55, 0.08);
+        var drop = new Glide(160, 80, 0.08);
         for (int i = 0; i < buffer.Length; i++)
         {
             knock.SetFrequency(drop.Next());
-            float k = Wave.Sine(knock.Next()) * knockEnv.Next();
+            double kp = knock.Next();
+            float k = (0.7f * Wave.Sine(kp) + 0.8f * Wave.Sine(2 * kp) + 0.5f * Wave.Sine(3 * kp) + 0.3f * Wave.Sine(4 * kp)) * knockEnv.Next();
             float p = puff.Low(noise.Next()) * puffEnv.Next();
             buffer[i] = Shaper.Soft(1.3f * (k + 1.4f * p));
         }

@@ -45,6 +45,6 @@ internal static class SpikeClip
         var hp = new Svf(3500, 0.7);
         var env = new Percussive(0.0003, 0.025);
         int length = AudioFormat.Samples(0.03);
-        for (int i = 0; i < length; i++) buffer[i] += 1.2f * hp.High(noise.Next()) * env.Next();
+        for (int i = 0; i < length; i++) buffer[i] += 0.5f * hp.High(noise.Next()) * env.Next();
     }
 }

@@ -30,16 +30,16 @@ internal static class TimeTickingClip
         var a = new Rotor(high);
         var b = new Rotor(low);
         var body = new Rotor(420);
-        var ringA = new Percussive(0.0005, 0.05);
-        var ringB = new Percussive(0.0005, 0.07);
-        var knock = new Percussive(0.001, 0.09);
+        var ringA = new Percussive(0.0005, 0.09);
+        var ringB = new Percussive(0.0005, 0.14);
+        var knock = new Percussive(0.001, 0.2);
         var click = new Svf(high, 1);
-        var clickEnv = new Percussive(0.0002, 0.006);
-        int length = Math.Min(AudioFormat.Samples(0.12), buffer.Length - start);
+        var clickEnv = new Percussive(0.0004, 0.006);
+        int length = Math.Min(AudioFormat.Samples(0.3), buffer.Length - start);
         for (int i = 0; i < length; i++)
         {
             float s = 0.6f * a.Next() * ringA.Next() + 0.5f * b.Next() * ringB.Next()
-                      + 0.35f * body.Next() * knock.Next() + 0.8f * click.BandNormalized(rng.Next()) * clickEnv.Next();
+                      + 0.5f * body.Next() * knock.Next() + 0.3f * click.BandNormalized(rng.Next()) * clickEnv.Next();
             buffer[start + i] += level * s;
         }
     }

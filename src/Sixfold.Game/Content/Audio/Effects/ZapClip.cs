@@ -29,7 +29,7 @@ internal static class ZapClip
             float arc = band.BandNormalized(w * (0.5f + 0.5f * saw)) + 0.35f * saw;
             float impulse = noise.Unit() < 0.006f ? w * 2f : 0f;
             float e = env.Next();
-            buffer[i] = e * (flickerSmooth.Low(flicker) * arc + 0.25f * crackle.High(impulse));
+            buffer[i] = e * (flickerSmooth.Low(flicker) * arc + 0.1f * crackle.High(impulse));
         }
         return buffer;
     }

@@ -1,0 +1,62 @@
+using Sixfold.Engine;
+using Sixfold.Game.Replays;
+using Sixfold.Game.State;
+
+namespace Sixfold.Testing;
+
+/// <summary>
+/// A replay played again headless: the outcome measured by this build (not the one the file claims), the
+/// throws made, or the reason it was refused. <see cref="Reproduces"/> says whether the run came out exactly
+/// as recorded.
+/// </summary>
+public sealed record ReplayVerdict(Replay? Replay, ReplayOutcome? Measured, int Throws, string? Refusal)
+{
+    public bool Accepted => Refusal is null;
+    public bool Reproduces => Accepted && Measured == Replay!.Recorded;
+
+    public override string ToString() => Refusal is { } r ? "refused: " + r
+        : $"{(Measured!.Won ? "won" : "not won")} level {Replay!.Start.Level} hero {Replay.Start.Hero} in {Measured.Frames} frames, "
+          + $"{Measured.Kills} kills, {Throws} throws, {Measured.Gems} gems, hero at ({Measured.HeroX:R}, {Measured.HeroY:R})"
+          + (Reproduces ? ", as recorded" : ", NOT as recorded");
+}
+
+/// <summary>
+/// Plays replay files in a fresh game each: the one function a host (the driver, the bot, a server) calls to
+/// check a run. One at a time per process while the game keeps its state in statics.
+/// </summary>
+public static class ReplayVerifier
+{
+    public static ReplayVerdict Verify(ReadOnlySpan<byte> bytes)
+    {
+        Replay replay;
+        try { replay = Replay.Read(bytes); }
+        catch (ReplayRefusedException e) { return Refused(null, e.Message); }
+        if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level)))
+            return Refused(replay, "the replay was made by another build of the game");
+        if (!SceneIndex.IsWorld(replay.Start.Scene)) return Refused(replay, $"scene {replay.Start.Scene} is no world scene");
+        if (replay.Start.TimeScale is not (0f or 1f)) return Refused(replay, "the replay starts at a time scale the game never sets");
+        InputPlayback playback;
+        try { playback = InputPlayback.Parse(replay.Body); }
+        catch (FormatException e) { return Refused(replay, "the replay's inputs are damaged: " + e.Message); }
+
+        using var driver = GameDriver.Start(new DriverOptions { Seed = replay.Start.Seed });
+        ReplayOutcome? measured = null;
+        driver.Attempts.Finished += r => measured ??= r.Recorded;
+        GameRuntime runtime = driver.Runtime;
+        RunState.Apply(runtime, replay.Start);
+        driver.LoadScene(replay.Start.Scene);
+        int throwControl = runtime.Scene.Named(ThrowControl) is [var t, ..] ? t.Order : -1;
+        while (!playback.Done)
+        {
+            if (measured is not null) return Refused(replay, $"the inputs go on after the level ended at frame {measured.Frames}");
+            if (!playback.FeedNextFrame(runtime)) return Refused(replay, $"the inputs press a control that is not there at frame {playback.Position}");
+            runtime.RunFrame();
+        }
+        if (measured is null) driver.Attempts.Abandon();
+        return new ReplayVerdict(replay, measured, throwControl >= 0 ? playback.PressesOf(throwControl) : 0, null);
+    }
+
+    const string ThrowControl = "Throw";
+
+    static ReplayVerdict Refused(Replay? replay, string reason) => new(replay, null, 0, reason);
+}

@@ -1,0 +1,33 @@
+using Sixfold.Bot;
+using Sixfold.Testing;
+using Xunit.Abstractions;
+
+namespace Sixfold.Game.Tests.Replays;
+
+public class BotTests(ITestOutputHelper output)
+{
+    /// <summary>The levels the bot wins with the starting hero today; a level leaving this list is a regression.</summary>
+    static readonly int[] Won =
+    [
+        1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 21, 23, 25, 27, 33, 35, 37,
+        41, 42, 43, 45, 46, 49, 50, 51, 52, 53, 54, 57, 60, 67, 75,
+    ];
+
+    [Fact]
+    public void TheBotWinsItsLevelsWithTheStartingHeroAndEveryWinReplaysInAFreshGame()
+    {
+        var won = new List<int>();
+        var notWon = new List<int>();
+        for (int level = 1; level <= 80; level++)
+        {
+            BotResult r = BotRun.Play(level, heroIndex: 0);
+            if (!r.Won) { notWon.Add(level); continue; }
+            won.Add(level);
+            var verdict = ReplayVerifier.Verify(r.Replay);
+            Assert.True(verdict.Reproduces, $"level {level}: {verdict}");
+            Assert.Equal(r.Frames, verdict.Measured!.Frames);
+        }
+        output.WriteLine($"won {won.Count} of 80; not won: {string.Join(", ", notWon)}");
+        Assert.Empty(Won.Except(won));
+    }
+}

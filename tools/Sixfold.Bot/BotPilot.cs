@@ -1,0 +1,340 @@
+using Sixfold.Game.Level;
+using Sixfold.Game.Scenes.Mazes;
+using Sixfold.Testing;
+
+namespace Sixfold.Bot;
+
+/// <summary>
+/// Steers the hero as a player would, by the stick alone. It plans in space and time: the maze file tells where
+/// every enemy and fireball will be at each moment (they walk fixed paths from the scene's load) and when the
+/// lamps are lit, so a breadth-first search over (cell, step) finds the earliest way, waiting where it must, that
+/// keeps clear of the fireballs and lamps the hero does not survive and of the enemies it leaves alone (after
+/// the sixth kill, all of them: a seventh keeps the exit shut), to one of its six enemies, or to the exit once
+/// six are down. Walls and the beams the hero does not survive are closed. It reads the hero's position, the
+/// kill count and which movers still stand from the game, and pushes the stick toward the next cell's centre.
+/// </summary>
+public sealed class BotPilot
+{
+    const float Cell = MazeLayout.CellSize;
+    const int Kills = 6;
+    const int Samples = 3;
+    const int MaxSteps = 150;
+    // contact distances in cells (hero circle 0.1, fireball circle 0.08, enemy and lamp boxes 0.2 wide), plus a margin
+    const float FireReach = 0.72f + 0.22f;
+    const float BoxReach = 0.8f + 0.25f;
+    const float GoalReach = 0.45f;
+
+    readonly GameDriver _d;
+    readonly MazeLayout _maze;
+    readonly Hero _hero;
+    readonly string _mazePath;
+    readonly float _lit, _dark;
+    readonly int _w, _n;
+    readonly bool[] _closed;
+    readonly bool[] _chosen;
+    readonly Patrol[] _enemies;
+    readonly Patrol[] _fires;
+    readonly int _stepFrames;
+    readonly int[] _parent;
+    readonly int[] _stamp;
+    readonly List<int> _frontier = new(), _next = new();
+    readonly List<Hazard> _hazards = new();
+    readonly List<int> _targets = new();
+    readonly int[] _previous;
+    readonly int[] _queue;
+
+    int _plannedAt = -1000;
+    Cell _plannedFrom;
+    int _move = -1;
+    Cell? _last;
+
+    public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown)
+    {
+        _d = d;
+        _maze = maze;
+        _hero = hero;
+        _mazePath = "Maze" + mazeNumber;
+        _lit = LampTimings.Lit(level);
+        _dark = LampTimings.Dark(level);
+        _w = maze.Width;
+        _n = maze.Width * maze.Height;
+        _closed = new bool[_n];
+        for (int r = 0; r < maze.Height; r++)
+            for (int c = 0; c < maze.Width; c++)
+                _closed[r * _w + c] = maze.IsWall(c, r);
+        if (beamsShown)
+            foreach (MazeBeam b in maze.Beams)
+                if (!Survives(b.Colour))
+                    foreach (Cell c in b.Cells()) _closed[Index(c)] = true;
+        _enemies = maze.Enemies.Select(e => new Patrol(e.Path)).ToArray();
+        _fires = maze.Fires.Select(f => new Patrol(f.Path)).ToArray();
+        _stepFrames = (int)MathF.Ceiling(Cell / hero.Speed);
+        _parent = new int[(MaxSteps + 1) * _n];
+        _stamp = new int[_n];
+        _previous = new int[_n];
+        _queue = new int[_n];
+        _chosen = ChooseSix();
+    }
+
+    /// <summary>Cells the hero entered, counted as it went.</summary>
+    public int Route { get; private set; }
+    /// <summary>The nearest the hero came to a fireball or lit lamp it does not survive, in cells.</summary>
+    public float NearestHazard { get; private set; } = float.PositiveInfinity;
+
+    bool Survives(BeamColour c) => c switch
+    {
+        BeamColour.Blue => _hero.SurvivesBlue,
+        BeamColour.Green => _hero.SurvivesGreen,
+        _ => false,
+    };
+
+    int Index(Cell c) => c.Row * _w + c.Col;
+
+    Cell CellOf(float x, float y) =>
+        new(_maze.Start.Col + (int)MathF.Round(x / Cell), _maze.Start.Row - (int)MathF.Round(y / Cell));
+
+    (float Col, float Row) CellsOf(float x, float y) => (_maze.Start.Col + x / Cell, _maze.Start.Row - y / Cell);
+
+    /// <summary>Sets the stick for the coming frame.</summary>
+    public void Steer()
+    {
+        var hero = _d.FindPath("Player")!;
+        Cell here = CellOf(hero.X, hero.Y);
+        if (_last != here) { Route++; _last = here; }
+        var pos = CellsOf(hero.X, hero.Y);
+        Measure(pos);
+
+        int frame = (int)_d.Frame;
+        // a failed search is costly: try again a step later, unless the hero moved on
+        int every = _move < 0 ? 3 * _stepFrames : Math.Max(2, _stepFrames / 2);
+        if (here != _plannedFrom || frame - _plannedAt >= every)
+        {
+            _move = Plan(here, pos);
+            _plannedAt = frame;
+            _plannedFrom = here;
+        }
+        if (_move < 0)
+        {
+            _d.SetJoystick(0f, 0f);
+            return;
+        }
+        float tc = _move % _w, tr = _move / _w;
+        float slack = _hero.Speed / Cell * 0.5f;
+        float dc = tc - pos.Col, dr = tr - pos.Row;
+        _d.SetJoystick(dc > slack ? 1f : dc < -slack ? -1f : 0f, dr > slack ? -1f : dr < -slack ? 1f : 0f);
+    }
+
+    void Measure((float Col, float Row) pos)
+    {
+        if (_hero.SurvivesFire) return;
+        double t = _d.Runtime.GameTime;
+        for (int i = 0; i < _fires.Length; i++)
+        {
+            var f = _d.FindPath($"{_mazePath}/FireLane{i + 1}");
+            if (f is null || !f.ActiveInHierarchy) continue;
+            var p = CellsOf(f.X, f.Y);
+            NearestHazard = MathF.Min(NearestHazard, Distance(pos, p));
+        }
+        for (int i = 0; i < _maze.Lamps.Length; i++)
+            if (Lit(t)) NearestHazard = MathF.Min(NearestHazard, Distance(pos, (_maze.Lamps[i].Col, _maze.Lamps[i].Row)));
+    }
+
+    static float Distance((float Col, float Row) a, (float Col, float Row) b)
+    {
+        float dc = a.Col - b.Col, dr = a.Row - b.Row;
+        return MathF.Sqrt(dc * dc + dr * dr);
+    }
+
+    /// <summary>Lamps light 0.01 s after the load, then stay lit and dark by turns.</summary>
+    bool Lit(double t)
+    {
+        if (t < 0.01) return false;
+        double phase = (t - 0.01) % (_lit + _dark);
+        return phase < _lit + 0.05 || phase > _lit + _dark - 0.05;
+    }
+
+    /// <summary>What to keep clear of: a mover on its path, or a lamp while lit; with the box of cells it can reach.</summary>
+    readonly record struct Hazard(Patrol? Path, float Col, float Row, bool Lamp, float Reach, int MinCol, int MaxCol, int MinRow, int MaxRow);
+
+    void CollectHazards(int kills)
+    {
+        _hazards.Clear();
+        if (!_hero.SurvivesFire)
+        {
+            for (int i = 0; i < _fires.Length; i++)
+            {
+                var f = _d.FindPath($"{_mazePath}/FireLane{i + 1}");
+                if (f is not null && f.ActiveInHierarchy) AddPatrol(_fires[i], _maze.Fires[i].Path, FireReach);
+            }
+            for (int i = 0; i < _maze.Lamps.Length; i++)
+            {
+                Cell l = _maze.Lamps[i];
+                bool burning = _d.FindPath($"{_mazePath}/Lamp{i + 1}/Fire") is { ActiveSelf: true };
+                _hazards.Add(new Hazard(null, l.Col, l.Row, !burning, burning ? FireReach : BoxReach, l.Col - 2, l.Col + 2, l.Row - 2, l.Row + 2));
+            }
+        }
+        _targets.Clear();
+        for (int i = 0; i < _enemies.Length; i++)
+        {
+            var e = _d.FindPath($"{_mazePath}/Enemy{i + 1}");
+            if (e is null || !e.ActiveInHierarchy) continue;
+            if (kills < Kills && _chosen[i]) _targets.Add(i);
+            else AddPatrol(_enemies[i], _maze.Enemies[i].Path, BoxReach);
+        }
+    }
+
+    void AddPatrol(Patrol p, MazePath path, float reach)
+    {
+        int minC = int.MaxValue, maxC = int.MinValue, minR = int.MaxValue, maxR = int.MinValue;
+        foreach (Cell c in path.Cells())
+        {
+            minC = Math.Min(minC, c.Col); maxC = Math.Max(maxC, c.Col);
+            minR = Math.Min(minR, c.Row); maxR = Math.Max(maxR, c.Row);
+        }
+        _hazards.Add(new Hazard(p, 0, 0, false, reach, minC - 2, maxC + 2, minR - 2, maxR + 2));
+    }
+
+    /// <summary>The cell to head for now (the hero's own to wait), or -1 when no safe way is found.</summary>
+    int Plan(Cell here, (float Col, float Row) pos)
+    {
+        int kills = int.TryParse(_d.Text("KillText"), out int k) ? k : 0;
+        CollectHazards(kills);
+        double t0 = _d.Runtime.GameTime, step = _stepFrames / 60.0;
+        int exit = Index(_maze.Exit);
+        Array.Fill(_stamp, -1);
+        _frontier.Clear();
+        int start = Index(here);
+        _frontier.Add(start);
+        _stamp[start] = 0;
+        _parent[start] = start;
+        for (int layer = 0; layer < MaxSteps && _frontier.Count > 0; layer++)
+        {
+            double t = t0 + layer * step;
+            foreach (int c in _frontier)
+            {
+                if (IsGoal(c, t, kills, exit)) return FirstMove(c, layer, start);
+            }
+            _next.Clear();
+            foreach (int c in _frontier)
+            {
+                int col = c % _w, row = c / _w;
+                (float Col, float Row) from = layer == 0 ? pos : (col, row);
+                Expand(c, c, from, t, step, layer);
+                if (row > 0) Expand(c, c - _w, from, t, step, layer);
+                if (row < _maze.Height - 1) Expand(c, c + _w, from, t, step, layer);
+                if (col > 0) Expand(c, c - 1, from, t, step, layer);
+                if (col < _w - 1) Expand(c, c + 1, from, t, step, layer);
+            }
+            _frontier.Clear();
+            _frontier.AddRange(_next);
+        }
+        return -1;
+    }
+
+    bool IsGoal(int c, double t, int kills, int exit)
+    {
+        if (kills >= Kills) return c == exit;
+        (float, float) at = (c % _w, c / _w);
+        foreach (int i in _targets)
+            if (Distance(at, _enemies[i].At(t)) < GoalReach + 0.5f) return true;
+        return false;
+    }
+
+    void Expand(int from, int to, (float Col, float Row) start, double t, double step, int layer)
+    {
+        if (_closed[to] || _stamp[to] == layer + 1) return;
+        int col = to % _w, row = to / _w;
+        for (int j = 0; j <= Samples; j++)
+        {
+            float f = (float)j / Samples;
+            (float Col, float Row) p = (start.Col + (col - start.Col) * f, start.Row + (row - start.Row) * f);
+            double at = t + step * f;
+            foreach (Hazard h in _hazards)
+            {
+                if (p.Col < h.MinCol || p.Col > h.MaxCol || p.Row < h.MinRow || p.Row > h.MaxRow) continue;
+                if (h.Path is null && h.Lamp && !Lit(at)) continue;
+                var hp = h.Path?.At(at) ?? (h.Col, h.Row);
+                if (Distance(p, hp) < h.Reach) return;
+            }
+        }
+        _stamp[to] = layer + 1;
+        _parent[(layer + 1) * _n + to] = from;
+        _next.Add(to);
+    }
+
+    int FirstMove(int goal, int layer, int start)
+    {
+        if (layer == 0) return goal;
+        int c = goal;
+        for (int l = layer; l > 1; l--) c = _parent[l * _n + c];
+        return c;
+    }
+
+    /// <summary>
+    /// The six enemies to kill: those whose patrols come nearest the way from the start to the exit. The others
+    /// walk side corridors and are kept clear of, so the count stops at six.
+    /// </summary>
+    bool[] ChooseSix()
+    {
+        int count = _maze.Enemies.Length;
+        var chosen = new bool[count];
+        int[] fromRoute = DistancesFrom(RouteCells());
+        var order = Enumerable.Range(0, count)
+            .OrderBy(i => _maze.Enemies[i].Path.Cells().Min(c => fromRoute[Index(c)] < 0 ? int.MaxValue : fromRoute[Index(c)]))
+            .ThenBy(i => i);
+        foreach (int i in order.Take(Kills)) chosen[i] = true;
+        return chosen;
+    }
+
+    List<int> RouteCells()
+    {
+        int start = Index(_maze.Start), exit = Index(_maze.Exit);
+        Array.Fill(_previous, -1);
+        _previous[start] = start;
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        while (head < tail)
+        {
+            int c = _queue[head++];
+            if (c == exit) break;
+            foreach (int n in Neighbours(c))
+            {
+                if (_previous[n] >= 0 || _closed[n]) continue;
+                _previous[n] = c;
+                _queue[tail++] = n;
+            }
+        }
+        var cells = new List<int> { start };
+        if (_previous[exit] < 0) return cells;
+        for (int c = exit; c != start; c = _previous[c]) cells.Add(c);
+        return cells;
+    }
+
+    IEnumerable<int> Neighbours(int c)
+    {
+        int col = c % _w, row = c / _w;
+        if (row > 0) yield return c - _w;
+        if (col < _w - 1) yield return c + 1;
+        if (row < _maze.Height - 1) yield return c + _w;
+        if (col > 0) yield return c - 1;
+    }
+
+    int[] DistancesFrom(List<int> sources)
+    {
+        var dist = new int[_n];
+        Array.Fill(dist, -1);
+        var q = new Queue<int>();
+        foreach (int s in sources) { dist[s] = 0; q.Enqueue(s); }
+        while (q.Count > 0)
+        {
+            int c = q.Dequeue();
+            foreach (int n in Neighbours(c))
+            {
+                if (dist[n] >= 0 || _closed[n]) continue;
+                dist[n] = dist[c] + 1;
+                q.Enqueue(n);
+            }
+        }
+        return dist;
+    }
+}

@@ -1,0 +1,53 @@
+using Sixfold.Game.Level;
+using Sixfold.Game.Replays;
+using Sixfold.Game.Scenes.Mazes;
+using Sixfold.Game.State;
+using Sixfold.Testing;
+
+namespace Sixfold.Bot;
+
+/// <summary>One bot run's result: the replay of the attempt, and what the difficulty report reads from it.</summary>
+public sealed record BotResult(int Level, int HeroIndex, int Hero, bool Won, int Frames, int Kills, int Throws, int Route,
+    float NearestHazard, int Enemies, int Hazards, byte[] Replay);
+
+/// <summary>Plays one level with one hero in a fresh game, as the bot steers it, up to a time limit.</summary>
+public static class BotRun
+{
+    public const int FrameLimit = 60 * 300;
+    /// <summary>A run that has neither killed nor entered a new cell for this long is given up.</summary>
+    public const int StuckFrames = 60 * 30;
+
+    /// <summary>The maze that shows level n (1..80), and whether its beams are shown.</summary>
+    public static (MazeLayout Maze, int Number, bool Beams) MazeOf(int level)
+    {
+        int k = (level - 1) % 20 + 1;
+        return (MazeLibrary.Load(MazeLibrary.Worlds[(level - 1) / 20], (k + 1) / 2), (k + 1) / 2, k % 2 == 0);
+    }
+
+    public static BotResult Play(int level, int heroIndex)
+    {
+        Hero hero = HeroTable.All[heroIndex];
+        var (maze, number, beams) = MazeOf(level);
+        using var d = GameDriver.Start();
+        // the level and the hero, as the menu and the chooser leave them
+        RunState.Apply(d.Runtime, new ReplayStart(0, level, hero.Number, 1, 0, 0, 0, 1f));
+        int world = SceneIndex.WorldOf(level)!.Value;
+        d.LoadScene(world);
+        var pilot = new BotPilot(d, maze, number, level, hero, beams);
+        long progressAt = d.Frame;
+        (int Route, string? Kills) seen = (0, null);
+        while (d.Scene == world && d.Frame < FrameLimit && d.Frame - progressAt < StuckFrames)
+        {
+            pilot.Steer();
+            d.Step();
+            if (d.Scene != world) break;
+            (int, string?) now = (pilot.Route, d.Text("KillText"));
+            if (now != seen) { seen = now; progressAt = d.Frame; }
+        }
+        if (d.Scene == world) d.Attempts.Abandon();
+        Replay replay = d.Replays[^1];
+        int hazards = maze.Fires.Length + maze.Lamps.Length + (beams ? maze.Beams.Length : 0);
+        return new BotResult(level, heroIndex, hero.Number, replay.Recorded.Won, replay.Recorded.Frames, replay.Recorded.Kills, 0, pilot.Route,
+            pilot.NearestHazard, maze.Enemies.Length, hazards, replay.ToBytes());
+    }
+}
