@@ -122,6 +122,17 @@ internal static class BarsReport
         return (kb, words[^1]);
     }
 
+    /// <summary>The drawing rows alone, on an Xvfb of their own: for comparing two builds side by side.</summary>
+    public static int RunDrawing()
+    {
+        using BarsXvfb display = BarsXvfb.Open();
+        if (display.Display is null) { Console.WriteLine("not measured: no display and no Xvfb"); return 1; }
+        var rows = Drawing().ToList();
+        foreach (BarsRow r in rows)
+            Console.WriteLine($"| {r.Bar} | {r.Target} | {r.Measured} | {(r.Met switch { true => "yes", false => "no", null => "-" })} |");
+        return rows.All(r => r.Met != false) ? 0 : 1;
+    }
+
     static IEnumerable<BarsRow> Drawing()
     {
         BarsDrawing.Result d = BarsDrawing.Measure();

@@ -3,8 +3,10 @@ using Sixfold.Bench;
 
 // dotnet run -c Release --project bench/Sixfold.Bench -- --filter '*'
 // dotnet run -c Release --project bench/Sixfold.Bench -- --bars    (every bar beside its target, one table)
+// dotnet run -c Release --project bench/Sixfold.Bench -- --bars-drawing    (the drawing rows alone)
 if (args.Contains("--bars")) return BarsReport.Run();
 if (args.Contains(BarsEmptyWindow.Option)) return BarsEmptyWindow.Run();
+if (args.Contains("--bars-drawing")) return BarsReport.RunDrawing();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

@@ -7,12 +7,12 @@ namespace Sixfold.Desktop.Drawing;
 /// <summary>
 /// Draws the world objects of a scene (active, with a sprite renderer or a tile map) that the camera can see,
 /// sorted by depth, sorting order and scene order, each tinted by its material colour times its own colour.
-/// A tile map draws as its baked picture, one quad.
+/// A tile map draws its visible cells straight from the atlas.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed class WorldRenderer
 {
     readonly SpriteAtlas _atlas;
-    readonly TileBaker _tiles;
+    readonly TileDrawer _tiles;
     WorldItem[] _items = new WorldItem[256];
     // one delegate for the whole run: sorting through an IComparer would make a new one every frame
     static readonly Comparison<WorldItem> Comparison = DrawOrder.Instance.Compare;
@@ -22,11 +22,8 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
-        _tiles = new TileBaker(atlas);
+        _tiles = new TileDrawer(atlas);
     }
-
-    /// <summary>Before the frame's drawing begins: bakes the tile maps that are new or changed.</summary>
-    public void Prepare(Scene scene) => _tiles.Prepare(scene);
 
     /// <summary>Sprites drawn in the last frame (after culling).</summary>
     public int LastDrawn { get; private set; }
@@ -46,7 +43,7 @@ public sealed class WorldRenderer : IDisposable
             Zoom = view.PixelsPerUnit * box.Scale,
         };
         Raylib.BeginMode2D(camera);
-        for (int i = 0; i < n; i++) DrawOne(_items[i].Object);
+        for (int i = 0; i < n; i++) DrawOne(_items[i].Object, view);
         Raylib.EndMode2D();
         Array.Clear(_items, 0, n);
         LastDrawn = n;
@@ -78,9 +75,9 @@ public sealed class WorldRenderer : IDisposable
         return n;
     }
 
-    void DrawOne(SceneObject o)
+    void DrawOne(SceneObject o, WorldView view)
     {
-        if (o.TileMap is { } map) { DrawTiles(o, map); return; }
+        if (o.TileMap is { } map) { _tiles.Draw(o, map, view); return; }
         SpriteRenderer r = o.SpriteRenderer!;
         Vector3 p = o.Position;
         Rgba material = o.Material?.Color ?? Rgba.White;
@@ -104,16 +101,4 @@ public sealed class WorldRenderer : IDisposable
         Raylib.DrawTexturePro(s.Texture, s.Source, dest, origin, rotation, tint);
     }
 
-    void DrawTiles(SceneObject o, TileMap map)
-    {
-        if (!_tiles.TryGet(map, out Texture2D t)) return;
-        Vector3 p = o.Position;
-        // render textures are stored upside down: a negative source height flips them back
-        var source = new Rectangle(0, 0, t.Width, -t.Height);
-        var dest = new Rectangle(p.X, -p.Y, map.Width, map.Height);
-        Rgba material = o.Material?.Color ?? Rgba.White;
-        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, -o.Rotation, Colors.Tint(material, Rgba.White, Color.White));
-    }
-
-    public void Dispose() => _tiles.Dispose();
 }

@@ -144,8 +144,6 @@ public sealed class GameWindow : IDisposable
     void Render(Letterbox box, bool save = false)
     {
         Scene scene = _runtime.Scene;
-        // baking switches the render target, so it goes before any drawing of the frame
-        _world.Prepare(scene);
         if (_options.PlayerOptions is { } player)
         {
             _world.Flashes.On = player.Current.ReduceFlashing;
@@ -261,7 +259,6 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        _world?.Dispose();
         _atlas?.Dispose();
         if (Raylib.IsWindowReady())
         {

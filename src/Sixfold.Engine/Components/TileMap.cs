@@ -6,8 +6,8 @@ namespace Sixfold.Engine;
 /// Depth is the position's z, as for sprites. Cells are row-major, top row first; a null cell draws nothing.
 /// Ground, when set, is drawn beneath every non-null cell, so pieces with open edges (a wall's rounded rim)
 /// sit on the floor rather than on the background.
-/// Hosts draw a map as one baked picture: Version changes whenever a cell or the ground changes, so a host
-/// knows when to bake again.
+/// A host may draw a map cell by cell or keep it as one baked picture: Version changes whenever a cell or the
+/// ground changes, so a host that bakes knows when to bake again.
 /// </summary>
 public sealed class TileMap
 {
