@@ -23,15 +23,9 @@ public sealed class TileDrawer
         float cell = map.CellSize;
         Color tint = Colors.Tint(o.Material?.Color ?? Rgba.White, Rgba.White, Color.White);
         float rotation = -o.Rotation;
-        int firstCol = 0, lastCol = map.Columns - 1, firstRow = 0, lastRow = map.Rows - 1;
-        if (rotation == 0f)
-        {
-            // the map hangs right and down from its corner; one cell of margin for the pictures' soft edges
-            firstCol = Math.Max(firstCol, (int)MathF.Floor((view.CenterX - view.HalfWidth - p.X) / cell) - 1);
-            lastCol = Math.Min(lastCol, (int)MathF.Floor((view.CenterX + view.HalfWidth - p.X) / cell) + 1);
-            firstRow = Math.Max(firstRow, (int)MathF.Floor((p.Y - view.CenterY - view.HalfHeight) / cell) - 1);
-            lastRow = Math.Min(lastRow, (int)MathF.Floor((p.Y - view.CenterY + view.HalfHeight) / cell) + 1);
-        }
+        var (firstCol, lastCol, firstRow, lastRow) = rotation == 0f
+            ? Visible(map, p.X, p.Y, view)
+            : (0, map.Columns - 1, 0, map.Rows - 1); // a turned map is rare: drawn whole
         string? groundName = map.Ground;
         SpriteRef ground = groundName is not null ? _atlas.Get(groundName) : default;
         for (int row = firstRow; row <= lastRow; row++)
@@ -45,6 +39,22 @@ public sealed class TileDrawer
                     Cell(ground, dest, origin, rotation, tint);
                 Cell(_atlas.Get(name), dest, origin, rotation, tint);
             }
+    }
+
+    /// <summary>
+    /// The columns and rows (inclusive) of an unturned map with its top-left corner at (x, y) that the view can
+    /// show, with one cell of margin; empty (first above last) when none shows.
+    /// </summary>
+    internal static (int FirstCol, int LastCol, int FirstRow, int LastRow) Visible(TileMap map, float x, float y, WorldView view)
+    {
+        float cell = map.CellSize;
+        // the map hangs right and down from its corner: column c spans x + c*cell .. x + (c+1)*cell, row r spans
+        // y - (r+1)*cell .. y - r*cell
+        int firstCol = Math.Max(0, (int)MathF.Floor((view.CenterX - view.HalfWidth - x) / cell) - 1);
+        int lastCol = Math.Min(map.Columns - 1, (int)MathF.Floor((view.CenterX + view.HalfWidth - x) / cell) + 1);
+        int firstRow = Math.Max(0, (int)MathF.Floor((y - view.CenterY - view.HalfHeight) / cell) - 1);
+        int lastRow = Math.Min(map.Rows - 1, (int)MathF.Floor((y - view.CenterY + view.HalfHeight) / cell) + 1);
+        return (firstCol, lastCol, firstRow, lastRow);
     }
 
     static void Cell(SpriteRef s, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
