@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using System.Text;
 using Sixfold.Game.Level;
 using Sixfold.Game.Scenes.Mazes;
@@ -44,6 +43,6 @@ public static class ContentHashes
         foreach (Hero h in HeroTable.All)
             text.Append(h.Number).Append(' ').Append(BitConverter.SingleToInt32Bits(h.Speed))
                 .Append(h.WeaponPassesWalls).Append(h.SurvivesBlue).Append(h.SurvivesGreen).Append(h.SurvivesFire).Append('\n');
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()))[..Length];
+        return Sha256.Of(Encoding.UTF8.GetBytes(text.ToString()))[..Length];
     }
 }
