@@ -93,6 +93,17 @@ public abstract partial class ApiSuite
         Assert.Equal(0, (await s.PageAsync($"/api/v1/boards/{Board}/top")).Total);
     }
 
+    [SkippableFact]
+    public async Task One_replay_posted_at_once_by_several_players_counts_for_exactly_one()
+    {
+        await using var s = await StartAsync();
+        var tokens = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => s.RegisterAsync($"Player {i}")));
+        var answers = await Task.WhenAll(tokens.Select(t => PostReplayAsync(s, t.Token, Wins.Value[1])));
+        Assert.Equal(1, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        Assert.Equal(3, answers.Count(a => a.StatusCode == HttpStatusCode.UnprocessableEntity));
+        Assert.Equal(1, (await s.PageAsync($"/api/v1/boards/{LevelOne.Id}/top")).Total);
+    }
+
     /// <summary>A case, the board it is posted to, and a word of the reason the refusal must give.</summary>
     public static TheoryData<string, string, string> RefusedReplays => new()
     {
