@@ -41,6 +41,24 @@ public class AnimatorTests
         Assert.Equal("w2", o.SpriteRenderer!.Sprite);
     }
 
+    [Theory]
+    [InlineData("Run")]
+    [InlineData("walk")]
+    [InlineData("")]
+    public void PlayingAStateTheAnimatorLacksIsIgnored(string unknown)
+    {
+        var w = new TestWorld(Walker);
+        var o = w.Obj("Walker");
+        w.Step(10);
+        o.Animator!.Play(unknown);
+        Assert.Equal("Walk", o.Animator.CurrentState);
+        w.Step(10);
+        // twenty frames at 4 per second: still walking, on its second frame, and still moving along its path
+        Assert.Equal("Walk", o.Animator.CurrentState);
+        Assert.Equal("w1", o.SpriteRenderer!.Sprite);
+        Assert.Equal(2f + 20 / 60f, o.Position.X, 3);
+    }
+
     [Fact]
     public void PlayingTheCurrentStateKeepsItGoing_AndReactivationStartsAfresh()
     {

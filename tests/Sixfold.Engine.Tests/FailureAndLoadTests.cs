@@ -23,6 +23,28 @@ public class FailureAndLoadTests
         w.Runtime.LoadSceneNow(1);
         Assert.Equal(2, w.Log.Lines.Count);
         Assert.Equal("(repeated 59 more times) " + failure, w.Log.Lines[1]);
+        // the next scene logs the same failure anew
+        w.Step();
+        Assert.Equal(failure, w.Log.Lines[2]);
+        Assert.Equal(3, w.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void AFailureThatStopsIsSummedUpInTheFrameItStopped()
+    {
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S" + i);
+            d.Add("Bad").Script<Probe>((p, _) => { p.Label = "Bad"; p.FailAt = "frame"; });
+            return d;
+        });
+        w.Step(5);
+        w.Obj("Bad").GetScript<Probe>()!.FailAt = null;
+        w.Step();
+        Assert.Equal(2, w.Log.Lines.Count);
+        Assert.Equal("(repeated 4 more times) " + w.Log.Lines[0], w.Log.Lines[1]);
+        w.Step(10);
+        Assert.Equal(2, w.Log.Lines.Count);
     }
 
     [Fact]
@@ -37,6 +59,35 @@ public class FailureAndLoadTests
         w.Step();
         w.Runtime.Invoke(w.Obj("P").GetScript<Probe>()!, "NoSuchThing");
         Assert.Contains(w.Log.Lines, l => l.Contains("Probe has no operation 'NoSuchThing'"));
+    }
+
+    // two scenes, 0 and 1: the count itself is the first number past the table
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(7)]
+    public void ASceneNumberOutsideTheTableIsRefusedAndTheCurrentSceneStays(int index)
+    {
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S" + i);
+            d.Add("P").Script<Probe>((p, _) => p.Label = "P");
+            return d;
+        });
+        w.Step();
+        Assert.False(w.Runtime.LoadSceneNow(index));
+        Assert.Equal(0, w.Scene.Index);
+        Assert.Equal($"there is no scene {index}", Assert.Single(w.Log.Lines));
+        // asked for by a script, it is refused at the end of the frame in the same way
+        w.Runtime.RequestLoad(index);
+        w.Step();
+        Assert.Equal(0, w.Scene.Index);
+        Assert.Equal(2, w.Log.Lines.Count);
+        Probe.Journal.Clear();
+        w.Step();
+        Assert.Contains("P:frame", Probe.Journal);
+        Assert.True(w.Runtime.LoadSceneNow(1));
+        Assert.Equal(1, w.Scene.Index);
     }
 
     public static TheoryData<string, Action<SceneDescription>, string> BadScenes => new()

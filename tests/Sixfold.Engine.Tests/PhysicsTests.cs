@@ -8,10 +8,22 @@ public class PhysicsTests
     {
         { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(1.5f, 0, 1, 1), true },
         { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(2, 0, 1, 1), false },          // touching edges do not overlap
+        { Shape2D.Box(0, 0, 1, 1), Shape2D.Box(0, 2, 1, 1), false },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Circle(2, 0, 1), false },
+        { Shape2D.Circle(0, 0, 1), Shape2D.Box(2, 0, 1, 1), false },
+        { Shape2D.Circle(0, 0, 0.5f), Shape2D.Box(1.2f, 0, 0.5f, 0.5f), false },
         { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.9f, 0, 1), true },
         { Shape2D.Circle(0, 0, 1), Shape2D.Circle(1.5f, 1.5f, 1), false },
         { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.9f, 1.9f, 1, 1), false },     // the corner of the box is beyond the circle
         { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.5f, 0, 1, 1), true },
+        // away from the origin the distance is the difference of the centres, on both axes
+        { Shape2D.Circle(3, 0, 1), Shape2D.Circle(4.9f, 0, 1), true },
+        { Shape2D.Circle(1, 0, 1), Shape2D.Circle(-1.5f, 0, 1), false },
+        { Shape2D.Circle(5, 3, 1), Shape2D.Circle(5, 4.9f, 1), true },
+        { Shape2D.Circle(0, 1, 1), Shape2D.Circle(0, -1.5f, 1), false },
+        // a box is a box, not the circle inside it: its corner reaches into the circle
+        { Shape2D.Circle(0, 0, 1), Shape2D.Box(1.5f, 1.5f, 1, 1), true },
+        { Shape2D.Circle(2, 2, 0.5f), Shape2D.Box(2, 4, 0.1f, 1.6f), true },
     };
 
     [Theory]
@@ -22,12 +34,27 @@ public class PhysicsTests
         Assert.Equal(expected, Geometry.Overlaps(b, a));
     }
 
-    [Fact]
-    public void PushOutTakesTheShortWayOut()
+    public static TheoryData<Shape2D, float, float> PushOuts => new()
     {
-        var (x, y) = Geometry.PushOut(Shape2D.Box(0.9f, 0.1f, 0.5f, 0.5f), Shape2D.Box(0, 0, 0.5f, 0.5f));
-        Assert.Equal(0.1f, x, 4);
-        Assert.Equal(0f, y);
+        // a half-unit box at the origin is the fixed shape; the moving one overlaps it by 0.1 on one side
+        { Shape2D.Box(0.9f, 0.1f, 0.5f, 0.5f), 0.1f, 0f },
+        { Shape2D.Box(-0.9f, 0.1f, 0.5f, 0.5f), -0.1f, 0f },
+        { Shape2D.Box(0.1f, 0.9f, 0.5f, 0.5f), 0f, 0.1f },
+        { Shape2D.Box(0.1f, -0.9f, 0.5f, 0.5f), 0f, -0.1f },
+        { Shape2D.Circle(0.1f, 0.9f, 0.5f), 0f, 0.1f },
+        { Shape2D.Circle(0.1f, -0.9f, 0.5f), 0f, -0.1f },
+        { Shape2D.Circle(-0.9f, 0f, 0.5f), -0.1f, 0f },
+        // a circle on the box's corner leaves along the diagonal, the radius away from the corner
+        { Shape2D.Circle(0.8f, 0.8f, 0.5f), 0.0536f, 0.0536f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushOuts))]
+    public void PushOutTakesTheShortWayOut(Shape2D moving, float x, float y)
+    {
+        var push = Geometry.PushOut(moving, Shape2D.Box(0, 0, 0.5f, 0.5f));
+        Assert.Equal(x, push.X, 4);
+        Assert.Equal(y, push.Y, 4);
     }
 
     static SceneDescription Corridor(int index)
@@ -120,6 +147,70 @@ public class PhysicsTests
         Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("WallA:solid WallB") || j.StartsWith("WallB:solid WallA"));
         Assert.Contains("Mover:solid WallA", Probe.Journal);
         Assert.Contains("WallB:solid Mover", Probe.Journal);
+    }
+
+    // a parent overlapping its child and grandchild, each of the given body; the child left or right of the
+    // parent, so that either one comes first in the sweep
+    [Theory]
+    [InlineData(BodyType.Dynamic, BodyType.Kinematic, -0.05f)]
+    [InlineData(BodyType.Dynamic, BodyType.Kinematic, 0.05f)]
+    [InlineData(BodyType.Kinematic, BodyType.Static, -0.05f)]
+    [InlineData(BodyType.Kinematic, BodyType.Static, 0.05f)]
+    [InlineData(BodyType.Static, BodyType.Kinematic, 0.05f)]
+    public void AnObjectNeverMeetsItsOwnChildrenButMeetsOthers(BodyType parentBody, BodyType childBody, float childX)
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "Family");
+            var parent = d.Add("Parent").At(1, 1);
+            parent.Body = parentBody;
+            parent.With(Collider.Box(0.2f, 0.2f, trigger: true)).Script<Probe>((p, _) => p.Label = "Parent");
+            var child = parent.Child("Child").At(childX, 0);
+            child.Body = childBody;
+            child.With(Collider.Box(0.2f, 0.2f)).Script<Probe>((p, _) => p.Label = "Child");
+            var grandchild = child.Child("Grandchild").At(childX, 0);
+            grandchild.Body = childBody;
+            grandchild.With(Collider.Circle(0.1f)).Script<Probe>((p, _) => p.Label = "Grandchild");
+            var stranger = d.Add("Stranger").At(1, 1.05f);
+            stranger.Body = BodyType.Kinematic;
+            stranger.With(Collider.Box(0.2f, 0.2f, trigger: true)).Script<Probe>((p, _) => p.Label = "Stranger");
+            return d;
+        });
+        w.Step(3);
+        string[] family = { "Parent", "Child", "Grandchild" };
+        foreach (string a in family)
+            foreach (string b in family)
+                Assert.DoesNotContain($"{a}:sensor {b}", Probe.Journal);
+        Assert.DoesNotContain(Probe.Journal, j => j.Contains(":solid "));
+        // the stranger, kinematic, meets every one of them, static or moving
+        foreach (string a in family)
+        {
+            Assert.Contains($"{a}:sensor Stranger", Probe.Journal);
+            Assert.Contains($"Stranger:sensor {a}", Probe.Journal);
+        }
+    }
+
+    [Fact]
+    public void ATriggerAndASolidOfOneObjectReachingAnotherInOneStepReportBothContacts()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            var mover = d.Add("Mover").At(-2, 0);
+            mover.Body = BodyType.Kinematic;
+            // a wide trigger round a smaller solid body, as a weapon with its reach
+            mover.With(Collider.Box(0.6f, 0.6f, trigger: true)).With(Collider.Box(0.2f, 0.2f));
+            mover.Script<Probe>((p, _) => p.Label = "Mover");
+            d.Add("Block").With(Collider.Box(0.2f, 0.2f)).Script<Probe>((p, _) => p.Label = "Block");
+            return d;
+        });
+        w.Step();
+        w.Obj("Mover").Position = new System.Numerics.Vector3(0.1f, 0, 0);
+        w.Step(3);
+        Assert.Equal(new[] { "Mover:sensor Block", "Block:sensor Mover", "Mover:solid Block", "Block:solid Mover" },
+            Probe.Journal.Where(j => j.Contains("sensor") || j.Contains("solid")).OrderBy(j => j.Contains("solid")));
     }
 }
 

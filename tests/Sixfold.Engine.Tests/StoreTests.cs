@@ -38,6 +38,20 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public void TheFirstSaveOfAFreshInstallMakesTheMissingFolders()
+    {
+        string path = Path.Combine(_dir, "share", "sixfold", "store.json");
+        var s = new FilePrefsStore(path, _log);
+        Assert.False(s.HasKey("Gems"));
+        s.SetInt("Gems", 25);
+        s.Save();
+        Assert.Equal(1, s.Writes);
+        Assert.Equal(25, FilePrefsStore.ReadStored(path, "Gems"));
+        Assert.Equal(25, new FilePrefsStore(path, _log).GetInt("Gems"));
+        Assert.Empty(_log.Lines);
+    }
+
     [Theory]
     [InlineData("{\"Gems\": 15")]
     [InlineData("garbage \u0000\u0001")]

@@ -49,6 +49,36 @@ public class ChooserTests
         Assert.Equal(sprite, d.Find("ChoiceImage2")!.Sprite);
     }
 
+    // the chooser's random control, pressed again and again: only heroes bought (and the first hero) come up,
+    // and each bought hero does come up
+    [Theory]
+    [InlineData("")]
+    [InlineData("3,8")]
+    [InlineData("2,12")]
+    public void TheRandomHeroIsAlwaysOneThePlayerOwns(string bought)
+    {
+        int[] owned = bought.Length == 0 ? Array.Empty<int>() : bought.Split(',').Select(int.Parse).ToArray();
+        string dir = MenuDriver.TempDir();
+        try
+        {
+            using GameDriver d = MenuDriver.OpenWithStore(dir, "{" + string.Join(", ", owned.Select(n => $"\"P{n}\": 1")) + "}");
+            d.Press("Heroes");
+            d.Step();
+            var chosen = new HashSet<string>();
+            for (int i = 0; i < 150; i++)
+            {
+                d.Press("Random");
+                d.Step();
+                string hero = d.Text("PlayerText")!;
+                Assert.True(hero == "0" || owned.Select(n => n.ToString()).Contains(hero), $"press {i + 1} chose hero {hero}");
+                chosen.Add(hero);
+            }
+            foreach (int n in owned) Assert.Contains(n.ToString(), chosen);
+            Assert.Equal(150, d.Sounds.Count(c => c == "Power"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     // the marks beside the ability text name what the hero survives: blue, green, fire
     [Theory]
     [InlineData("0", false, false, false)]

@@ -44,25 +44,29 @@ public class EarningTests
         Assert.Equal(0, d.Stored("Gems"));
     }
 
-    [Fact]
-    public void AGrantIsPaidTwoSecondsLaterAndEachAskPays()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(250)]
+    [InlineData(350)]
+    [InlineData(650)]
+    public void AGrantIsPaidTwoSecondsLaterWithItsOwnMarkAndEachAskPays(int amount)
     {
         using GameDriver d = MenuDriver.Open();
-        d.Call("MoneyScript", "GotMoney250");
+        d.Call("MoneyScript", "GotMoney" + amount);
         d.RunFor(1.9);
         Assert.Equal("0", d.Text("GemText"));
-        Assert.False(d.IsActive("Plus250"));
+        Assert.False(d.IsActive("Plus" + amount));
         d.RunFor(0.2);
-        Assert.Equal("250", d.Text("GemText"));
-        Assert.Equal(250, d.Stored("Gems"));
-        Assert.True(d.IsActive("Plus250"));
-        Assert.False(d.IsActive("Plus100"));
+        Assert.Equal(amount.ToString(), d.Text("GemText"));
+        Assert.Equal(amount, d.Stored("Gems"));
+        foreach (int other in new[] { 100, 250, 350, 650 })
+            Assert.Equal(other == amount, d.IsActive("Plus" + other));
         Assert.Contains("Coins", d.Sounds);
 
-        d.Call("MoneyScript", "GotMoney250");
-        d.Call("MoneyScript", "GotMoney250");
+        d.Call("MoneyScript", "GotMoney" + amount);
+        d.Call("MoneyScript", "GotMoney" + amount);
         d.RunFor(2.1);
-        Assert.Equal("750", d.Text("GemText"));
+        Assert.Equal((3 * amount).ToString(), d.Text("GemText"));
     }
 
     [Fact]

@@ -41,17 +41,22 @@ public class ShopTests : IDisposable
         Assert.Equal(0, d.Find("NoteImage")!.Color!.Value.A);
     }
 
-    [Fact]
-    public void OneGemShortBuysNothingAndSaysNothing()
+    [Theory]
+    [InlineData("BuyCom", 149, "P3", "P3Buy")]
+    [InlineData("BuyJungle", 2849, "JB", "JungleBuy")]
+    [InlineData("BuyTemple", 7499, "TB", "TempleBuy")]
+    public void OneGemShortBuysNothingAndSaysNothing(string operation, int gems, string flag, string control)
     {
-        using GameDriver d = MenuDriver.OpenWithStore(_dir, "{\"Gems\": 149}");
-        d.Call("MoneyScript", "BuyCom");
+        using GameDriver d = MenuDriver.OpenWithStore(_dir, $"{{\"Gems\": {gems}}}");
+        d.Call("MoneyScript", operation);
         d.Step(3);
-        Assert.Equal("149", d.Text("GemText"));
-        Assert.Equal("0", d.Text("P3Text"));
+        Assert.Equal(gems.ToString(), d.Text("GemText"));
+        Assert.Equal(gems, d.Stored("Gems"));
+        Assert.Equal(0, d.Stored(flag));
         Assert.DoesNotContain("Coins", d.Sounds);
         Assert.Equal(0, NoticeAlpha(d));
-        Assert.True(BuyShown(d, 3));
+        Assert.True(d.Named(control).Single().ActiveSelf);
+        if (flag.StartsWith('P')) Assert.Equal("0", d.Text(flag + "Text"));
     }
 
     // the flag follows the hero table, not the operation's name: BuyLazer unlocks hero 7, BuyBull hero 10
@@ -94,27 +99,32 @@ public class ShopTests : IDisposable
         Assert.Equal(0, NoticeAlpha(d));
     }
 
-    [Fact]
-    public void ABoughtJungleHidesItsBuyControlForGoodAndShowsNoNotice()
+    [Theory]
+    [InlineData("Jungle", "Temple", 3000, "JB")]
+    [InlineData("Temple", "Jungle", 7650, "TB")]
+    public void ABoughtWorldHidesItsBuyControlForGoodAndShowsNoNotice(string world, string other, int gems, string flag)
     {
-        using GameDriver d = MenuDriver.OpenWithStore(_dir, "{\"Gems\": 3000}");
+        using GameDriver d = MenuDriver.OpenWithStore(_dir, $"{{\"Gems\": {gems}}}");
         d.Press("Play");
-        d.Press("JungleBuy");
-        Assert.True(d.IsActive("JungleBuy"));
+        d.Press(world + "Buy");
+        Assert.True(d.IsActive(world + "Buy"));
+        Assert.Equal("Coins", d.Sounds[^1]);
         d.Step();
-        Assert.False(d.IsActive("JungleBuy"));
+        Assert.False(d.IsActive(world + "Buy"));
+        Assert.True(d.IsActive(other + "Buy"));
         Assert.Equal("150", d.Text("GemText"));
         Assert.Equal(0, NoticeAlpha(d));
         // the world card is reachable now
-        d.Press("JungleWorld");
-        Assert.True(d.IsActive("JunglePanel"));
+        d.Press(world + "World");
+        Assert.True(d.IsActive(world + "Panel"));
 
         d.Restart();
         d.RunFor(0.5);
         d.Step();
-        Assert.False(d.IsActive("JungleBuy"));
-        Assert.True(d.IsActive("TempleBuy"));
+        Assert.False(d.IsActive(world + "Buy"));
+        Assert.True(d.IsActive(other + "Buy"));
         Assert.Equal("150", d.Text("GemText"));
+        Assert.Equal(1, d.Stored(flag));
     }
 
     [Fact]
@@ -147,6 +157,30 @@ public class ShopTests : IDisposable
         d.Runtime.TimeScale = 1;
         d.Step();
         Assert.Equal(1, NoticeAlpha(d));
+    }
+
+    // the first and the last hero with a flag, and one between
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void AStoredHeroFlagIsReadBackShownAndKept(int hero)
+    {
+        using GameDriver d = MenuDriver.OpenWithStore(_dir, $"{{\"P{hero}\": 1}}");
+        d.Press("Heroes");
+        d.Step(2);
+        for (int n = 2; n <= 12; n++)
+        {
+            Assert.Equal(n == hero ? "1" : "0", d.Text($"P{n}Text"));
+            Assert.Equal(n != hero, BuyShown(d, n));
+        }
+        Assert.True(d.Find("Choose" + hero)!.Pressable);
+        Assert.Equal(1, d.Stored("P" + hero));
+        d.Restart();
+        d.RunFor(0.5);
+        d.Step(2);
+        Assert.Equal("1", d.Text($"P{hero}Text"));
+        Assert.Equal(1, d.Stored("P" + hero));
     }
 
     [Fact]

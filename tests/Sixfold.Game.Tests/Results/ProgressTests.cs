@@ -19,6 +19,8 @@ public class ProgressTests
     {
         using var d = GameDriver.Start();
         ResultVisit.Win(d, 0);
+        d.Step();
+        Assert.False(Badge(d, "WinBadge"));
         d.RunFor(1.5);
         foreach (string line in new[] { "LevelLWins", "LevelJWins", "LevelTWins", "LevelMWins" })
             Assert.Equal("Wins : 0/20", Line(d, line));
@@ -38,6 +40,8 @@ public class ProgressTests
     [InlineData(20, "{\"BLab\": 20, \"WinsN\": 19}", "BLab", 21, 20, "LevelLWins", "Wins : 20/20", null)]
     [InlineData(22, "{\"BJun\": 22, \"WinsN\": 3}", "BJun", 23, 4, "LevelJWins", "Wins : 2/20", "Jungle3")]
     [InlineData(60, "{\"BTem\": 60, \"WinsN\": 50}", "BTem", 61, 51, "LevelTWins", "Wins : 20/20", null)]
+    [InlineData(61, "{\"WinsN\": 45}", "BTemx", 62, 46, "LevelMWins", "Wins : 1/20", "Temple2X")]
+    [InlineData(70, "{\"BTemx\": 70, \"WinsN\": 49}", "BTemx", 71, 50, "LevelMWins", "Wins : 10/20", "Temple11X")]
     [InlineData(80, "{\"BTemx\": 80, \"WinsN\": 79}", "BTemx", 81, 80, "LevelMWins", "Wins : 20/20", null)]
     public void AFirstWinRaisesItsWorldByOneAndTheTotalByOne(int level, string store, string key, int counter, int wins,
         string line, string lineText, string? unlocked)
@@ -54,7 +58,8 @@ public class ProgressTests
         {
             Assert.True(Pressable(d, unlocked));
             // one level at a time, however far above the counter the level won lies
-            string next = unlocked[..^1] + (int.Parse(unlocked[^1..]) + 1);
+            var button = System.Text.RegularExpressions.Regex.Match(unlocked, @"^(\D+)(\d+)(X?)$");
+            string next = button.Groups[1].Value + (int.Parse(button.Groups[2].Value) + 1) + button.Groups[3].Value;
             Assert.False(Pressable(d, next));
         }
     }
@@ -115,7 +120,10 @@ public class ProgressTests
     [Theory]
     // stored total, the world's counter so that the level won is new, the level, badges that appear with the win
     [InlineData(9, "\"BLab\": 3", 3, "WinWood")]
+    [InlineData(19, "\"BLab\": 5", 5, "WinBronze")]
+    [InlineData(29, "\"BJun\": 25", 25, "WinSilver")]
     [InlineData(39, "\"BJun\": 40", 40, "WinGold,MixedButton")]
+    [InlineData(49, "\"BTem\": 45", 45, "WinPlatinum")]
     [InlineData(69, "\"BTemx\": 70", 70, "WinDiamond")]
     public void ABadgeAppearsFromTheFrameAfterTheWinThatReachesItsThreshold(int wins, string counter, int level, string appearing)
     {
@@ -149,6 +157,23 @@ public class ProgressTests
         Assert.False(Pressable(d, "Temple6"));
         Assert.False(Pressable(d, "Temple5X"));
         foreach (string badge in ProgressRig.Badges) Assert.False(Badge(d, badge), badge);
+    }
+
+    // the texts of the usual range are made once; a counter stored far outside it still gets its line
+    [Theory]
+    [InlineData("BLab", 301, "LevelLWins", "Wins : 300/20")]
+    [InlineData("BJun", -200, "LevelJWins", "Wins : -221/20")]
+    [InlineData("BTem", 242, "LevelTWins", "Wins : 201/20")]
+    [InlineData("BTemx", -40, "LevelMWins", "Wins : -101/20")]
+    [InlineData("BTemx", -39, "LevelMWins", "Wins : -100/20")]
+    public void ACounterStoredFarOutsideItsRangeStillGetsItsLine(string key, int stored, string line, string text)
+    {
+        using var data = new TempData();
+        using var d = ResultVisit.WithStore(data, $"{{\"{key}\": {stored}}}");
+        ResultVisit.Win(d, 0);
+        d.Step(2);
+        Assert.Equal(text, Line(d, line));
+        Assert.Equal("0", d.Text("WinCount"));
     }
 
     [Fact]

@@ -20,14 +20,18 @@ public class WinScreenTests
         using var d = GameDriver.Start();
         int heard = ResultVisit.Win(d, level);
         var win = new List<int>();
+        int? savedAtTheEnd = null;
         for (int f = 1; f <= 240; f++)
         {
             d.Step();
             if (f == 1) Assert.Equal(next, d.IsActive("ToNext"));
             if (d.Text("WinMoney") == "win") win.Add(f);
+            // the frame that ends the reward has paid its last 5 gems: an app closed now keeps them all
+            else if (win.Count > 0 && savedAtTheEnd is null) savedAtTheEnd = d.Stored("Gems");
         }
         // from 0.6 s, in one stretch
         Assert.Equal(Enumerable.Range(36, frames), win);
+        Assert.Equal(frames * 5, savedAtTheEnd);
         Assert.Equal("nope", d.Text("WinMoney"));
         Assert.Equal(next, d.IsActive("ToNext"));
         Assert.Single(ResultVisit.SoundsSince(d, heard), "Coins");
@@ -85,6 +89,29 @@ public class WinScreenTests
         Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Text("LevelText"));
     }
 
+    [Theory]
+    // level won, the world's name under the title, the one win line shown: it counts the win just recorded
+    [InlineData(1, "LAB", "LevelLWins")]
+    [InlineData(20, "LAB", "LevelLWins")]
+    [InlineData(21, "JUNGLE", "LevelJWins")]
+    [InlineData(40, "JUNGLE", "LevelJWins")]
+    [InlineData(41, "TEMPLE", "LevelTWins")]
+    [InlineData(60, "TEMPLE", "LevelTWins")]
+    [InlineData(61, "MIXED", "LevelMWins")]
+    [InlineData(80, "MIXED", "LevelMWins")]
+    [InlineData(81, "", null)]
+    public void TheScreenNamesTheLevelItsWorldAndShowsThatWorldsWinLineOnly(int level, string world, string? line)
+    {
+        using var d = GameDriver.Start();
+        ResultVisit.Win(d, level);
+        d.Step(2);
+        Assert.Equal("LEVEL " + level, d.FindPath("Card/Title")!.Text);
+        Assert.Equal(world, d.FindPath("Card/WorldName")!.Text);
+        foreach (string each in new[] { "LevelLWins", "LevelJWins", "LevelTWins", "LevelMWins" })
+            Assert.Equal(each == line, ResultVisit.Shown(d, "Card/WinLine/" + each));
+        if (line is not null) Assert.Equal("Wins : 1/20", d.FindPath("Card/WinLine/" + line)!.Text);
+    }
+
     [Fact]
     public void NextStartsTheNextLevelOfTheSameWorldAndTheWinIsKept()
     {
@@ -120,7 +147,7 @@ public class WinScreenTests
         d.Step();
         Assert.Equal(new[] { "Explosion", "Cheers", "Cheers" }, ResultVisit.SoundsSince(d, heard));
         d.RunFor(3.1);
-        // 0.01 s opening, 0.6 coins, then 0.76 boom, 1.51 boom and cheer, 2.26 boom, 3.01 boom and cheer
+        // the opening at the end of the first frame, 0.6 coins, then 0.76 boom, 1.51 boom and cheer, 2.26 boom, 3.01 boom and cheer
         Assert.Equal(new[] { "Explosion", "Cheers", "Cheers", "Coins", "Explosion", "Explosion", "Cheers", "Explosion", "Explosion", "Cheers" }, ResultVisit.SoundsSince(d, heard));
     }
 
