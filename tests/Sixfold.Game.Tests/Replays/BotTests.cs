@@ -9,8 +9,9 @@ public class BotTests(ITestOutputHelper output)
     /// <summary>The levels the bot wins with the starting hero today; a level leaving this list is a regression.</summary>
     static readonly int[] Won =
     [
-        1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 21, 23, 25, 27, 33, 35, 37,
-        41, 42, 43, 45, 46, 49, 50, 51, 52, 53, 54, 57, 60, 67, 75,
+        1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30,
+        31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 49, 50, 51, 52, 53, 54, 55, 56, 57, 58, 59, 60,
+        64, 65, 66, 67, 75, 76,
     ];
 
     [Fact]
