@@ -1,8 +1,14 @@
 using Sixfold.ServerBench;
 
-// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000] [--only load|rank|two]
-// Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, and a rank at scale against a primary-key lookup.
+// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000] [--only load|rank|two|replays]
+// Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, a rank at scale against a primary-key lookup,
+// and the time boards' replay verification.
 var o = BenchOptions.Parse(args);
+if (o.Only == "replays")
+{
+    await ReplayRun.RunAsync();
+    return 0;
+}
 using var cluster = new Sixfold.Server.Testing.PostgresCluster();
 if (!cluster.Started) Console.WriteLine(cluster.SkipReason + " (the PostgreSQL runs are skipped)");
 
@@ -20,6 +26,7 @@ if (o.Only is null or "rank")
     await RankRun.RunAsync("SQLite", o, null);
     if (cluster.Started) await RankRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
 }
+if (o.Only is null) await ReplayRun.RunAsync();
 return 0;
 
 sealed record BenchOptions(int Seconds, int Players, int RankPlayers, string? Only)

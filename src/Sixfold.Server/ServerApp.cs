@@ -13,12 +13,13 @@ public static class ServerApp
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls(options.Urls);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = JsonBody.MaxBytes);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(JsonBody.MaxBytes, ReplayRoutes.MaxBytes));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldRateLimits(options);
         if (options.TrustProxy)
@@ -39,6 +40,7 @@ public static class ServerApp
 
         PlayerRoutes.Map(app);
         BoardRoutes.Map(app);
+        ReplayRoutes.Map(app);
         AdminRoutes.Map(app, options);
         HealthRoutes.Map(app);
 

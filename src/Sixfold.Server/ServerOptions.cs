@@ -20,6 +20,12 @@ public sealed record ServerOptions
     public bool TrustProxy { get; init; }
     /// <summary>The admin routes' key; null or empty turns them off (404).</summary>
     public string? AdminKey { get; init; }
+    /// <summary>Replays played at once; the machine's processors by default.</summary>
+    public int VerifyWorkers { get; init; } = Environment.ProcessorCount;
+    /// <summary>How long a replay waits for a free worker before the post is answered 503.</summary>
+    public TimeSpan VerifyQueueWait { get; init; } = TimeSpan.FromSeconds(10);
+    /// <summary>How long one replay may play before it is stopped and the post answered 503.</summary>
+    public TimeSpan VerifyTimeout { get; init; } = TimeSpan.FromSeconds(30);
     public IReadOnlyList<BoardDefinition> Boards { get; init; } = BoardDefinition.Defaults;
 
     public const string Usage =

@@ -8,12 +8,12 @@ public class FrameOrderTests
     {
         var d = new SceneDescription(index, "Arena" + index);
         var a = d.Add("A");
-        a.Script<Probe>((p, _) => p.Label = "A");
+        a.Script<Probe>((p, _) => { p.Label = "A"; p.NotesReady = true; });
         a.Body = BodyType.Kinematic;
         a.With(Collider.Box(1, 1, trigger: true));
         a.Animator = new Animator("Go", new AnimationState("Go", new[] { "f0" }, 8, true, null, new[] { new AnimationEvent(0.01f, "Event") }));
         var b = d.Add("B").At(0.5f, 0);
-        b.Script<Probe>((p, _) => p.Label = "B");
+        b.Script<Probe>((p, _) => { p.Label = "B"; p.NotesReady = true; });
         b.With(Collider.Box(1, 1));
         var button = d.Add("Button");
         button.Rect = new UiRect(0, 0, 10, 10);
@@ -22,14 +22,14 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsStartsFramesClicksDelayedCallsAnimatorsThenContacts()
+    public void OneFrameRunsStartsFramesClicksTheReadyPassDelayedCallsAnimatorsThenContacts()
     {
         Probe.Journal.Clear();
         var w = new TestWorld(Arena);
         w.Obj("A").GetScript<Probe>()!.ScheduleLater(0);
         w.Runtime.Click(w.Obj("Button"));
         w.Step();
-        Assert.Equal(new[] { "A:start", "B:start", "A:frame", "B:frame", "A:click", "A:later", "A:event", "A:sensor B", "B:sensor A" },
+        Assert.Equal(new[] { "A:start", "B:start", "A:frame", "B:frame", "A:click", "A:ready", "B:ready", "A:later", "A:event", "A:sensor B", "B:sensor A" },
             Probe.Journal);
         Assert.Equal(1, w.Runtime.Frame);
         // a click is taken in one frame only
@@ -63,6 +63,79 @@ public class FrameOrderTests
         Assert.Equal(new[] { "P:frame", "P:chain" }, Probe.Journal);
         w.Step();
         Assert.Equal(new[] { "P:frame", "P:chain", "P:frame", "P:later" }, Probe.Journal);
+    }
+
+    [Fact]
+    public void TheReadyPassRunsOncePerLoadForTheScriptsOfTheFirstStartPass()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            d.Add("Woken").Inactive().Script<Probe>((p, _) => { p.Label = "Woken"; p.NotesReady = true; });
+            d.Add("Waker").Script<Probe>((p, _) => { p.Label = "Waker"; p.NotesReady = true; p.ActivateOnStart = "Woken"; });
+            d.Add("Late").Inactive().Script<Probe>((p, _) => { p.Label = "Late"; p.NotesReady = true; });
+            d.Add("Hidden").Script<Probe>((p, _) => { p.Label = "Hidden"; p.NotesReady = true; });
+            var button = d.Add("Button");
+            button.Rect = new UiRect(0, 0, 10, 10);
+            button.Bind("Probe", "Hide", "Hidden");
+            return d;
+        });
+        // a script made active by a start handler is ready with the others; one hidden in the first frame still is
+        w.Runtime.Click(w.Obj("Button"));
+        w.Step();
+        Assert.Equal(new[] { "Woken:ready", "Waker:ready", "Hidden:ready" }, Probe.Journal.Where(j => j.EndsWith("ready")));
+        // one started later starts as always and is not called
+        w.Obj("Late").SetActive(true);
+        Probe.Journal.Clear();
+        w.Step(3);
+        Assert.Contains("Late:start", Probe.Journal);
+        Assert.DoesNotContain(Probe.Journal, j => j.EndsWith("ready"));
+        // the same scene loaded again is a new scene
+        w.Runtime.LoadSceneNow(0);
+        Probe.Journal.Clear();
+        w.Step(2);
+        Assert.Equal(new[] { "Woken:ready", "Waker:ready", "Hidden:ready" }, Probe.Journal.Where(j => j.EndsWith("ready")));
+    }
+
+    [Theory]
+    // a delay counts from the first frame's advanced game time, as from a delayed call of that frame
+    [InlineData(0.5f, 31)]
+    [InlineData(0.75f, 46)]
+    public void ADelayedCallMadeWhenReadyCountsFromTheFirstFramesGameTime(float seconds, int frame)
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            d.Add("P").Script<Probe>((p, _) => { p.Label = "P"; p.LaterWhenReady = seconds; });
+            return d;
+        });
+        w.Step(frame - 1);
+        Assert.DoesNotContain("P:later", Probe.Journal);
+        w.Step();
+        Assert.Contains("P:later", Probe.Journal);
+    }
+
+    [Fact]
+    public void AFailingReadyCallIsLoggedAndTheOthersStillRun_AndAnOperationCalledNowFailsUnderItsOwnName()
+    {
+        Probe.Journal.Clear();
+        var w = new TestWorld(i =>
+        {
+            var d = new SceneDescription(i, "S");
+            d.Add("Bad").Script<Probe>((p, _) => { p.Label = "Bad"; p.NotesReady = true; p.FailAt = "ready"; });
+            d.Add("Good").Script<Probe>((p, _) => { p.Label = "Good"; p.NotesReady = true; });
+            return d;
+        });
+        w.Step();
+        Assert.Equal(new[] { "Bad:ready", "Good:ready" }, Probe.Journal.Where(j => j.EndsWith("ready")));
+        Assert.Contains("Probe.OnSceneReady on 'Bad' failed: InvalidOperationException: ready failed", w.Log.Lines);
+        var good = w.Obj("Good").GetScript<Probe>()!;
+        good.LaterNow();
+        Assert.Equal("Good:later", Probe.Journal[^1]);
+        good.FailNow();
+        Assert.Equal("Probe.Fail on 'Good' failed: InvalidOperationException: operation failed", w.Log.Lines[^1]);
     }
 
     [Fact]

@@ -72,6 +72,10 @@ public sealed class Probe : Script
     public string Label = "";
     public string? ActivateOnStart;
     public string? FailAt;
+    /// <summary>Notes the ready call too (off by default, so the other journals stay as they are).</summary>
+    public bool NotesReady;
+    /// <summary>Schedules Later from the ready call, this many seconds on.</summary>
+    public float? LaterWhenReady;
 
     void Note(string what) => Journal.Add($"{Label}:{what}");
 
@@ -80,6 +84,13 @@ public sealed class Probe : Script
         Note("start");
         if (ActivateOnStart is not null) Object.Scene.FindPath(ActivateOnStart)!.SetActive(true);
         if (FailAt == "start") throw new InvalidOperationException("start failed");
+    }
+
+    public override void OnSceneReady()
+    {
+        if (NotesReady) Note("ready");
+        if (LaterWhenReady is float seconds) ScheduleLater(seconds);
+        if (FailAt == "ready") throw new InvalidOperationException("ready failed");
     }
 
     public override void OnFrame()
@@ -100,6 +111,9 @@ public sealed class Probe : Script
     public void Chain() { Note("chain"); InvokeLater(nameof(Later), 0); }
     public void Event() => Note("event");
     public void Hide() => Object.SetActive(false);
+    public void LaterNow() => InvokeNow(nameof(Later));
+    public void Fail() => throw new InvalidOperationException("operation failed");
+    public void FailNow() => InvokeNow(nameof(Fail));
     public void ScheduleLater(float s) => InvokeLater(nameof(Later), s);
     public void ScheduleLater2(float s) => InvokeLater(nameof(Later2), s);
     public void Schedule(string op, float s) => InvokeLater(op, s);

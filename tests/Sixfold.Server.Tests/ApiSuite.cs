@@ -11,7 +11,7 @@ namespace Sixfold.Server.Tests;
 /// The server's whole API through real HTTP, run once per database (see the two subclasses). Each test starts
 /// its own server on an empty database.
 /// </summary>
-public abstract class ApiSuite
+public abstract partial class ApiSuite
 {
     protected const string AdminKey = "test-admin-key";
     const string Board = RunningServer.Board;
@@ -22,7 +22,7 @@ public abstract class ApiSuite
     protected static ServerOptions Defaults => new()
     {
         AdminKey = AdminKey,
-        Boards = new[] { BoardDefinition.TotalWins, Fastest },
+        Boards = new[] { BoardDefinition.TotalWins, Fastest, LevelOne, BoardDefinition.LevelTime(2) },
         RegisterLimit = 1000,
         ScoreLimit = 1000,
     };

@@ -9,7 +9,8 @@ namespace Sixfold.Engine;
 /// (objects made active during the pass start in the same pass);</item>
 /// <item>OnFrame of every started script on an active object, in scene order;</item>
 /// <item>the frame's control clicks, each binding in order;</item>
-/// <item>game time advances; due delayed calls run, then online-service callbacks;</item>
+/// <item>game time advances; in the scene's first frame the ready pass: OnSceneReady of every script started
+/// in that frame's start pass, in scene order; then due delayed calls run, then online-service callbacks;</item>
 /// <item>animators advance;</item>
 /// <item>physics step, when the time scale is above 0: push-out, then contact begins;</item>
 /// <item>a requested scene load replaces the scene;</item>
@@ -35,6 +36,7 @@ public sealed class GameRuntime
     Scene? _scene;
     int? _pendingLoad;
     int _unstarted;
+    bool _readyDue;
     int _audioIds;
     int _colliderIds;
     bool _staticMoved;
@@ -108,6 +110,7 @@ public sealed class GameRuntime
         (_scene, _physics) = loaded;
         _pendingLoad = null;
         _unstarted = _scene.Scripts.Count;
+        _readyDue = true;
         GameTime = 0;
         _joysticks.Clear();
         _animators.Clear();
@@ -192,9 +195,10 @@ public sealed class GameRuntime
                 }
             _clicks.Clear();
         }
-        // 5. time, delayed calls, callbacks
+        // 5. time, the ready pass, delayed calls, callbacks
         float dt = (float)(FrameSeconds * TimeScale);
         GameTime += FrameSeconds * TimeScale;
+        if (_readyDue) ReadyPass(scene);
         _scheduler.RunDue(GameTime, _guard);
         _callbacks.Run(_guard);
         // 6. animators
@@ -229,6 +233,15 @@ public sealed class GameRuntime
                 _guard.RunStart(s);
             }
         }
+    }
+
+    // only the first start pass has run since the load, so the started scripts are the scene's initial ones
+    void ReadyPass(Scene scene)
+    {
+        _readyDue = false;
+        var scripts = scene.Scripts;
+        for (int i = 0; i < scripts.Count; i++)
+            if (scripts[i].Started) _guard.RunReady(scripts[i]);
     }
 
     void RunBindings(SceneObject control)

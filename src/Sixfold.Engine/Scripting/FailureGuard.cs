@@ -27,6 +27,12 @@ internal sealed class FailureGuard
         catch (Exception e) { Report(s, nameof(Script.OnSceneStart), e); }
     }
 
+    public void RunReady(Script s)
+    {
+        try { s.OnSceneReady(); }
+        catch (Exception e) { Report(s, nameof(Script.OnSceneReady), e); }
+    }
+
     public void RunFrame(Script s)
     {
         try { s.OnFrame(); }

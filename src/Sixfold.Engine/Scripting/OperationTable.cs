@@ -13,7 +13,7 @@ internal sealed class OperationTable
     static readonly ConcurrentDictionary<Type, OperationTable> Tables = new();
     static readonly HashSet<string> Handlers = new(StringComparer.Ordinal)
     {
-        nameof(Script.OnSceneStart), nameof(Script.OnFrame),
+        nameof(Script.OnSceneStart), nameof(Script.OnSceneReady), nameof(Script.OnFrame),
     };
 
     readonly Dictionary<string, MethodInfo> _methods = new(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 namespace Sixfold.Engine;
 
 /// <summary>
-/// Base of the game's script classes. The runtime calls the four handlers; public parameterless void methods
+/// Base of the game's script classes. The runtime calls the five handlers; public parameterless void methods
 /// are the script's operations, called by name by controls, animation events, InvokeLater and the driver.
 /// Everything a script does runs inside the runtime's failure guard, so a null field or a text that does not
 /// parse throws as plain C# would and only ends that call.
@@ -23,6 +23,17 @@ public abstract class Script
     GameRuntime Runtime => _runtime ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene.");
 
     public virtual void OnSceneStart() { }
+
+    /// <summary>
+    /// Once per scene, in its first frame, after game time has advanced and before the delayed calls (step 5 of
+    /// the frame order): every script started in that frame's start pass gets it, in scene order, whether or
+    /// not its object is still active. By then every start handler and the first frame's frame handlers and
+    /// clicks have run, so the scene's texts show its state; a delayed call made here counts from the same game
+    /// time as one made by a delayed call of that frame. Scripts that start later get no call: the scene is
+    /// ready before them.
+    /// </summary>
+    public virtual void OnSceneReady() { }
+
     public virtual void OnFrame() { }
     public virtual void OnSensorContact(SceneObject other) { }
     public virtual void OnSolidContact(SceneObject other) { }
@@ -38,6 +49,10 @@ public abstract class Script
 
     /// <summary>Calls the named operation of this script once, after that many seconds of game time.</summary>
     protected void InvokeLater(string operation, float seconds) => Runtime.Schedule(this, operation, seconds);
+
+    /// <summary>Calls the named operation of this script at once, as its own call: a failure ends only that
+    /// operation and is logged under its name.</summary>
+    protected void InvokeNow(string operation) => Runtime.Invoke(this, operation);
 
     /// <summary>Replaces the scene at the end of this frame; the caller runs to its end first.</summary>
     protected void LoadScene(int index) => Runtime.RequestLoad(index);

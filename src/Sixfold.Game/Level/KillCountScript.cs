@@ -7,8 +7,15 @@ namespace Sixfold.Game.Level;
 public sealed class KillCountScript : StateScript
 {
     public SceneObject? KillText;
+    /// <summary>Scene data: this carrier starts the level's count at 0 with the scene, before any frame shows
+    /// the count, so the kills of the level before never open this level's exit.</summary>
+    public bool StartsLevel;
 
-    public override void OnSceneStart() => KillText = Find(StateTexts.Kills);
+    public override void OnSceneStart()
+    {
+        KillText = Find(StateTexts.Kills);
+        if (StartsLevel) ResetKills();
+    }
 
     public override void OnFrame()
     {

@@ -14,12 +14,22 @@ public sealed class ThrowCountScript : StateScript
     public int LevelNumber;
     public SceneObject? Tnumber;
     public SceneObject? Throw;
+    /// <summary>Scene data: this carrier gives the level its throws once the scene is ready (the level number
+    /// is shown by then): those left cleared up to level 40, then five more.</summary>
+    public bool StartsLevel;
 
     public override void OnSceneStart()
     {
         Tnumber = Find(StateTexts.Throws);
         Throw = Find("Throw");
         Tnumber!.SetText(NumberText.Of(Game.Session.Throws));
+    }
+
+    public override void OnSceneReady()
+    {
+        if (!StartsLevel) return;
+        InvokeNow(nameof(ResetThrows));
+        InvokeNow(nameof(GetThrow5));
     }
 
     public override void OnFrame()

@@ -10,7 +10,6 @@ namespace Sixfold.Game.Menus;
 /// </summary>
 public sealed class MainMenuScript : StateScript
 {
-    const float SignInDelaySeconds = 0.01f;
     // a menu left before this ends its visit with the sign-in still due, so the next visit signs in again
     const float SignInWindowSeconds = 2f;
     const float PostDelaySeconds = 1f;
@@ -42,8 +41,9 @@ public sealed class MainMenuScript : StateScript
         TemplePanel!.SetActive(false);
         MixedPanel!.SetActive(false);
         Clips.Load(LoadClip, Object);
-        InvokeLater(nameof(AStart), SignInDelaySeconds);
     }
+
+    public override void OnSceneReady() => InvokeNow(nameof(AStart));
 
     public override void OnFrame()
     {

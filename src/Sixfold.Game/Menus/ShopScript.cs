@@ -14,6 +14,7 @@ public sealed class ShopScript : StateScript
 {
     public const int JunglePrice = 2850;
     public const int TemplePrice = 7500;
+    // a purchase shows its notice in the next game step
     const float SoonSeconds = 0.01f;
     const float NoticeSeconds = 3f;
 
@@ -33,8 +34,10 @@ public sealed class ShopScript : StateScript
         JungleBuy = Find("JungleBuy");
         TempleBuy = Find("TempleBuy");
         Clips.Load(LoadClip, Object);
-        InvokeLater(nameof(NotifyOff), SoonSeconds);
     }
+
+    // the notice keeps its scene look through the first frame
+    public override void OnSceneReady() => InvokeNow(nameof(NotifyOff));
 
     public override void OnFrame()
     {

@@ -1,6 +1,6 @@
 namespace Sixfold.Game.Replays;
 
-/// <summary>CRC-32 (the zip and PNG polynomial), the replay file's checksum.</summary>
+/// <summary>CRC-32 (the zip and PNG polynomial): the replay file's checksum and the PNG chunks'.</summary>
 public static class Crc32
 {
     static readonly uint[] Table = MakeTable();
@@ -17,10 +17,16 @@ public static class Crc32
         return t;
     }
 
-    public static uint Of(ReadOnlySpan<byte> data)
+    public static uint Of(ReadOnlySpan<byte> data) => Finish(Update(Start, data));
+
+    /// <summary>For data in pieces: Finish(Update(Update(Start, a), b)) equals Of(a followed by b).</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
+    public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
+        foreach (byte b in data) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
     }
+
+    public static uint Finish(uint crc) => crc ^ 0xFFFFFFFFu;
 }

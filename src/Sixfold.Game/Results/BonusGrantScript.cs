@@ -6,12 +6,11 @@ namespace Sixfold.Game.Results;
 
 /// <summary>
 /// The bonus grants of the result screens' panels: the network is tested when a grant is asked, the gems
-/// come two seconds later with their mark and the coins. The four marks are hidden soon after scene start.
+/// come two seconds later with their mark and the coins. The four marks are hidden once the scene is ready.
 /// </summary>
 [LegacyName(WalletRig.LegacyName)]
 public sealed class BonusGrantScript : StateScript
 {
-    const float SoonSeconds = 0.01f;
     const float GrantDelaySeconds = 2f;
     public const string NoPlusText = "No Plus NullReferenceException";
 
@@ -26,8 +25,9 @@ public sealed class BonusGrantScript : StateScript
         Plus350 = Find("Plus350");
         Plus650 = Find("Plus650");
         Clips.Load(LoadClip, Object);
-        InvokeLater(nameof(NoPlus), SoonSeconds);
     }
+
+    public override void OnSceneReady() => InvokeNow(nameof(NoPlus));
 
     public void GotMoney100() => AskGrant(nameof(MoneyHere100));
     public void GotMoney250() => AskGrant(nameof(MoneyHere250));

@@ -19,6 +19,8 @@ public sealed class ButtonLevelScript : StateScript
     public SceneObject? MixedButton;
     public SceneObject? WinBadge;
     public int LevelNumber;
+    /// <summary>Scene data: this screen records the win of the level shown once the scene is ready (the win screen).</summary>
+    public bool RecordsWin;
     public SceneObject? Lab2, Lab3, Lab4, Lab5, Lab6, Lab7, Lab8, Lab9, Lab10, Lab11, Lab12, Lab13, Lab14, Lab15, Lab16, Lab17, Lab18, Lab19, Lab20;
     public SceneObject? Jungle2, Jungle3, Jungle4, Jungle5, Jungle6, Jungle7, Jungle8, Jungle9, Jungle10, Jungle11, Jungle12, Jungle13, Jungle14, Jungle15, Jungle16, Jungle17, Jungle18, Jungle19, Jungle20;
     public SceneObject? Temple2, Temple3, Temple4, Temple5, Temple6, Temple7, Temple8, Temple9, Temple10, Temple11, Temple12, Temple13, Temple14, Temple15, Temple16, Temple17, Temple18, Temple19, Temple20;
@@ -61,6 +63,11 @@ public sealed class ButtonLevelScript : StateScript
         Game.Save.LoadProgress();
         WinBadge!.SetActive(false);
         InvokeLater(nameof(WinBadgeNo), WinBadgeHideSeconds);
+    }
+
+    public override void OnSceneReady()
+    {
+        if (RecordsWin) InvokeNow(nameof(AddLevels));
     }
 
     public override void OnFrame()

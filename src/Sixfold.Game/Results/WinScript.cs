@@ -4,15 +4,14 @@ using Sixfold.Game.State;
 namespace Sixfold.Game.Results;
 
 /// <summary>
-/// The win screen. Timeline in game seconds from scene start: 0.01 an explosion and two cheers, then an
-/// explosion every 0.75 s with a cheer on every second one for as long as the screen is shown; 0.5 the loading
+/// The win screen. Timeline in game seconds from scene start: once the scene is ready (the end of its first
+/// frame) an explosion and two cheers, then an explosion every 0.75 s with a cheer on every second one for as long as the screen is shown; 0.5 the loading
 /// overlay goes and, on one draw in two with the network up, the bonus panel opens; 0.6 the reward starts
 /// ("WinMoney" reads "win", the wallet adds 5 gems a frame) and ends after a window that grows with the band.
 /// The level is the one shown in this frame.
 /// </summary>
 public sealed class WinScript : StateScript
 {
-    const float OpeningSeconds = 0.01f;
     const float BoomSeconds = 0.75f;
     const float LoadOffSeconds = 0.5f;
     const float WinCashSeconds = 0.6f;
@@ -35,8 +34,13 @@ public sealed class WinScript : StateScript
         Clips.Load(LoadClip, Object);
         InvokeLater(nameof(LoadOff), LoadOffSeconds);
         InvokeLater(nameof(WinCash), WinCashSeconds);
-        InvokeLater(nameof(Boom1), OpeningSeconds);
-        InvokeLater(nameof(Cheering), OpeningSeconds);
+    }
+
+    // the opening sounds by the switch as the first frame shows it
+    public override void OnSceneReady()
+    {
+        InvokeNow(nameof(Boom1));
+        InvokeNow(nameof(Cheering));
     }
 
     public override void OnFrame()

@@ -27,9 +27,8 @@ public static class WinScene
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
 
-        var rig = ProgressRig.Quiet(new WinLinePaths(Lines + "/LevelLWins", Lines + "/LevelJWins", Lines + "/LevelTWins", Lines + "/LevelMWins"));
-        rig.Animator = ProgressRig.RecordsTheWin();
-        d.Add(rig);
+        d.Add(ProgressRig.Quiet(new WinLinePaths(Lines + "/LevelLWins", Lines + "/LevelJWins", Lines + "/LevelTWins", Lines + "/LevelMWins"),
+            recordsWin: true));
 
         d.Add(Controls());
         // one bonus per visit: an offer pays through the wallet and closes the panel

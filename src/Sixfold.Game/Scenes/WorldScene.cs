@@ -18,8 +18,6 @@ public static class WorldScene
     public const string GamePath = "Game";
     public const string MenuPath = "GameMenu";
     public const string LevelStartPath = "LevelStart";
-    // the three counter steps of a level start run once the level number is written
-    const float LevelStartAt = 0.05f;
 
     public static string NameOf(int index) => index switch
     {
@@ -99,7 +97,7 @@ public static class WorldScene
         states.Add(SceneParts.StateText(StateTexts.WinMoney, "nope"));
         states.Add(new ObjectDescription("JungleBuy"));
         states.Add(new ObjectDescription("TempleBuy"));
-        // the wallet on the HUD and on every gem makes its notice transparent and hides its marks at start
+        // the wallet on the HUD makes its notice transparent and hides its marks once the scene is ready
         states.Add(new ObjectDescription("Notify") { Image = new ImageComponent { Color = Rgba.Clear } });
         states.Add(SceneParts.StateText("NoteText"));
         states.Add(new ObjectDescription("NoteImage") { Image = new ImageComponent { Color = Rgba.Clear } });
@@ -108,18 +106,11 @@ public static class WorldScene
     }
 
     /// <summary>
-    /// The level's start for the counters: 0 kills, throws cleared (levels 1-40) and five more, called by an
-    /// animation event shortly after the scene starts, so the level number is written by then.
+    /// The level's start for the counters: 0 kills at scene start; throws cleared (levels 1-40) and five more
+    /// once the scene is ready, so the level number is written by then.
     /// </summary>
-    static ObjectDescription LevelStart()
-    {
-        var begin = new AnimationState("Begin", loop: false, events: new[]
-        {
-            new AnimationEvent(LevelStartAt, nameof(KillCountScript.ResetKills)),
-            new AnimationEvent(LevelStartAt, nameof(ThrowCountScript.ResetThrows)),
-            new AnimationEvent(LevelStartAt, nameof(ThrowCountScript.GetThrow5)),
-        });
-        return new ObjectDescription("LevelStart") { Animator = new Animator("Begin", begin) }
-            .Script<ThrowCountScript>().Script<KillCountScript>();
-    }
+    static ObjectDescription LevelStart() =>
+        new ObjectDescription("LevelStart")
+            .Script<ThrowCountScript>((s, _) => s.StartsLevel = true)
+            .Script<KillCountScript>((s, _) => s.StartsLevel = true);
 }

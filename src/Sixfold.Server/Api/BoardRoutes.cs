@@ -17,6 +17,8 @@ static class BoardRoutes
     static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
     {
         if (Find(options, board) is not { } def) return UnknownBoard();
+        if (def.ReplayLevel is not null)
+            return Problems.Make(StatusCodes.Status403Forbidden, "Times on this board are set only by replays", $"POST the replay file to /api/v1/boards/{def.Id}/replays");
         var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
         if (refusal is not null) return refusal;
         var (body, bad) = await JsonBody.ReadAsync(ctx, "score");
@@ -53,10 +55,10 @@ static class BoardRoutes
             : Results.Json(new { total = page.Total, entries });
     }
 
-    static BoardDefinition? Find(ServerOptions options, string board) =>
+    internal static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));
 
-    static IResult UnknownBoard() => Problems.NotFound("There is no such board");
+    internal static IResult UnknownBoard() => Problems.NotFound("There is no such board");
 
     static bool TryQueryInt(HttpContext ctx, string name, int fallback, int min, int max, out int value, out IResult? refusal)
     {

@@ -8,7 +8,20 @@ public sealed record BoardDefinition(string Id, long MinScore, long MaxScore, bo
 {
     public static readonly BoardDefinition TotalWins = new("sixfold-total-wins", 0, 80, true);
 
-    public static IReadOnlyList<BoardDefinition> Defaults { get; } = new[] { TotalWins };
+    public const int Levels = 80;
+    /// <summary>The longest win a time board takes: an hour of frames, which bounds the work of verifying one.</summary>
+    public const long MaxLevelFrames = 60 * 60 * 60;
+
+    /// <summary>Level n's best times in frames, lower is better; set only by a replay the server plays again.</summary>
+    public static BoardDefinition LevelTime(int level) =>
+        new($"level-{level}-time", 1, MaxLevelFrames, HigherIsBetter: false) { ReplayLevel = level };
+
+    public static IReadOnlyList<BoardDefinition> LevelTimes { get; } = Enumerable.Range(1, Levels).Select(LevelTime).ToArray();
+
+    public static IReadOnlyList<BoardDefinition> Defaults { get; } = new[] { TotalWins }.Concat(LevelTimes).ToArray();
+
+    /// <summary>The level whose verified replays set this board's entries; null for a board of plain score posts.</summary>
+    public int? ReplayLevel { get; init; }
 
     public bool Accepts(long score) => score >= MinScore && score <= MaxScore;
 

@@ -40,6 +40,15 @@ public interface ILeaderboardStore : IAsyncDisposable
     /// <summary>Keeps the better of the stored best and this score; the best and its rank (0 while hidden).</summary>
     Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct);
 
+    /// <summary>
+    /// A verified time: records the replay's hash on the board and keeps the better time, in one transaction;
+    /// null, changing nothing, when the board already holds that hash (from any player).
+    /// </summary>
+    Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, CancellationToken ct);
+
+    /// <summary>Whether the board already accepted a replay of that hash (a quick check before the replay is played).</summary>
+    Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct);
+
     Task<BoardPage> TopAsync(BoardDefinition board, int limit, CancellationToken ct);
 
     /// <summary>The window of 2*radius+1 entries around the player's, shifted at the board's ends; null when the player has no visible entry.</summary>

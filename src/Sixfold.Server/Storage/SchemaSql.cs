@@ -20,5 +20,11 @@ static class SchemaSql
         $"PRIMARY KEY (board, level, prefix){covering}){clustered}",
     };
 
-    public const int Latest = 1;
+    /// <summary>Version 2: the hash of every replay a time board accepted, so no replay counts twice, for any player.</summary>
+    public static string[] Version2(string blob, string clustered) => new[]
+    {
+        $"CREATE TABLE replays (board TEXT NOT NULL, hash {blob} NOT NULL, PRIMARY KEY (board, hash)){clustered}",
+    };
+
+    public const int Latest = 2;
 }

@@ -140,28 +140,49 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     }
 
     public Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct) =>
-        WriteAsync(async (c, tx) =>
+        WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
+
+    public Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, CancellationToken ct) =>
+        WriteAsync<PostResult?>(async (c, tx) =>
         {
-            bool hidden = await LockPlayerAsync(c, tx, playerId, ct)
-                ?? throw new InvalidOperationException("the player left while posting");
-            long? oldKey = null, oldScore = null;
-            await using (var cmd = Command(c, tx, "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
-                ("b", board.Id), ("p", playerId)))
-            await using (var r = await cmd.ExecuteReaderAsync(ct))
-                if (await r.ReadAsync(ct)) { oldScore = r.GetInt64(0); oldKey = r.GetInt64(1); }
-
-            if (oldScore is long kept && board.Merit(score) <= board.Merit(kept))
-                return new PostResult(kept, await RankOfKeyAsync(c, tx, board, oldKey!.Value, ct));
-
-            long key = RankKeys.Key(board.Merit(score), await NextSequenceAsync(c, tx, ct));
-            string sql = oldKey is null
-                ? "INSERT INTO scores (board, player_id, score, rank_key, hidden) VALUES (@b, @p, @s, @k, @h)"
-                : "UPDATE scores SET score = @s, rank_key = @k WHERE board = @b AND player_id = @p";
-            await using (var cmd = Command(c, tx, sql, ("b", board.Id), ("p", playerId), ("s", score), ("k", key), ("h", hidden ? 1 : 0)))
-                await cmd.ExecuteNonQueryAsync(ct);
-            if (!hidden) await ApplyCountsAsync(c, tx, board.Id, board.Keys.Moves(oldKey, key), ct);
-            return new PostResult(score, await RankOfKeyAsync(c, tx, board, key, ct));
+            // the player's row is locked first, as in every write, then the hash: a second post of the same
+            // bytes waits on the first one's key and then finds it taken
+            if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
+            await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
+                ("b", board.Id), ("h", replayHash)))
+                if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
+            return await KeepBestAsync(c, tx, board, playerId, frames, ct);
         }, ct);
+
+    public async Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = Command(c, null, "SELECT COUNT(*) FROM replays WHERE board = @b AND hash = @h", ("b", board.Id), ("h", replayHash));
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct)) > 0;
+    }
+
+    async Task<PostResult> KeepBestAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, long score, CancellationToken ct)
+    {
+        bool hidden = await LockPlayerAsync(c, tx, playerId, ct)
+            ?? throw new InvalidOperationException("the player left while posting");
+        long? oldKey = null, oldScore = null;
+        await using (var cmd = Command(c, tx, "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
+            ("b", board.Id), ("p", playerId)))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+            if (await r.ReadAsync(ct)) { oldScore = r.GetInt64(0); oldKey = r.GetInt64(1); }
+
+        if (oldScore is long kept && board.Merit(score) <= board.Merit(kept))
+            return new PostResult(kept, await RankOfKeyAsync(c, tx, board, oldKey!.Value, ct));
+
+        long key = RankKeys.Key(board.Merit(score), await NextSequenceAsync(c, tx, ct));
+        string sql = oldKey is null
+            ? "INSERT INTO scores (board, player_id, score, rank_key, hidden) VALUES (@b, @p, @s, @k, @h)"
+            : "UPDATE scores SET score = @s, rank_key = @k WHERE board = @b AND player_id = @p";
+        await using (var cmd = Command(c, tx, sql, ("b", board.Id), ("p", playerId), ("s", score), ("k", key), ("h", hidden ? 1 : 0)))
+            await cmd.ExecuteNonQueryAsync(ct);
+        if (!hidden) await ApplyCountsAsync(c, tx, board.Id, board.Keys.Moves(oldKey, key), ct);
+        return new PostResult(score, await RankOfKeyAsync(c, tx, board, key, ct));
+    }
 
     async Task ApplyCountsAsync(Lease c, DbTransaction tx, string board, List<(int Level, long Prefix, long Delta)> moves, CancellationToken ct)
     {

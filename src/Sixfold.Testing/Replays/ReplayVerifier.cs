@@ -22,11 +22,13 @@ public sealed record ReplayVerdict(Replay? Replay, ReplayOutcome? Measured, int 
 
 /// <summary>
 /// Plays replay files in a fresh game each: the one function a host (the driver, the bot, a server) calls to
-/// check a run. One at a time per process while the game keeps its state in statics.
+/// check a run. Each call plays in its own game, so several may run at once in one process.
 /// </summary>
 public static class ReplayVerifier
 {
-    public static ReplayVerdict Verify(ReadOnlySpan<byte> bytes)
+    /// <param name="maxFrames">inputs longer than this are refused before a frame is played (a host's bound on the work)</param>
+    /// <param name="ct">stops the play between frames (a host's timeout)</param>
+    public static ReplayVerdict Verify(ReadOnlySpan<byte> bytes, int maxFrames = int.MaxValue, CancellationToken ct = default)
     {
         Replay replay;
         try { replay = Replay.Read(bytes); }
@@ -38,6 +40,8 @@ public static class ReplayVerifier
         InputPlayback playback;
         try { playback = InputPlayback.Parse(replay.Body); }
         catch (FormatException e) { return Refused(replay, "the replay's inputs are damaged: " + e.Message); }
+        catch (OverflowException) { return Refused(replay, "the replay's inputs are damaged: their frame count overflows"); }
+        if (playback.Frames > maxFrames) return Refused(replay, $"the replay's inputs run {playback.Frames} frames, more than {maxFrames}");
 
         using var driver = GameDriver.Start(new DriverOptions { Seed = replay.Start.Seed });
         ReplayOutcome? measured = null;
@@ -48,6 +52,7 @@ public static class ReplayVerifier
         int throwControl = runtime.Scene.Named(ThrowControl) is [var t, ..] ? t.Order : -1;
         while (!playback.Done)
         {
+            if ((playback.Position & 255) == 0) ct.ThrowIfCancellationRequested();
             if (measured is not null) return Refused(replay, $"the inputs go on after the level ended at frame {measured.Frames}");
             if (!playback.FeedNextFrame(runtime)) return Refused(replay, $"the inputs press a control that is not there at frame {playback.Position}");
             runtime.RunFrame();

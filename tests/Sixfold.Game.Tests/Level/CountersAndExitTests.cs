@@ -78,4 +78,25 @@ public class CountersAndExitTests
         Assert.Equal(expected.ToString(), d.Text("Tnumber"));
         Assert.Equal("0", d.Text("KillText"));
     }
+
+    // the kills of the level before never show in the next one, so its exit stays shut; its throws are set once
+    // every script of the scene has started, and show from the second frame
+    [Fact]
+    public void ALevelEnteredAfterSixKillsCountsAfreshWithItsExitShut()
+    {
+        using var d = LevelRun.Start(7);
+        d.RunFor(0.2);
+        Kill(d, 6);
+        string throwsLeft = d.Text("Tnumber")!;
+        Assert.Equal("6", d.Text("KillText"));
+        Assert.NotEqual("5", throwsLeft);
+        d.Call("LevelsScript", "LabLevel8");
+        d.LoadScene(SceneIndex.Lab);
+        d.Step();
+        Assert.Equal(("0", throwsLeft), (d.Text("KillText"), d.Text("Tnumber")));
+        d.Step();
+        Assert.Equal(("0", "5"), (d.Text("KillText"), d.Text("Tnumber")));
+        d.RunFor(0.5);
+        Assert.All(d.Named("Exit"), exit => Assert.Equal(Red, exit.Color));
+    }
 }

@@ -147,7 +147,7 @@ public class WinScreenTests
         d.Step();
         Assert.Equal(new[] { "Explosion", "Cheers", "Cheers" }, ResultVisit.SoundsSince(d, heard));
         d.RunFor(3.1);
-        // 0.01 s opening, 0.6 coins, then 0.76 boom, 1.51 boom and cheer, 2.26 boom, 3.01 boom and cheer
+        // the opening at the end of the first frame, 0.6 coins, then 0.76 boom, 1.51 boom and cheer, 2.26 boom, 3.01 boom and cheer
         Assert.Equal(new[] { "Explosion", "Cheers", "Cheers", "Coins", "Explosion", "Explosion", "Cheers", "Explosion", "Explosion", "Cheers" }, ResultVisit.SoundsSince(d, heard));
     }
 

@@ -18,10 +18,6 @@ public sealed record WinLinePaths(string Lab, string Jungle, string Temple, stri
 public static class ProgressRig
 {
     public const string Holder = "Progress";
-    /// <summary>A first-win recording comes this long after scene start: in the first frame's animation step,
-    /// after every start handler (so "LevelText" holds the level and the counters are loaded) and before any
-    /// scene load asked for in that frame takes effect, so the screen cannot be left without it.</summary>
-    public const float RecordSeconds = 0.01f;
 
     public static readonly IReadOnlyList<string> Badges = new[] { "WinWood", "WinBronze", "WinSilver", "WinGold", "WinPlatinum", "WinDiamond" };
 
@@ -39,9 +35,12 @@ public static class ProgressRig
 
     /// <summary>
     /// The quiet rig. With <paramref name="lines"/> the win lines are the caller's (visible) text objects,
-    /// else four hidden texts inside the rig.
+    /// else four hidden texts inside the rig. With <paramref name="recordsWin"/> it records the win of the level
+    /// shown once the scene is ready: after every start handler (so "LevelText" holds the level and the counters
+    /// are loaded) and before any scene load asked for in the first frame takes effect, so the screen cannot be
+    /// left without it.
     /// </summary>
-    public static ObjectDescription Quiet(WinLinePaths? lines = null)
+    public static ObjectDescription Quiet(WinLinePaths? lines = null, bool recordsWin = false)
     {
         var holder = new ObjectDescription(Holder);
         holder.Add(new ObjectDescription("MixedButton"));
@@ -62,6 +61,7 @@ public static class ProgressRig
             s.LevelTWins = refs.Object(lines.Temple);
             s.LevelMWins = refs.Object(lines.Mixed);
             s.WinBadge = refs.Object(Holder + "/WinBadge");
+            s.RecordsWin = recordsWin;
             SetLevelButtons(s, refs, name => Holder + "/LevelButtons/" + name);
         });
         return holder;
@@ -76,12 +76,4 @@ public static class ProgressRig
     static FieldInfo ButtonField(string name) =>
         typeof(ButtonLevelScript).GetField(name, BindingFlags.Public | BindingFlags.Instance)
         ?? throw new InvalidOperationException($"ButtonLevelScript has no field {name}.");
-
-    /// <summary>
-    /// The animator that records the win once per visit: one state that does not loop, with one event calling
-    /// AddLevels. Put it on the rig's holder; the object stays active, so the state never restarts.
-    /// </summary>
-    public static Animator RecordsTheWin() =>
-        new("RecordWin", new AnimationState("RecordWin", loop: false,
-            events: new[] { new AnimationEvent(RecordSeconds, nameof(ButtonLevelScript.AddLevels)) }));
 }

@@ -1,0 +1,73 @@
+using System.Security.Cryptography;
+using Microsoft.Net.Http.Headers;
+using Sixfold.Server.Replays;
+using Sixfold.Server.Storage;
+
+namespace Sixfold.Server.Api;
+
+/// <summary>
+/// A level's best time, proven by its replay: the server plays the file again and records the frames it
+/// measured. A refused replay (422, with the reason) changes nothing.
+/// </summary>
+static class ReplayRoutes
+{
+    public const int MaxBytes = 64 * 1024;
+    const string Suffix = "/replays";
+
+    public static void Map(IEndpointRouteBuilder app) =>
+        app.MapPost("/api/v1/boards/{board}" + Suffix, Post).RequireRateLimiting(RateLimits.Score);
+
+    public static bool IsReplayPost(HttpRequest request) =>
+        HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
+        && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
+
+    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    {
+        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
+        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
+        if (refusal is not null) return refusal;
+        var (bytes, bad) = await ReadAsync(ctx);
+        if (bad is not null) return bad;
+
+        byte[] hash = SHA256.HashData(bytes!);
+        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
+        Judgement judgement;
+        try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
+        catch (ReplayJudge.BusyException e)
+        {
+            ctx.Response.Headers.RetryAfter = "5";
+            return Problems.Unavailable("The replay could not be checked now: " + e.Message);
+        }
+        if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
+        if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
+
+        var result = await store.PostReplayTimeAsync(def, player!.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
+        return result is null ? AlreadySubmitted() : Results.Json(new { frames = judgement.Frames, best = result.Best, rank = result.Rank });
+    }
+
+    static IResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
+
+    /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
+    static async Task<(byte[]? Bytes, IResult? Refusal)> ReadAsync(HttpContext ctx)
+    {
+        if (!MediaTypeHeaderValue.TryParse(ctx.Request.ContentType, out var type) || !type.MediaType.Equals("application/octet-stream", StringComparison.OrdinalIgnoreCase))
+            return (null, Problems.Make(StatusCodes.Status415UnsupportedMediaType, "The request body must be the replay file (Content-Type: application/octet-stream)"));
+        var buffer = new byte[MaxBytes + 1];
+        int length = 0;
+        try
+        {
+            int read;
+            while ((read = await ctx.Request.Body.ReadAsync(buffer.AsMemory(length), ctx.RequestAborted)) > 0)
+            {
+                length += read;
+                if (length > MaxBytes) return (null, Problems.TooLarge(MaxBytes / 1024));
+            }
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, Problems.TooLarge(MaxBytes / 1024));
+        }
+        return (buffer[..length], null);
+    }
+}
