@@ -162,16 +162,12 @@ public abstract partial class ApiSuite
 
         byte[] big = new byte[64 * 1024 + 1];
         win.CopyTo(big, 0);
-        await AssertProblem(await PostReplayAsync(s, token, big), HttpStatusCode.RequestEntityTooLarge);
+        await AssertTooLarge(() => PostReplayAsync(s, token, big));
         var chunked = new HttpRequestMessage(HttpMethod.Post, Replays(LevelOne.Id)) { Content = new StreamContent(new ChunkedOnly(big)) };
         chunked.Content.Headers.ContentType = new("application/octet-stream");
         chunked.Headers.Authorization = new("Bearer", token);
         chunked.Headers.TransferEncodingChunked = true;
-        try { await AssertProblem(await s.Http.SendAsync(chunked), HttpStatusCode.RequestEntityTooLarge); }
-        catch (HttpRequestException e) when (e.InnerException is IOException)
-        {
-            // the server answers 413 at the 64 KB mark and closes the connection; the client may still be writing the rest
-        }
+        await AssertTooLarge(() => s.Http.SendAsync(chunked));
 
         await AssertProblem(await PostReplayAsync(s, token, win, Board), HttpStatusCode.NotFound);
         await AssertProblem(await PostReplayAsync(s, token, win, "level-81-time"), HttpStatusCode.NotFound);

@@ -40,6 +40,18 @@ public abstract partial class ApiSuite
         Assert.False(string.IsNullOrWhiteSpace(body.GetProperty("title").GetString()));
     }
 
+    /// <summary>
+    /// A body over the limit: the server answers 413 at the limit and closes the connection, so a client still
+    /// writing the rest may see the connection cut before it reads the answer. Either way nothing is stored.
+    /// </summary>
+    static async Task AssertTooLarge(Func<Task<HttpResponseMessage>> send)
+    {
+        HttpResponseMessage r;
+        try { r = await send(); }
+        catch (HttpRequestException e) when (e.InnerException is IOException) { return; }
+        await AssertProblem(r, HttpStatusCode.RequestEntityTooLarge);
+    }
+
     /// <summary>A page's total and its entries written "rank name score, ...".</summary>
     static void AssertPage(long total, string entries, (long Total, (long Rank, string Name, long Score)[] Entries) page)
     {
@@ -307,13 +319,13 @@ public abstract partial class ApiSuite
         string big = "{\"name\":\"Ada\",\"pad\":\"" + new string('x', 17_000) + "\"}";
         var withLength = new ByteArrayContent(Encoding.UTF8.GetBytes(big));
         withLength.Headers.ContentType = new("application/json");
-        await AssertProblem(await s.Http.PostAsync("/api/v1/players", withLength), HttpStatusCode.RequestEntityTooLarge);
+        await AssertTooLarge(() => s.Http.PostAsync("/api/v1/players", withLength));
 
         var chunked = new StreamContent(new ChunkedOnly(Encoding.UTF8.GetBytes(big)));
         chunked.Headers.ContentType = new("application/json");
         var m = new HttpRequestMessage(HttpMethod.Post, "/api/v1/players") { Content = chunked };
         m.Headers.TransferEncodingChunked = true;
-        await AssertProblem(await s.Http.SendAsync(m), HttpStatusCode.RequestEntityTooLarge);
+        await AssertTooLarge(() => s.Http.SendAsync(m));
         Assert.Equal((0L, 0L), await Stats(s));
     }
 

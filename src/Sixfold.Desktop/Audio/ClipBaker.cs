@@ -36,8 +36,8 @@ public sealed class ClipBaker
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
         MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
         _done.Enqueue(clip);
-        // a track leaves some 20 MB of float buffers behind: collect them now (without compacting, a few
-        // milliseconds, which the queued sound covers), before the effects' buffers pile up on them
+        // a track leaves some 14 MB of float buffers behind (its notes and its loop): collect them now (without
+        // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them
         if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 

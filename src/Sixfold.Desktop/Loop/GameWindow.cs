@@ -81,6 +81,9 @@ public sealed class GameWindow : IDisposable
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(Math.Max(60, hz));
         }
+        // a capture on the wall clock draws as a 60 Hz screen would: a scripted key's drawn frame is then the
+        // logic frame of that number (while the machine keeps up), so a walk of taps walks as far each run
+        else if (_options.RealTime) Raylib.SetTargetFPS(60);
     }
 
     /// <summary>Runs until the window closes, the game quits or the capture run is done; returns the exit code.</summary>

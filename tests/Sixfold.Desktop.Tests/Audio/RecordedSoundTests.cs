@@ -11,7 +11,8 @@ namespace Sixfold.Desktop.Tests.Audio;
 /// <summary>
 /// The real program's sound, as a player's machine hears it: the game runs under Xvfb against a PulseAudio
 /// null sink, and the sink's monitor is recorded while it plays, first from the splash into the menu, then in
-/// level 1. A capture run takes no input, so the throw and the kill are measured by the offline mix only.
+/// level 9, where scripted keys throw once and then walk the hero up its first corridor into the enemy that
+/// patrols it: the throw and the kill are found on the recording and measured against the music around them.
 /// </summary>
 public partial class RecordedSoundTests(ITestOutputHelper output)
 {
@@ -77,6 +78,101 @@ public partial class RecordedSoundTests(ITestOutputHelper output)
         return d.Sounds.Skip(before).Count(s => s == ClipNames.SoundTrack);
     }
 
+    /// <summary>The level whose first corridor holds an enemy: walking up it from the start meets it, however far the walk goes.</summary>
+    const int FightLevel = 9;
+    /// <summary>The drawn frame of the throw (over the music alone, before the ticking), and the first of the walk's taps.</summary>
+    const int ThrowFrame = 150, WalkFrom = 220, LevelFrames = 720;
+
+    /// <summary>The level take's keys: Space throws; then the up arrow every frame walks the hero up.</summary>
+    static string LevelKeys() =>
+        string.Join(",", Enumerable.Range(WalkFrom, LevelFrames - WalkFrom).Select(f => $"{f}:KEY_UP").Prepend($"{ThrowFrame}:KEY_SPACE"));
+
+    /// <summary>The same key timeline in the headless game: the frames (from the level's start) of the throw's and the kill's sounds.</summary>
+    static (long Throw, long Kill) FightTimeline()
+    {
+        using GameDriver d = GameDriver.Start();
+        d.RunFor(0.6);
+        d.Call("LevelsScript", "LabLevel" + FightLevel);
+        d.LoadScene(SceneIndex.Lab);
+        long start = d.Frame, thrown = -1, killed = -1;
+        int seen = d.Sounds.Count;
+        for (int f = 0; f < LevelFrames && killed < 0; f++)
+        {
+            if (f == ThrowFrame) d.Press("Throw");
+            d.SetJoystick(0, f >= WalkFrom ? 1 : 0);
+            d.Step();
+            for (; seen < d.Sounds.Count; seen++)
+            {
+                if (d.Sounds[seen] == ClipNames.Shoot && thrown < 0) thrown = d.Frame - start;
+                if (d.Sounds[seen] == ClipNames.Explosion) killed = d.Frame - start;
+            }
+        }
+        return (thrown, killed);
+    }
+
+    /// <summary>
+    /// Where a clip (the first quarter second of it) sounds in the recording, searched from one sample to
+    /// another: the lag of the best normalized correlation, first on every fourth sample, then sample by
+    /// sample around it. Returns the start and the correlation (1 for the clip alone).
+    /// </summary>
+    static (int At, double Match) Locate(float[] s, float[] clip, int from, int to)
+    {
+        int n = Math.Min(clip.Length, Rate / 4);
+        from = Math.Max(0, from);
+        to = Math.Min(to, s.Length - n);
+        double Correlation(int lag, int step)
+        {
+            double xy = 0, xx = 0, yy = 0;
+            for (int i = 0; i < n; i += step)
+            {
+                double x = s[lag + i], y = clip[i];
+                xy += x * y;
+                xx += x * x;
+                yy += y * y;
+            }
+            return xx <= 0 || yy <= 0 ? 0 : xy / Math.Sqrt(xx * yy);
+        }
+        int best = from;
+        double bestMatch = double.NegativeInfinity;
+        for (int lag = from; lag < to; lag += 4)
+        {
+            double c = Correlation(lag, 4);
+            if (c > bestMatch) { bestMatch = c; best = lag; }
+        }
+        int coarse = best;
+        bestMatch = double.NegativeInfinity;
+        for (int lag = Math.Max(from, coarse - 8); lag <= Math.Min(to - 1, coarse + 8); lag++)
+        {
+            double c = Correlation(lag, 1);
+            if (c > bestMatch) { bestMatch = c; best = lag; }
+        }
+        return (best, bestMatch);
+    }
+
+    /// <summary>
+    /// How far an effect lifts the sound over the music around it: the recording at its loudest momentary
+    /// loudness within the effect's first 0.8 s, against the music's integrated loudness from..to (the effect's
+    /// own second left out). The offline mix measures the effect's bus alone; here the music under the effect
+    /// cannot be taken off, since the master's limiter turns the music down with the effect while it sounds (the
+    /// offline master, measured so, gives the throw +3.5 LU over the music before it, where its bus gives +3.6).
+    /// </summary>
+    static (double OverMusicLu, double MixLufs, double MusicLufs) OverMusic(float[] s, int at, int from, int to)
+    {
+        double musicLufs = Loudness.Integrated(Without(s, from, to, at), Rate);
+        double mixLufs = Loudness.Max(Loudness.Momentary(s.AsSpan(at, Math.Min((int)(0.8 * Rate), s.Length - at)), Rate));
+        return (mixLufs - musicLufs, mixLufs, musicLufs);
+    }
+
+    /// <summary>The samples from..to, less an effect's own 1.2 s (and a tenth of a second before it).</summary>
+    static float[] Without(float[] s, int from, int to, int effectAt)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(s.Length - Rate / 2, to);
+        var kept = new List<float>(Math.Max(0, to - from));
+        for (int i = from; i < to; i++) if (i < effectAt - Rate / 10 || i > effectAt + (int)(1.2 * Rate)) kept.Add(s[i]);
+        return kept.ToArray();
+    }
+
     /// <summary>
     /// Runs of exact zeros of at least half a millisecond inside the sound: the stream starved (the machine's
     /// audio threads got no time). Returns where each starts and ends.
@@ -118,10 +214,14 @@ public partial class RecordedSoundTests(ITestOutputHelper output)
             output.WriteLine($"skipped: no PulseAudio null sink to record from ({why})");
             return;
         }
-        // the splash for half a second, then the menu with its track; then level 1: its track a second in,
-        // the ticking five seconds in
+        // the scripted keys must throw and kill in the game itself before the recording can be searched for them
+        var (thrown, killed) = FightTimeline();
+        Assert.True(thrown > 0 && killed > thrown, $"the level's keys no longer throw (frame {thrown}) and then kill (frame {killed}) in level {FightLevel}");
+        // the splash for half a second, then the menu with its track; then the level: its track a second in,
+        // the throw at 2.5 s, the ticking five seconds in, then the walk into the enemy
         Take? menu = Record(pulse, display, "menu", "--frames", "540");
-        Take? level = Record(pulse, display, "level", "--scene", "2", "--level", "1", "--frames", "480");
+        Take? level = Record(pulse, display, "level", "--scene", "2", "--level", FightLevel.ToString(CultureInfo.InvariantCulture),
+            "--frames", LevelFrames.ToString(CultureInfo.InvariantCulture), "--keys", LevelKeys());
         if (menu is null || level is null) return;
 
         foreach (Take t in new[] { menu, level })
@@ -149,9 +249,17 @@ public partial class RecordedSoundTests(ITestOutputHelper output)
         Assert.InRange(menuGap, -0.1, 1.0);
         Assert.InRange(levelWait, 0.8, 1.35);
 
-        // the same opening 3.5 s of the track in both, before the level's ticking: within 2 LU of each other
-        double menuLufs = Loudness.Integrated(menu.Samples.AsSpan(menuOnset, (int)(3.5 * Rate)), Rate);
-        double levelLufs = Loudness.Integrated(level.Samples.AsSpan(levelOnset, (int)(3.5 * Rate)), Rate);
+        // the throw and the kill, found where the game played them (a frame's timing and the stream's delay late)
+        int Expected(long frame) => (int)((level.FirstFrameSeconds + frame / 60.0) * Rate);
+        var throwAt = Locate(level.Samples, Clip(ClipNames.Shoot), Expected(thrown) - Rate / 4, Expected(thrown) + 3 * Rate / 2);
+        // the hero's touch sounds the spike and the explosion together; the walk may run late on a busy machine
+        var killAt = Locate(level.Samples, Clip(ClipNames.Spike, ClipNames.Explosion), Expected(killed) - Rate / 2, Expected(killed) + 4 * Rate);
+
+        // the same opening 3.5 s of the track in both, before the level's ticking (less the throw's second, in
+        // both): within 2 LU of each other
+        int opening = (int)(3.5 * Rate), throwIn = throwAt.At - levelOnset;
+        double menuLufs = Loudness.Integrated(Without(menu.Samples, menuOnset, menuOnset + opening, menuOnset + throwIn), Rate);
+        double levelLufs = Loudness.Integrated(Without(level.Samples, levelOnset, levelOnset + opening, throwAt.At), Rate);
         output.WriteLine($"music: menu {menuLufs:0.0} LUFS, level {levelLufs:0.0} LUFS");
         int copies = LevelTrackCopies();
         if (copies != 1)
@@ -159,5 +267,31 @@ public partial class RecordedSoundTests(ITestOutputHelper output)
                              "(two music chains in step), which sound together until they play it once per period");
         else Assert.InRange(levelLufs - menuLufs, -2, 2);
         Assert.InRange(menuLufs, -21, -15);
+
+        // each stands at least 3 LU over the music it plays against: the throw over the track alone, the kill
+        // over the track and the ticking
+        var failures = new List<string>();
+        foreach (var (what, found, from, to) in new[]
+        {
+            ("throw", throwAt, levelOnset, levelOnset + opening),
+            ("kill", killAt, killAt.At - 5 * Rate / 2, killAt.At + 7 * Rate / 2),
+        })
+        {
+            var (over, mix, music) = OverMusic(level.Samples, found.At, from, to);
+            output.WriteLine($"{what} at {(double)found.At / Rate:0.000} s of the recording (match {found.Match:0.00}): " +
+                             $"{mix:0.0} LUFS momentary with the music at {music:0.0} LUFS: {over:+0.0;-0.0} LU over the music");
+            if (found.Match < 0.5) failures.Add($"the {what} was not heard where the game played it (best match {found.Match:0.00})");
+            else if (over < 3) failures.Add($"the {what} stands {over:+0.0;-0.0} LU over the music");
+        }
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+    }
+
+    /// <summary>One clip, or several started together, as synthesized.</summary>
+    static float[] Clip(params string[] names)
+    {
+        float[][] clips = names.Select(n => ClipCatalog.Synthesize(n).Samples).ToArray();
+        var sum = new float[clips.Max(c => c.Length)];
+        foreach (float[] c in clips) for (int i = 0; i < c.Length; i++) sum[i] += c[i];
+        return sum;
     }
 }

@@ -1,5 +1,3 @@
-using Sixfold.Game.Content.Audio.Dsp;
-
 namespace Sixfold.Game.Content.Audio.Music;
 
 // Plays an instrument the way a sampler does: each distinct (pitch, gate) is rendered once at
@@ -10,7 +8,8 @@ internal sealed class Sampler(Func<int, double, float[]> render)
 {
     private readonly Dictionary<(int Midi, long GateMicroseconds), float[]> _notes = [];
 
-    public void Play(float[] buffer, Note note)
+    // The note's sound at full velocity, rendered the first time that kind of note is asked for.
+    public float[] Sound(Note note)
     {
         var key = (note.Midi, (long)Math.Round(note.Gate * 1e6));
         if (!_notes.TryGetValue(key, out float[]? sound))
@@ -18,6 +17,10 @@ internal sealed class Sampler(Func<int, double, float[]> render)
             sound = render(note.Midi, note.Gate);
             _notes.Add(key, sound);
         }
-        Mixer.Add(buffer, sound, AudioFormat.Samples(note.Start), note.Velocity);
+        return sound;
     }
+
+    public void Play(LoopedTrack track, Note note) => track.Add(Sound(note), note.Start, note.Velocity);
+
+    public void PlayUnderEcho(LoopedTrack track, Note note) => track.AddUnderEcho(Sound(note), note.Start, note.Velocity);
 }

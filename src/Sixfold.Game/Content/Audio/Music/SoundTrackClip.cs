@@ -15,21 +15,16 @@ internal static class SoundTrackClip
     {
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
-        int render = AudioFormat.Samples(loopSeconds + Overhang);
-
-        var lead = new float[render];
+        var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
         var leadVoice = new Sampler(PulseLead.Render);
-        foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) leadVoice.Play(lead, note);
-        Echo.Apply(lead, tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800);
-
-        var mix = lead;
-        AddBass(mix, tempo);
-        AddPad(mix, tempo);
-        AddDrums(mix, tempo);
-        return Mixer.FoldTail(mix, AudioFormat.Samples(loopSeconds));
+        foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) leadVoice.PlayUnderEcho(track, note);
+        AddBass(track, tempo);
+        AddPad(track, tempo);
+        AddDrums(track, tempo);
+        return track.Render(new Echo(tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800));
     }
 
-    private static void AddBass(float[] mix, Tempo tempo)
+    private static void AddBass(LoopedTrack track, Tempo tempo)
     {
         var bass = new Sampler(SawBass.Render);
         double gate = tempo.EighthSeconds * 0.8;
@@ -40,43 +35,42 @@ internal static class SoundTrackClip
             for (int e = 0; e < 8; e++)
             {
                 float velocity = e == 0 ? 0.46f : e % 2 == 0 ? 0.38f : 0.3f;
-                bass.Play(mix, new Note(tempo.At(bar, e), gate, root + BassSteps[e], velocity));
+                bass.Play(track, new Note(tempo.At(bar, e), gate, root + BassSteps[e], velocity));
             }
         }
     }
 
-    private static void AddPad(float[] mix, Tempo tempo)
+    private static void AddPad(LoopedTrack track, Tempo tempo)
     {
         var pad = new Sampler(PadVoice.Render);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
             Chord.Tones(Tune.Chords[bar], 57, tones);
-            foreach (int t in tones) pad.Play(mix, new Note(tempo.At(bar, 0), tempo.BarSeconds - 0.15, t, 0.06f));
+            foreach (int t in tones) pad.Play(track, new Note(tempo.At(bar, 0), tempo.BarSeconds - 0.15, t, 0.06f));
         }
     }
 
-    private static void AddDrums(float[] mix, Tempo tempo)
+    private static void AddDrums(LoopedTrack track, Tempo tempo)
     {
         float[] kick = DrumKit.Kick(), snare = DrumKit.Snare(), hat = DrumKit.Hat(false), openHat = DrumKit.Hat(true);
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
-            Hit(mix, kick, tempo.At(bar, 0), 0.62f);
-            Hit(mix, kick, tempo.At(bar, 4), 0.55f);
-            if (bar % 2 == 1) Hit(mix, kick, tempo.At(bar, 5), 0.4f);
-            Hit(mix, snare, tempo.At(bar, 2), 0.32f);
-            if (bar < Tune.Bars - 1) Hit(mix, snare, tempo.At(bar, 6), 0.32f);
+            Hit(track, kick, tempo.At(bar, 0), 0.62f);
+            Hit(track, kick, tempo.At(bar, 4), 0.55f);
+            if (bar % 2 == 1) Hit(track, kick, tempo.At(bar, 5), 0.4f);
+            Hit(track, snare, tempo.At(bar, 2), 0.32f);
+            if (bar < Tune.Bars - 1) Hit(track, snare, tempo.At(bar, 6), 0.32f);
             else
                 // Last bar: four sixteenths of snare, growing, drive back into the top.
-                for (int s = 0; s < 4; s++) Hit(mix, snare, tempo.At(bar, 6 + s * 0.5), 0.18f + 0.05f * s);
+                for (int s = 0; s < 4; s++) Hit(track, snare, tempo.At(bar, 6 + s * 0.5), 0.18f + 0.05f * s);
             for (int e = 0; e < 8; e++)
             {
                 bool open = e == 7 && bar % 4 == 3;
-                Hit(mix, open ? openHat : hat, tempo.At(bar, e), e % 2 == 0 ? 0.13f : 0.08f);
+                Hit(track, open ? openHat : hat, tempo.At(bar, e), e % 2 == 0 ? 0.13f : 0.08f);
             }
         }
     }
 
-    private static void Hit(float[] mix, float[] sound, double at, float velocity) =>
-        Mixer.Add(mix, sound, AudioFormat.Samples(at), velocity);
+    private static void Hit(LoopedTrack track, float[] sound, double at, float velocity) => track.Add(sound, at, velocity);
 }

@@ -15,20 +15,15 @@ internal static class SoundTrackJClip
     {
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
-        int render = AudioFormat.Samples(loopSeconds + Overhang);
-
-        var lead = new float[render];
+        var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
         var bell = new Sampler(BellLead.Render);
-        foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.Play(lead, note);
-        Echo.Apply(lead, tempo.BeatSeconds, 0.35f, 0.3f, 3500);
-
-        var mix = lead;
-        AddBassAndArpeggio(mix, tempo);
-        AddDrums(mix, tempo);
-        return Mixer.FoldTail(mix, AudioFormat.Samples(loopSeconds));
+        foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.PlayUnderEcho(track, note);
+        AddBassAndArpeggio(track, tempo);
+        AddDrums(track, tempo);
+        return track.Render(new Echo(tempo.BeatSeconds, 0.35f, 0.3f, 3500));
     }
 
-    private static void AddBassAndArpeggio(float[] mix, Tempo tempo)
+    private static void AddBassAndArpeggio(LoopedTrack track, Tempo tempo)
     {
         var bass = new Sampler(SawBass.Render);
         var pluck = new Sampler(Pluck.Render);
@@ -38,30 +33,29 @@ internal static class SoundTrackJClip
             string chord = Tune.Chords[bar];
             int root = Chord.Root(chord) + Transpose;
             while (root > 50) root -= 12;
-            bass.Play(mix, new Note(tempo.At(bar, 0), tempo.BeatSeconds * 1.8, root, 0.45f));
-            bass.Play(mix, new Note(tempo.At(bar, 4), tempo.BeatSeconds * 1.8, root + 7, 0.38f));
+            bass.Play(track, new Note(tempo.At(bar, 0), tempo.BeatSeconds * 1.8, root, 0.45f));
+            bass.Play(track, new Note(tempo.At(bar, 4), tempo.BeatSeconds * 1.8, root + 7, 0.38f));
 
             Chord.Tones(chord, 60 + Transpose, tones);
             for (int e = 0; e < 8; e++)
             {
                 int midi = tones[ArpeggioOrder[e]] + (e >= 4 && bar % 2 == 1 ? 12 : 0);
-                pluck.Play(mix, new Note(tempo.At(bar, e), 0, midi, e % 2 == 0 ? 0.12f : 0.09f));
+                pluck.Play(track, new Note(tempo.At(bar, e), 0, midi, e % 2 == 0 ? 0.12f : 0.09f));
             }
         }
     }
 
-    private static void AddDrums(float[] mix, Tempo tempo)
+    private static void AddDrums(LoopedTrack track, Tempo tempo)
     {
         float[] kick = DrumKit.Kick(), snare = DrumKit.Snare(), hat = DrumKit.Hat(false);
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
-            Hit(mix, kick, tempo.At(bar, 0), 0.6f);
-            Hit(mix, kick, tempo.At(bar, 5), 0.45f);
-            Hit(mix, snare, tempo.At(bar, 4), 0.34f);
-            for (int s = 0; s < 16; s++) Hit(mix, hat, tempo.At(bar, s * 0.5), s % 4 == 0 ? 0.1f : 0.05f);
+            Hit(track, kick, tempo.At(bar, 0), 0.6f);
+            Hit(track, kick, tempo.At(bar, 5), 0.45f);
+            Hit(track, snare, tempo.At(bar, 4), 0.34f);
+            for (int s = 0; s < 16; s++) Hit(track, hat, tempo.At(bar, s * 0.5), s % 4 == 0 ? 0.1f : 0.05f);
         }
     }
 
-    private static void Hit(float[] mix, float[] sound, double at, float velocity) =>
-        Mixer.Add(mix, sound, AudioFormat.Samples(at), velocity);
+    private static void Hit(LoopedTrack track, float[] sound, double at, float velocity) => track.Add(sound, at, velocity);
 }

@@ -1,0 +1,56 @@
+using Sixfold.Game.Content.Audio;
+using Sixfold.Game.Content.Audio.Dsp;
+using Sixfold.Game.Content.Audio.Music;
+
+namespace Sixfold.Game.Tests.Content.Audio;
+
+public class LoopedTrackTests
+{
+    /// <summary>The whole timeline first, the echo over its lower layer, then the overhang folded over the start.</summary>
+    private static float[] WholeThenFolded(double renderSeconds, double loopSeconds, (float[] Sound, double At, float Gain, bool UnderEcho)[] sounds)
+    {
+        var render = new float[AudioFormat.Samples(renderSeconds)];
+        foreach (var s in sounds.Where(s => s.UnderEcho)) Mixer.Add(render, s.Sound, AudioFormat.Samples(s.At), s.Gain);
+        Echo.Apply(render, 0.3, 0.4f, 0.3f, 3000);
+        foreach (var s in sounds.Where(s => !s.UnderEcho)) Mixer.Add(render, s.Sound, AudioFormat.Samples(s.At), s.Gain);
+        var loop = new float[AudioFormat.Samples(loopSeconds)];
+        Array.Copy(render, loop, loop.Length);
+        for (int i = loop.Length; i < render.Length; i++) loop[i % loop.Length] += render[i];
+        return loop;
+    }
+
+    private static float[] Tone(double seconds, int seed)
+    {
+        var rng = new Random(seed);
+        var s = new float[AudioFormat.Samples(seconds)];
+        for (int i = 0; i < s.Length; i++) s[i] = (float)(rng.NextDouble() - 0.5);
+        return s;
+    }
+
+    // sounds that start before the timeline, cross the stretches' edges, overlap one another, ring past the
+    // loop point and past the end of the timeline
+    [Theory]
+    [InlineData(4.0, 3.0)]
+    [InlineData(2.0, 1.99)]
+    [InlineData(0.5, 0.5)]
+    public void Rendered_a_stretch_at_a_time_the_loop_is_the_same_to_the_bit(double renderSeconds, double loopSeconds)
+    {
+        var sounds = new (float[] Sound, double At, float Gain, bool UnderEcho)[]
+        {
+            (Tone(0.9, 1), 0.0, 0.5f, true),
+            (Tone(0.4, 2), 0.7, 0.3f, true),
+            (Tone(1.3, 3), renderSeconds - 0.6, 0.7f, true),
+            (Tone(0.2, 4), -0.1, 0.9f, false),
+            (Tone(0.9, 1), 0.74, 0.25f, false),
+            (Tone(2.0, 5), loopSeconds - 0.3, 0.4f, false),
+        };
+        var track = new LoopedTrack(renderSeconds, loopSeconds);
+        foreach (var s in sounds)
+            if (s.UnderEcho) track.AddUnderEcho(s.Sound, s.At, s.Gain);
+            else track.Add(s.Sound, s.At, s.Gain);
+
+        float[] stretched = track.Render(new Echo(0.3, 0.4f, 0.3f, 3000));
+
+        Assert.Equal(WholeThenFolded(renderSeconds, loopSeconds, sounds), stretched);
+    }
+}
