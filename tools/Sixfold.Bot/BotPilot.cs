@@ -32,6 +32,7 @@ public sealed class BotPilot
     readonly int _w, _n;
     readonly bool[] _closed;
     readonly bool[] _chosen;
+    readonly bool _eager;
     readonly Patrol[] _enemies;
     readonly Patrol[] _fires;
     readonly int _stepFrames;
@@ -48,8 +49,9 @@ public sealed class BotPilot
     int _move = -1;
     Cell? _last;
 
-    public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown)
+    public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown, bool eager = false)
     {
+        _eager = eager;
         _d = d;
         _maze = maze;
         _hero = hero;
@@ -105,8 +107,10 @@ public sealed class BotPilot
         Measure(pos);
 
         int frame = (int)_d.Frame;
-        // a failed search is costly: try again a step later, unless the hero moved on
-        int every = _move < 0 ? 3 * _stepFrames : Math.Max(2, _stepFrames / 2);
+        // a failed search is costly: try again a step later, unless the hero moved on. The search counts time
+        // in whole steps, so a gap that opens between two of them can slip by while the hero waits; the eager
+        // pilot searches again every frame while it waits, to leave at the first frame the gap allows
+        int every = _move < 0 ? 3 * _stepFrames : _eager && _move == Index(here) ? 1 : Math.Max(2, _stepFrames / 2);
         if (here != _plannedFrom || frame - _plannedAt >= every)
         {
             _move = Plan(here, pos);

@@ -24,7 +24,17 @@ public static class BotRun
         return (MazeLibrary.Load(MazeLibrary.Worlds[(level - 1) / 20], (k + 1) / 2), (k + 1) / 2, k % 2 == 0);
     }
 
+    /// <summary>
+    /// Plays the level, and when that run is not won, once more in a fresh game with the eager pilot (which waits
+    /// more precisely but can dither where the first one does not): a player's second attempt.
+    /// </summary>
     public static BotResult Play(int level, int heroIndex)
+    {
+        BotResult first = Play(level, heroIndex, eager: false);
+        return first.Won ? first : Play(level, heroIndex, eager: true);
+    }
+
+    static BotResult Play(int level, int heroIndex, bool eager)
     {
         Hero hero = HeroTable.All[heroIndex];
         var (maze, number, beams) = MazeOf(level);
@@ -33,7 +43,7 @@ public static class BotRun
         RunState.Apply(d.Runtime, new ReplayStart(0, level, hero.Number, 1, 0, 0, 0, 1f));
         int world = SceneIndex.WorldOf(level)!.Value;
         d.LoadScene(world);
-        var pilot = new BotPilot(d, maze, number, level, hero, beams);
+        var pilot = new BotPilot(d, maze, number, level, hero, beams, eager);
         long progressAt = d.Frame;
         (int Route, string? Kills) seen = (0, null);
         while (d.Scene == world && d.Frame < FrameLimit && d.Frame - progressAt < StuckFrames)

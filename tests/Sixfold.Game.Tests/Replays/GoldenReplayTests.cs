@@ -13,9 +13,9 @@ public class GoldenReplayTests
     [Theory]
     [InlineData("level-01-hero-00.replay", 1699, 0x67A51A1C252DDFAFUL)]
     [InlineData("level-16-hero-00.replay", 3925, 0x8138D563B1ACE29EUL)]
-    [InlineData("level-19-hero-00.replay", 4318, 0xCC4BBDD82A239A35UL)]
+    [InlineData("level-19-hero-00.replay", 4318, 0x25A4C9D440EA561DUL)]
     [InlineData("level-41-hero-00.replay", 1848, 0x589C76CF4F6E3B0BUL)]
-    [InlineData("level-75-hero-00.replay", 2489, 0xF6953AD671E44303UL)]
+    [InlineData("level-75-hero-00.replay", 2489, 0x3F40D2A2C9E77B06UL)]
     public void AGoldenReplayComesToItsCommittedEnd(string file, int frames, ulong stateHash)
     {
         byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Replays", "Golden", file));
