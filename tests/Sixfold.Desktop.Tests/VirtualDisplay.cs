@@ -25,23 +25,22 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Xvfb picks the display itself (-displayfd) and writes its number once it listens: a free number is
+    /// found however many other servers, or stale lock files of dead ones, the machine has.
+    /// </summary>
     public static VirtualDisplay? Start()
     {
         if (Locate() is not { } xvfb) return null;
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var p = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (string a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) p.ArgumentList.Add(a);
+            foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) p.ArgumentList.Add(a);
             Process server = Process.Start(p)!;
             server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, $":{n}");
-                Thread.Sleep(50);
-            }
+            Task<string?> number = server.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n))
+                return new VirtualDisplay(server, $":{n}");
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
