@@ -10,6 +10,7 @@ namespace Sixfold.Game.Tests.Soak;
 /// at and just past the walk threshold, part-way, overshooting), clicks on whatever is showing and pressable,
 /// the host's Esc and Space, level choices and scene loads, app restarts on the same data folder.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SoakTests
 {
     // SOAK_FRAMES runs a longer soak by hand
