@@ -142,13 +142,10 @@ public static class Program
         {
             if (new FileInfo(path).Length > Replay.MaxFileLength) { why = "the file is too large to be a replay"; return false; }
             replay = Replay.Read(File.ReadAllBytes(path));
-            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level))) why = "it was made by another build of the game";
-            else if (!SceneIndex.IsWorld(replay.Start.Scene)) why = $"scene {replay.Start.Scene} is no world scene";
-            else InputPlayback.Parse(replay.Body);
+            why = ReplayCheck.WhyNotPlayable(replay, out _) ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
         catch (ReplayRefusedException e) { why = e.Message; }
-        catch (FormatException e) { why = "its inputs are damaged: " + e.Message; }
         return why.Length == 0 && replay is not null;
     }
 

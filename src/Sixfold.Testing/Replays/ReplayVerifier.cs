@@ -33,14 +33,8 @@ public static class ReplayVerifier
         Replay replay;
         try { replay = Replay.Read(bytes); }
         catch (ReplayRefusedException e) { return Refused(null, e.Message); }
-        if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level)))
-            return Refused(replay, "the replay was made by another build of the game");
-        if (!SceneIndex.IsWorld(replay.Start.Scene)) return Refused(replay, $"scene {replay.Start.Scene} is no world scene");
-        if (replay.Start.TimeScale is not (0f or 1f)) return Refused(replay, "the replay starts at a time scale the game never sets");
-        InputPlayback playback;
-        try { playback = InputPlayback.Parse(replay.Body); }
-        catch (FormatException e) { return Refused(replay, "the replay's inputs are damaged: " + e.Message); }
-        catch (OverflowException) { return Refused(replay, "the replay's inputs are damaged: their frame count overflows"); }
+        if (ReplayCheck.WhyNotPlayable(replay, out InputPlayback? parsed) is { } why) return Refused(replay, why);
+        InputPlayback playback = parsed!;
         if (playback.Frames > maxFrames) return Refused(replay, $"the replay's inputs run {playback.Frames} frames, more than {maxFrames}");
 
         using var driver = GameDriver.Start(new DriverOptions { Seed = replay.Start.Seed });
