@@ -13,7 +13,7 @@ namespace Sixfold.Engine.Online;
 /// data folder; scores go through a queue file there, sent as soon as the server answers, in this run or a
 /// later one. The last board fetched is kept too, to be shown marked as old while the server is away.
 /// </summary>
-public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IDisposable
+public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
 {
     public const string CredentialsFile = "online-player.json";
     public const string PendingFile = "online-pending.json";
@@ -54,6 +54,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
 
     public string ServiceName => _server;
     public bool Remote => true;
+    public bool TakesReplays => true;
     public event Action? LeaderboardRequested;
 
     /// <summary>Scores not yet accepted by the server, oldest first.</summary>
@@ -115,6 +116,47 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         _me = me;
         done(true);
     }, () => done(false));
+
+    /// <summary>
+    /// One try, not queued like a score: the answer is wanted on the win screen now, and the replay stays in the
+    /// data folder's replays/ for a later try by hand.
+    /// </summary>
+    public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done) => Background(async () =>
+    {
+        if (!await SignInAsync()) { done(ReplayRank.Failed(Offline)); return; }
+        var body = new ByteArrayContent(replay);
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(boardId)}/replays", body);
+        byte[] json = await answer.Content.ReadAsByteArrayAsync();
+        if (answer.IsSuccessStatusCode)
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            done(new ReplayRank(root.GetProperty("rank").GetInt64(), root.GetProperty("frames").GetInt64(), root.GetProperty("best").GetInt64(), null));
+            return;
+        }
+        if (answer.StatusCode == HttpStatusCode.Unauthorized) _signedIn = false;
+        string? detail = ProblemTitle(json);
+        done(answer.StatusCode switch
+        {
+            HttpStatusCode.UnprocessableEntity => ReplayRank.Failed("refused", detail),
+            HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests => ReplayRank.Failed("server busy", detail),
+            _ => ReplayRank.Failed(Offline, detail ?? $"the server answered {(int)answer.StatusCode}"),
+        });
+    }, () => done(ReplayRank.Failed(Offline)));
+
+    const string Offline = "offline";
+
+    /// <summary>The title of a problem answer, when it is one.</summary>
+    static string? ProblemTitle(byte[] json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("title", out var t) ? t.GetString() : null;
+        }
+        catch (JsonException) { return null; }
+    }
 
     LeaderboardView Stale(string leaderboardId) =>
         (_boards.TryGetValue(leaderboardId, out var v) ? v : LeaderboardView.Empty with { PlayerName = _me?.Name }) with { Stale = true };
