@@ -152,7 +152,7 @@ public sealed class GameAgainstServerTests : IDisposable
         var (ben, refused) = WinScreen(Path.Combine(_root, "ben"), server.Url, win);
         using (ben)
         {
-            Assert.Equal("Not ranked: refused", refused);
+            Assert.Equal(WinTimeScript.NotRanked + "refused", refused);
             Assert.Contains(ben.Log, l => l.Contains("already submitted"));
         }
 
@@ -162,6 +162,6 @@ public sealed class GameAgainstServerTests : IDisposable
         int port = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
         var (cat, offline) = WinScreen(Path.Combine(_root, "cat"), $"http://127.0.0.1:{port}", win);
-        using (cat) Assert.Equal("Not ranked: offline", offline);
+        using (cat) Assert.Equal(WinTimeScript.NotRanked + "offline", offline);
     }
 }

@@ -12,6 +12,7 @@ namespace Sixfold.Game.Results;
 public sealed class WinTimeScript : StateScript
 {
     public const string Pending = "Rank ...";
+    public const string NotRanked = "Not ranked:\n";
 
     public SceneObject? TimePanel, WinTime, WinFrames, NewBest, BestTime, WinRank;
 
@@ -47,7 +48,7 @@ public sealed class WinTimeScript : StateScript
             WinRank!.SetText("Rank " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        WinRank!.SetText("Not ranked: " + answer.Problem);
+        WinRank!.SetText(NotRanked + answer.Problem);
         if (answer.Detail is { } detail) Log("the level's time board did not rank the win: " + detail);
     }
 }

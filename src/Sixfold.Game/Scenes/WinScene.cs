@@ -71,13 +71,14 @@ public static class WinScene
     static ObjectDescription TimePanel()
     {
         const float x = 24, w = 246;
-        var panel = Ui.Panel("TimePanel", x, 150, w, 330);
+        var panel = Ui.Panel("TimePanel", x, 150, w, 316);
         panel.Add(Ui.Label("TimeCaption", x, 168, w, 36, "TIME", 28, ResultParts.Soft));
         panel.Add(Ui.Label("WinTime", x, 206, w, 60, "", 50, Ui.Gold));
         panel.Add(Ui.Label("WinFrames", x, 268, w, 28, "", 22, ResultParts.Soft));
         panel.Add(Ui.Label("NewBest", x, 318, w, 44, "NEW BEST!", 34, ResultParts.Fresh));
         panel.Add(Ui.Label("BestTime", x, 322, w, 36, "", 26, ResultParts.Soft));
-        panel.Add(Ui.Label("WinRank", x, 400, w, 36, "", 24, Ui.Paper));
+        // a rank, or the reason on a line of its own under "Not ranked:"
+        panel.Add(Ui.Label("WinRank", x, 372, w, 64, "", 22, Ui.Paper));
         panel.Script<WinTimeScript>((s, refs) =>
         {
             s.TimePanel = refs.Self;
