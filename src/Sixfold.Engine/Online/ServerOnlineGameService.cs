@@ -20,7 +20,10 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     public const string BoardCacheFile = "online-board.json";
     const int TopCount = 10, Radius = 2;
 
+    readonly HttpMessageHandler _handler;
     readonly HttpClient _http;
+    // a replay is played again by the server before it answers: up to its queue wait and play limit (40 s)
+    readonly HttpClient _replayHttp;
     readonly string _folder;
     readonly string _server;
     readonly PendingScores _pending;
@@ -41,11 +44,13 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
             throw new ArgumentException($"not an http or https address: {serverUrl}", nameof(serverUrl));
         _server = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
         _folder = dataFolder;
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2), PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+        _handler = handler ?? new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2), PooledConnectionLifetime = TimeSpan.FromMinutes(2) };
+        _http = new HttpClient(_handler, disposeHandler: false)
         {
             BaseAddress = new Uri(_server + "/"),
             Timeout = timeout ?? TimeSpan.FromSeconds(4),
         };
+        _replayHttp = new HttpClient(_handler, disposeHandler: false) { BaseAddress = _http.BaseAddress, Timeout = ReplayTimeout };
         _pending = new PendingScores(Path.Combine(dataFolder, PendingFile));
         _boards = new ConcurrentDictionary<string, LeaderboardView>(LoadBoards(), StringComparer.Ordinal);
         var every = retryInterval ?? TimeSpan.FromSeconds(5);
@@ -126,7 +131,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         if (!await SignInAsync()) { done(ReplayRank.Failed(Offline)); return; }
         var body = new ByteArrayContent(replay);
         body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(boardId)}/replays", body);
+        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(boardId)}/replays", body, _replayHttp);
         byte[] json = await answer.Content.ReadAsByteArrayAsync();
         if (answer.IsSuccessStatusCode)
         {
@@ -146,6 +151,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     }, () => done(ReplayRank.Failed(Offline)));
 
     const string Offline = "offline";
+    static readonly TimeSpan ReplayTimeout = TimeSpan.FromSeconds(45);
 
     /// <summary>The title of a problem answer, when it is one.</summary>
     static string? ProblemTitle(byte[] json)
@@ -225,11 +231,11 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         return code is 400 or 404 or 413 ? false : null;
     }
 
-    Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body)
+    Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body, HttpClient? client = null)
     {
         var m = new HttpRequestMessage(method, path) { Content = body };
         if (_me is not null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _me.Token);
-        return _http.SendAsync(m);
+        return (client ?? _http).SendAsync(m);
     }
 
     /// <summary>A page's rows; the player's row is the one at the page's "rank" member when it names one.</summary>
@@ -276,5 +282,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     {
         _retry.Dispose();
         _http.Dispose();
+        _replayHttp.Dispose();
+        _handler.Dispose();
     }
 }
