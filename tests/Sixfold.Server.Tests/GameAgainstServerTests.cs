@@ -122,12 +122,14 @@ public sealed class GameAgainstServerTests : IDisposable
     }
 
     /// <summary>The win screen after the bot's win of level 1 is played again in a game on this data folder and server, once the board answered.</summary>
-    static (GameDriver Game, string Rank) WinScreen(string dataDir, string server, Replay win)
+    /// <param name="pendingFirst">whether the pending mark must show first: a refused connection can answer within the first frame</param>
+    static (GameDriver Game, string Rank) WinScreen(string dataDir, string server, Replay win, bool pendingFirst = true)
     {
         var d = GameDriver.Start(new DriverOptions { DataDirectory = dataDir, ServerUrl = server });
         d.Play(win);
         d.Step();
-        Assert.Equal(WinTimeScript.Pending, d.Text("WinRank"));
+        // the server plays the replay again before it answers: many frames after the one that sent it
+        if (pendingFirst) Assert.Equal(WinTimeScript.Pending, d.Text("WinRank"));
         StepUntil(d, () => d.Text("WinRank") != WinTimeScript.Pending, "the time board's answer");
         return (d, d.Text("WinRank")!);
     }
@@ -161,7 +163,7 @@ public sealed class GameAgainstServerTests : IDisposable
         closed.Start();
         int port = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
-        var (cat, offline) = WinScreen(Path.Combine(_root, "cat"), $"http://127.0.0.1:{port}", win);
+        var (cat, offline) = WinScreen(Path.Combine(_root, "cat"), $"http://127.0.0.1:{port}", win, pendingFirst: false);
         using (cat) Assert.Equal(WinTimeScript.NotRanked + "offline", offline);
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelTimes
 
     internal LevelTimes(SaveGame save) => _save = save;
 
-    /// <summary>False while a recorded run is watched: its win is shown but sets no best.</summary>
+    /// <summary>False while a recorded run is watched or checked: its win is shown but sets no best.</summary>
     public bool KeepsBest { get; set; } = true;
 
     /// <summary>The win that loaded the win screen now shown; null once another world scene loads, or when the
