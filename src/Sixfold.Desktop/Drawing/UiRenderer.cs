@@ -30,7 +30,7 @@ public sealed class UiRenderer
     }
 
     public TextCache Texts => _texts;
-    /// <summary>Drawn over the main menu when set.</summary>
+    /// <summary>Drawn over the main menu's front panel when set.</summary>
     public VersionMark? Version { get; init; }
 
     /// <summary>The large text choice: every text this much bigger, as far as it fits its rectangle.</summary>
@@ -43,7 +43,8 @@ public sealed class UiRenderer
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
         _scale = box.Scale;
         DrawObjects(scene, ui);
-        if (Version is not null && scene.Index == Sixfold.Game.State.SceneIndex.MainMenu) Version.Draw(_font, box);
+        if (Version is not null && scene.Index == Sixfold.Game.State.SceneIndex.MainMenu && scene.Find(VersionMark.ShownWith) is not null)
+            Version.Draw(_font, box);
         Raylib.EndMode2D();
     }
 
