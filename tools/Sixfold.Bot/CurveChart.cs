@@ -5,7 +5,8 @@ namespace Sixfold.Bot;
 
 /// <summary>
 /// The difficulty curve as a PNG drawn with the game's own art kit: the difficulty index per level (1..80) for each
-/// hero run, one coloured line each, a dot per won level (a lost level breaks the line), the worlds marked.
+/// hero run, one coloured line each, a dot per won level (a lost level breaks the line), the worlds marked; the
+/// legend stands top left, above the Lab's low scores.
 /// </summary>
 public static class CurveChart
 {
@@ -44,7 +45,7 @@ public static class CurveChart
         {
             Col c = Lines[i % Lines.Length];
             var runs = results.Where(r => r.HeroIndex == heroes[i]).OrderBy(r => r.Level).ToList();
-            PixelFont.Draw(cv, "HERO " + heroes[i], W - Right - 110, Top + 6 + i * 18, 2f, c, Col.Clear, 0);
+            PixelFont.Draw(cv, "HERO " + heroes[i], Left + 12, Top + 6 + i * 18, 2f, c, Col.Clear, 0);
             BotResult? last = null;
             foreach (BotResult r in runs)
             {

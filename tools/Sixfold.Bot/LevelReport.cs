@@ -23,14 +23,15 @@ public static class LevelReport
         s.AppendLine("is a crossing to be timed where a mistake ends the run, while a beam's detour is already in the seconds. A hazard the");
         s.AppendLine("hero is immune to weighs nothing. Inside a world each maze's two levels should score, on average, at least what the");
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"maze before them scored, less a breather of {1 - Difficulty.Breather:P0} (the bot's seconds move by about that much when a gap"));
-        s.AppendLine("opens a moment earlier or later); a maze that scores lower is listed as a dip. From world to world the mean rises.");
+            $"maze before them scored, less a breather of {(1 - Difficulty.Breather) * 100:0}% (the bot's seconds move by about that much when a"));
+        s.AppendLine("gap opens a moment earlier or later); a maze that scores lower is listed as a dip. From world to world the mean of the");
+        s.AppendLine("won levels should rise.");
         s.AppendLine();
         foreach (var hero in results.GroupBy(r => r.HeroIndex).OrderBy(g => g.Key))
         {
             var dips = Difficulty.Dips(hero).ToList();
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"- hero {hero.Key}: {hero.Count(r => r.Won)} of {hero.Count()} won; not won: {(hero.All(r => r.Won) ? "none" : string.Join(", ", hero.Where(r => !r.Won).Select(r => r.Level)))}; dips at: {(dips.Count == 0 ? "none" : string.Join(", ", dips.Select(l => $"{l}-{l + 1}")))}"));
+                $"- hero {hero.Key}: {hero.Count(r => r.Won)} of {hero.Count()} won; not won: {(hero.All(r => r.Won) ? "none" : string.Join(", ", hero.Where(r => !r.Won).Select(r => r.Level)))}; dips at: {(dips.Count == 0 ? "none" : string.Join(", ", dips.Select(l => $"{l}-{l + 1}")))}; world means: {WorldMeans(hero)}"));
         }
         s.AppendLine();
         s.AppendLine("Frames to win (60 a second), the difficulty index, throws used, the nearest the hero came to a fireball or lit lamp");
@@ -44,4 +45,11 @@ public static class LevelReport
                 $"| {r.Level} | {r.HeroIndex} | {(r.Won ? "yes" : "**no**")} | {(r.Won ? r.Frames.ToString(CultureInfo.InvariantCulture) : "-")} | {(r.Won ? Difficulty.Of(r).ToString("F0", CultureInfo.InvariantCulture) : "-")} | {r.Throws} | {(float.IsFinite(r.NearestHazard) ? r.NearestHazard.ToString("F2", CultureInfo.InvariantCulture) : "-")} | {r.Enemies} | {r.Hazards} | {r.Route} |"));
         return s.ToString();
     }
+
+    static string WorldMeans(IEnumerable<BotResult> heroRuns) => string.Join(", ",
+        new[] { "lab", "jungle", "temple", "mixed" }.Select((name, w) =>
+        {
+            var won = heroRuns.Where(r => r.Won && (r.Level - 1) / 20 == w).ToList();
+            return won.Count == 0 ? $"{name} -" : string.Create(CultureInfo.InvariantCulture, $"{name} {won.Average(Difficulty.Of):F0}");
+        }));
 }
