@@ -38,25 +38,33 @@ public sealed class CoverageFlush
         _covered = 0f;
         _flushes++;
         Rlgl.DrawRenderBatchActive();
-        Gl.Finish();
+        Finish();
     }
 
-    static class Gl
+    // glFinish, resolved at the first flush (null where the system's GL library does not have it)
+    unsafe delegate* unmanaged<void> _finish;
+    bool _resolved;
+
+    unsafe void Finish()
     {
-        static readonly bool Available = Load();
-        static unsafe delegate* unmanaged<void> _finish;
-
-        static unsafe bool Load()
+        if (!_resolved)
         {
-            string name = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(name, out IntPtr lib) || !NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr f)) return false;
-            _finish = (delegate* unmanaged<void>)f;
-            return true;
+            _resolved = true;
+            _finish = (delegate* unmanaged<void>)FindFinish();
         }
-
-        public static unsafe void Finish()
-        {
-            if (Available) _finish();
-        }
+        if (_finish != null) _finish();
     }
+
+    static unsafe IntPtr FindFinish()
+    {
+        if (OperatingSystem.IsWindows()) return Export("opengl32.dll", "glFinish");
+        if (OperatingSystem.IsMacOS()) return Export("/System/Library/Frameworks/OpenGL.framework/OpenGL", "glFinish");
+        // the window's GLX library is loaded already (libGL.so.1 would be another 0.4 MB): ask it for the entry
+        IntPtr get = Export("libGLX.so.0", "glXGetProcAddressARB");
+        if (get == IntPtr.Zero) return IntPtr.Zero;
+        fixed (byte* name = "glFinish\0"u8) return ((delegate* unmanaged<byte*, IntPtr>)get)(name);
+    }
+
+    static IntPtr Export(string library, string name) =>
+        NativeLibrary.TryLoad(library, out IntPtr lib) && NativeLibrary.TryGetExport(lib, name, out IntPtr f) ? f : IntPtr.Zero;
 }
