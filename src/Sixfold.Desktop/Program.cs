@@ -156,12 +156,17 @@ public static class Program
         return cli.Level is int l ? SceneIndex.WorldOf(l) ?? SceneIndex.Lab : SceneIndex.Splash;
     }
 
+    /// <summary>How long the way out waits for the replays still being written.</summary>
+    static readonly TimeSpan ReplayFlushLimit = TimeSpan.FromSeconds(10);
+
     static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
         GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running, Replay? replay)
     {
         DesktopSettings settings = playerOptions.Current;
-        // saves are written off the frame path; a capture run changes no save
-        using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log, cli.IsCapture ? StoreWriting.Never : StoreWriting.InBackground);
+        // saves are written off the frame path; a capture run changes no save, and nor does a replay watched: its
+        // gems and win are the recorded run's, not the player's
+        using var store = new FilePrefsStore(DataFiles.StorePath(folders.Data), log,
+            cli.IsCapture || replay is not null ? StoreWriting.Never : StoreWriting.InBackground);
         var shell = new DesktopShell(log, () => store);
         var options = new HostOptions
         {
@@ -189,20 +194,28 @@ public static class Program
         running.Value = runtime;
         runtime.SceneLoaded += _ => store.Save();
         if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
-        if (replay is not null) RunState.Apply(runtime, replay.Start);
-        // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture run
-        AttemptRecorder? attempts = null;
-        if (replay is null && !cli.IsCapture)
+        if (replay is not null)
         {
-            var kept = new ReplayFolder(Path.Combine(folders.Data, "replays"), log);
+            RunState.Apply(runtime, replay.Start);
+            GameState.Of(runtime).Times.KeepsBest = false;
+        }
+        // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture
+        // run; the files are written by a thread of their own, never on the frame path
+        AttemptRecorder? attempts = null;
+        using ReplayWriter? replayWriter = replay is null && !cli.IsCapture
+            ? new ReplayWriter(new ReplayFolder(Path.Combine(folders.Data, "replays"), log)) : null;
+        if (replayWriter is not null)
+        {
             attempts = new AttemptRecorder(runtime, seed: 0);
-            attempts.Finished += kept.Save;
+            attempts.Finished += replayWriter.Queue;
         }
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);
         int code = window.Run(sinceStart);
         attempts?.Abandon();
+        if (replayWriter is not null && !replayWriter.Flush(ReplayFlushLimit))
+            log.Write($"{replayWriter.Waiting} replays were not written in {ReplayFlushLimit.TotalSeconds:0} s and are lost");
         store.Flush();
         runtime.Shutdown();
         log.Write(PeakMemory.Describe());

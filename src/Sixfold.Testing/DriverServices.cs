@@ -25,7 +25,7 @@ internal sealed class RecordingShell : IAppShell
 /// The online service of the run (the local leaderboard with the sign-in result fixed by the test, or the real
 /// client of a server), recording every score the game posted.
 /// </summary>
-internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IDisposable
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
 {
     readonly IOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
@@ -70,6 +70,14 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
     {
         if (_inner is ILeaderboardSource source) source.Rename(name, done);
         else done(false);
+    }
+
+    public bool TakesReplays => _inner is IReplayBoards { TakesReplays: true };
+
+    public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done)
+    {
+        if (_inner is IReplayBoards boards) boards.PostReplay(boardId, replay, done);
+        else done(ReplayRank.Failed("offline"));
     }
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();

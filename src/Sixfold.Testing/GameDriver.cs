@@ -138,6 +138,23 @@ public sealed class GameDriver : IDisposable
         _runtime.LoadSceneNow(index);
     }
 
+    /// <summary>
+    /// Plays a recorded attempt again in this game, as its player did: its start (level, hero, counters), its world
+    /// scene, then its inputs frame by frame until they end or the scene is left (a win goes on to the win
+    /// screen). Unlike <see cref="ReplayVerifier"/> it plays in this game, with its save and its service.
+    /// </summary>
+    public void Play(Replay replay)
+    {
+        InputPlayback playback = InputPlayback.Parse(replay.Body);
+        RunState.Apply(_runtime, replay.Start);
+        _runtime.LoadSceneNow(replay.Start.Scene);
+        while (!playback.Done && _runtime.Scene.Index == replay.Start.Scene)
+        {
+            if (!playback.FeedNextFrame(_runtime)) throw new InvalidOperationException($"the replay presses a control that is not there at frame {playback.Position}");
+            _runtime.RunFrame();
+        }
+    }
+
     public string? Text(string name) => Find(name)?.Text;
 
     public bool IsActive(string name) => Find(name) is not null;

@@ -1,6 +1,11 @@
+using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using System.Text.Json;
+using Sixfold.Bot;
 using Sixfold.Engine.Online;
+using Sixfold.Game.Replays;
+using Sixfold.Game.Results;
 using Sixfold.Game.State;
 using Sixfold.Testing;
 
@@ -114,5 +119,51 @@ public sealed class GameAgainstServerTests : IDisposable
             Assert.DoesNotContain(Posted, d.Log);   // the menu posted nothing in this run: the queue did
         }
         Assert.Empty(Waiting());
+    }
+
+    /// <summary>The win screen after the bot's win of level 1 is played again in a game on this data folder and server, once the board answered.</summary>
+    /// <param name="pendingFirst">whether the pending mark must show first: a refused connection can answer within the first frame</param>
+    static (GameDriver Game, string Rank) WinScreen(string dataDir, string server, Replay win, bool pendingFirst = true)
+    {
+        var d = GameDriver.Start(new DriverOptions { DataDirectory = dataDir, ServerUrl = server });
+        d.Play(win);
+        d.Step();
+        // the server plays the replay again before it answers: many frames after the one that sent it
+        if (pendingFirst) Assert.Equal(WinTimeScript.Pending, d.Text("WinRank"));
+        StepUntil(d, () => d.Text("WinRank") != WinTimeScript.Pending, "the time board's answer");
+        return (d, d.Text("WinRank")!);
+    }
+
+    [Fact]
+    public async Task The_win_screen_sends_the_winning_replay_and_shows_the_rank_or_why_there_is_none()
+    {
+        using var server = new ServerProcess(ServerDir);
+        server.Start();
+        Replay win = Replay.Read(BotRun.Play(1, 0).Replay);
+
+        var (ann, rank) = WinScreen(Path.Combine(_root, "ann"), server.Url, win);
+        using (ann)
+        {
+            Assert.Equal("Rank 1", rank);
+            using var http = new HttpClient();
+            var top = await http.GetFromJsonAsync<JsonElement>(server.Url + "/api/v1/boards/level-1-time/top");
+            Assert.Equal(win.Recorded.Frames, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
+        }
+
+        // another player with the very same file: the server has it already, and the log says so in its words
+        var (ben, refused) = WinScreen(Path.Combine(_root, "ben"), server.Url, win);
+        using (ben)
+        {
+            Assert.Equal(WinTimeScript.NotRanked + "refused", refused);
+            Assert.Contains(ben.Log, l => l.Contains("already submitted"));
+        }
+
+        // a server that does not answer
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var (cat, offline) = WinScreen(Path.Combine(_root, "cat"), $"http://127.0.0.1:{port}", win, pendingFirst: false);
+        using (cat) Assert.Equal(WinTimeScript.NotRanked + "offline", offline);
     }
 }

@@ -30,9 +30,9 @@ public sealed class UiRenderer
     }
 
     public TextCache Texts => _texts;
-    /// <summary>Set by the window: the frame's drawn area, which flushes the driver in a frame that covers the screen many times.</summary>
-    public CoverageFlush Coverage { get; init; } = new();
-    /// <summary>Drawn over the main menu when set.</summary>
+    /// <summary>The area this frame's interface has drawn: it flushes the driver in a frame that covers the screen many times.</summary>
+    public CoverageFlush Coverage { get; } = new();
+    /// <summary>Drawn over the main menu's front panel when set.</summary>
     public VersionMark? Version { get; init; }
 
     /// <summary>The large text choice: every text this much bigger, as far as it fits its rectangle.</summary>
@@ -46,7 +46,8 @@ public sealed class UiRenderer
         _scale = box.Scale;
         Coverage.BeginFrame();
         DrawObjects(scene, ui);
-        if (Version is not null && scene.Index == Sixfold.Game.State.SceneIndex.MainMenu) Version.Draw(_font, box);
+        if (Version is not null && scene.Index == Sixfold.Game.State.SceneIndex.MainMenu && scene.Find(VersionMark.ShownWith) is not null)
+            Version.Draw(_font, box);
         Raylib.EndMode2D();
     }
 

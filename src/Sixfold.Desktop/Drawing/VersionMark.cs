@@ -4,9 +4,15 @@ using Raylib_cs;
 
 namespace Sixfold.Desktop.Drawing;
 
-/// <summary>The game's version drawn small in the main menu's upper left corner, inside its frame, by the host over the scene's own UI.</summary>
+/// <summary>
+/// The game's version drawn small in the main menu's upper left corner, inside its frame, by the host over the
+/// scene's own UI; only while the front panel shows, since the other panels put their titles in that corner.
+/// </summary>
 public sealed class VersionMark
 {
+    /// <summary>The menu's front panel, by the name the menu scene gives it.</summary>
+    public const string ShownWith = "MenuPanel";
+
     const float Size = 20f, Margin = 26f;
     readonly byte[] _bytes;
 

@@ -13,14 +13,17 @@ namespace Sixfold.Engine.Online;
 /// data folder; scores go through a queue file there, sent as soon as the server answers, in this run or a
 /// later one. The last board fetched is kept too, to be shown marked as old while the server is away.
 /// </summary>
-public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IDisposable
+public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
 {
     public const string CredentialsFile = "online-player.json";
     public const string PendingFile = "online-pending.json";
     public const string BoardCacheFile = "online-board.json";
     const int TopCount = 10, Radius = 2;
 
+    readonly HttpMessageHandler _handler;
     readonly HttpClient _http;
+    // a replay is played again by the server before it answers: up to its queue wait and play limit (40 s)
+    readonly HttpClient _replayHttp;
     readonly string _folder;
     readonly string _server;
     readonly PendingScores _pending;
@@ -41,11 +44,13 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
             throw new ArgumentException($"not an http or https address: {serverUrl}", nameof(serverUrl));
         _server = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
         _folder = dataFolder;
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2), PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+        _handler = handler ?? new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2), PooledConnectionLifetime = TimeSpan.FromMinutes(2) };
+        _http = new HttpClient(_handler, disposeHandler: false)
         {
             BaseAddress = new Uri(_server + "/"),
             Timeout = timeout ?? TimeSpan.FromSeconds(4),
         };
+        _replayHttp = new HttpClient(_handler, disposeHandler: false) { BaseAddress = _http.BaseAddress, Timeout = ReplayTimeout };
         _pending = new PendingScores(Path.Combine(dataFolder, PendingFile));
         _boards = new ConcurrentDictionary<string, LeaderboardView>(LoadBoards(), StringComparer.Ordinal);
         var every = retryInterval ?? TimeSpan.FromSeconds(5);
@@ -54,6 +59,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
 
     public string ServiceName => _server;
     public bool Remote => true;
+    public bool TakesReplays => true;
     public event Action? LeaderboardRequested;
 
     /// <summary>Scores not yet accepted by the server, oldest first.</summary>
@@ -115,6 +121,48 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         _me = me;
         done(true);
     }, () => done(false));
+
+    /// <summary>
+    /// One try, not queued like a score: the answer is wanted on the win screen now, and the replay stays in the
+    /// data folder's replays/ for a later try by hand.
+    /// </summary>
+    public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done) => Background(async () =>
+    {
+        if (!await SignInAsync()) { done(ReplayRank.Failed(Offline)); return; }
+        var body = new ByteArrayContent(replay);
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(boardId)}/replays", body, _replayHttp);
+        byte[] json = await answer.Content.ReadAsByteArrayAsync();
+        if (answer.IsSuccessStatusCode)
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            done(new ReplayRank(root.GetProperty("rank").GetInt64(), root.GetProperty("frames").GetInt64(), root.GetProperty("best").GetInt64(), null));
+            return;
+        }
+        if (answer.StatusCode == HttpStatusCode.Unauthorized) _signedIn = false;
+        string? detail = ProblemTitle(json);
+        done(answer.StatusCode switch
+        {
+            HttpStatusCode.UnprocessableEntity => ReplayRank.Failed("refused", detail),
+            HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests => ReplayRank.Failed("server busy", detail),
+            _ => ReplayRank.Failed(Offline, detail ?? $"the server answered {(int)answer.StatusCode}"),
+        });
+    }, () => done(ReplayRank.Failed(Offline)));
+
+    const string Offline = "offline";
+    static readonly TimeSpan ReplayTimeout = TimeSpan.FromSeconds(45);
+
+    /// <summary>The title of a problem answer, when it is one.</summary>
+    static string? ProblemTitle(byte[] json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("title", out var t) ? t.GetString() : null;
+        }
+        catch (JsonException) { return null; }
+    }
 
     LeaderboardView Stale(string leaderboardId) =>
         (_boards.TryGetValue(leaderboardId, out var v) ? v : LeaderboardView.Empty with { PlayerName = _me?.Name }) with { Stale = true };
@@ -183,11 +231,11 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         return code is 400 or 404 or 413 ? false : null;
     }
 
-    Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body)
+    Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body, HttpClient? client = null)
     {
         var m = new HttpRequestMessage(method, path) { Content = body };
         if (_me is not null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _me.Token);
-        return _http.SendAsync(m);
+        return (client ?? _http).SendAsync(m);
     }
 
     /// <summary>A page's rows; the player's row is the one at the page's "rank" member when it names one.</summary>
@@ -234,5 +282,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     {
         _retry.Dispose();
         _http.Dispose();
+        _replayHttp.Dispose();
+        _handler.Dispose();
     }
 }

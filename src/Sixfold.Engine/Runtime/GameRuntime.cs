@@ -55,6 +55,8 @@ public sealed class GameRuntime
     public Scene Scene => _scene ?? throw new InvalidOperationException("No scene is loaded yet.");
     public bool HasScene => _scene is not null;
     public long Frame { get; private set; }
+    /// <summary>Frames run since the current scene loaded, its last one counted once it has run.</summary>
+    public int SceneFrames { get; private set; }
     /// <summary>Seconds of game time since the current scene loaded.</summary>
     public double GameTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
@@ -112,6 +114,7 @@ public sealed class GameRuntime
         _unstarted = _scene.Scripts.Count;
         _readyDue = true;
         GameTime = 0;
+        SceneFrames = 0;
         _joysticks.Clear();
         _animators.Clear();
         foreach (SceneObject o in _scene.Objects)
@@ -212,6 +215,7 @@ public sealed class GameRuntime
         }
         _guard.EndFrame();
         Frame++;
+        SceneFrames++;
         // 8. scene load
         if (_pendingLoad is int next) { _pendingLoad = null; LoadSceneNow(next); }
     }

@@ -54,6 +54,15 @@ public sealed class OnlineService
         else _queue.Post(caller, "rename callback", () => done(false));
     }
 
+    /// <summary>Whether the service has time boards that take replays (a leaderboard server).</summary>
+    public bool PostsReplays => _service is IReplayBoards { TakesReplays: true };
+
+    /// <summary>Sends a winning replay to its level's time board; the answer comes on the main loop. Without such boards, nothing is sent.</summary>
+    public void PostReplay(Script caller, string boardId, byte[] replay, Action<ReplayRank> done)
+    {
+        if (_service is IReplayBoards { TakesReplays: true } boards) boards.PostReplay(boardId, replay, rank => _queue.Post(caller, "replay callback", () => done(rank)));
+    }
+
     /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>
     public bool GameDrawsLeaderboard => _service is IGameDrawnLeaderboard;
 

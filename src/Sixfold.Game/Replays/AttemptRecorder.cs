@@ -53,6 +53,9 @@ public sealed class AttemptRecorder
         ReplayOutcome outcome = RunState.End(_runtime, scene, next, _inputs.Frames);
         bool overflowed = _inputs.Overflowed;
         byte[] body = _inputs.End();
-        if (!overflowed) Finished?.Invoke(new Replay(ContentHashes.Of(start.Scene, start.Level), start, outcome, body));
+        if (overflowed) return;
+        var replay = new Replay(ContentHashes.Of(start.Scene, start.Level), start, outcome, body);
+        GameState.Of(_runtime).Times.Recorded(replay);
+        Finished?.Invoke(replay);
     }
 }

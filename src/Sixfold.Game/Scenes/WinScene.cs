@@ -24,6 +24,7 @@ public static class WinScene
         d.Add(levels);
         d.Add(ResultParts.Backdrop());
         d.Add(Card());
+        d.Add(TimePanel());
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
 
@@ -64,6 +65,30 @@ public static class WinScene
             s.MixedLine = refs.Object(Lines + "/LevelMWins");
         });
         return card;
+    }
+
+    /// <summary>The level's time, left of the card, as the bonus marks stand right of it.</summary>
+    static ObjectDescription TimePanel()
+    {
+        const float x = 24, w = 246;
+        var panel = Ui.Panel("TimePanel", x, 150, w, 316);
+        panel.Add(Ui.Label("TimeCaption", x, 168, w, 36, "TIME", 28, ResultParts.Soft));
+        panel.Add(Ui.Label("WinTime", x, 206, w, 60, "", 50, Ui.Gold));
+        panel.Add(Ui.Label("WinFrames", x, 268, w, 28, "", 22, ResultParts.Soft));
+        panel.Add(Ui.Label("NewBest", x, 318, w, 44, "NEW BEST!", 34, ResultParts.Fresh));
+        panel.Add(Ui.Label("BestTime", x, 322, w, 36, "", 26, ResultParts.Soft));
+        // a rank, or the reason on a line of its own under "Not ranked:"
+        panel.Add(Ui.Label("WinRank", x, 372, w, 64, "", 22, Ui.Paper));
+        panel.Script<WinTimeScript>((s, refs) =>
+        {
+            s.TimePanel = refs.Self;
+            s.WinTime = refs.Object("TimePanel/WinTime");
+            s.WinFrames = refs.Object("TimePanel/WinFrames");
+            s.NewBest = refs.Object("TimePanel/NewBest");
+            s.BestTime = refs.Object("TimePanel/BestTime");
+            s.WinRank = refs.Object("TimePanel/WinRank");
+        });
+        return panel;
     }
 
     static ObjectDescription Controls()

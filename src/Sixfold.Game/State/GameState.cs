@@ -13,12 +13,22 @@ public sealed class GameState : IRuntimeState<GameState>
     {
         Save = new SaveGame(store, this);
         Clips = new SoundClasses(Shown);
+        Times = new LevelTimes(Save);
     }
 
     public static GameState Create(GameRuntime runtime)
     {
         var game = new GameState(runtime.Services.Store);
-        runtime.SceneLoaded += _ => game.Shown.SceneLoaded();
+        runtime.SceneLoaded += scene =>
+        {
+            game.Shown.SceneLoaded();
+            if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptStarted();
+        };
+        // the frames the runtime counted in the world scene, its last one included: the replay's count too
+        runtime.SceneEnding += (scene, next) =>
+        {
+            if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptEnded(game.Session.Level, runtime.SceneFrames, next == SceneIndex.Win);
+        };
         return game;
     }
 
@@ -32,4 +42,5 @@ public sealed class GameState : IRuntimeState<GameState>
     public Shown Shown { get; } = new();
     public SaveGame Save { get; }
     public SoundClasses Clips { get; }
+    public LevelTimes Times { get; }
 }

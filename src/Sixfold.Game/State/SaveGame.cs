@@ -79,6 +79,15 @@ public sealed class SaveGame
         _store.Save();
     }
 
+    /// <summary>Level n's best time in frames, 0 when none is kept.</summary>
+    public int LoadBestTime(int level) => _store.HasKey(StoreKeys.BestFrames(level)) ? _store.GetInt(StoreKeys.BestFrames(level)) : 0;
+
+    public void StoreBestTime(int level, int frames)
+    {
+        _store.SetInt(StoreKeys.BestFrames(level), frames);
+        _store.Save();
+    }
+
     void Load(string key, ref int field)
     {
         if (_store.HasKey(key)) field = _store.GetInt(key);

@@ -18,5 +18,9 @@ public static class StoreKeys
     /// <summary>"P2" .. "P12": hero n bought.</summary>
     public static string Hero(int n) => HeroKeys[n];
 
+    /// <summary>"BestFrames1" .. "BestFrames80": the fewest frames of a win of level n on this machine.</summary>
+    public static string BestFrames(int level) => BestFramesKeys[level];
+
+    static readonly string[] BestFramesKeys = Enumerable.Range(0, Session.LastLevel + 1).Select(n => "BestFrames" + n).ToArray();
     static readonly string[] HeroKeys = Enumerable.Range(0, 13).Select(n => "P" + n).ToArray();
 }

@@ -42,6 +42,8 @@ public static class ReplayVerifier
         driver.Attempts.Finished += r => measured ??= r.Recorded;
         GameRuntime runtime = driver.Runtime;
         RunState.Apply(runtime, replay.Start);
+        // a check, not a player's win: no best time is kept (and no save written for it)
+        GameState.Of(runtime).Times.KeepsBest = false;
         driver.LoadScene(replay.Start.Scene);
         int throwControl = runtime.Scene.Named(ThrowControl) is [var t, ..] ? t.Order : -1;
         while (!playback.Done)

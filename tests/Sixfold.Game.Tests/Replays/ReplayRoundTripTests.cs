@@ -75,6 +75,18 @@ public class ReplayRoundTripTests
         Assert.Contains(reason, verdict.Refusal);
     }
 
+    /// <summary>
+    /// Levels 1 to 40 clear the throws at their start, so a header claiming more throws (the throws left by the
+    /// level before, in a real run) cannot change the run: there is nothing to refuse.
+    /// </summary>
+    [Fact]
+    public void TheThrowsALevelUpTo40StartsWithAreClearedByItsStartSoAnEditedCountChangesNothing()
+    {
+        Replay r = Won.Value;
+        var edited = ReplayVerifier.Verify((r with { Start = r.Start with { Throws = 99 } }).ToBytes());
+        Assert.True(edited.Reproduces, edited.ToString());
+    }
+
     [Fact]
     public void AReplayOfAnotherBuildOrWithInputsPastItsEndIsRefused()
     {

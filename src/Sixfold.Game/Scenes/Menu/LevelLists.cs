@@ -25,6 +25,8 @@ internal static class LevelLists
     /// <summary>"Lab5", "Jungle12", "Temple3X": button k (1..20) of a world.</summary>
     public static string ButtonName(int world, int k) => Worlds[world].Prefix + k + Worlds[world].Suffix;
     public static string ButtonPath(int world, int k) => Worlds[world].Panel + "/" + ButtonName(world, k);
+    /// <summary>"Lab5Time", "Temple3XTime": the best time shown on button k (1..20) of a world.</summary>
+    public static string TimeName(int world, int k) => ButtonName(world, k) + "Time";
 
     const float ButtonW = 190, ButtonH = 96, StepX = 214, StepY = 118, Left = 115, Top = 120;
 
@@ -47,7 +49,14 @@ internal static class LevelLists
                 .Bind(nameof(LevelsScript), nameof(LevelsScript.ChooseLevel), level)
                 .Bind(nameof(ChooserStartScript), fromWorld)
                 .Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.ShowChoosePanel)));
+            // the best time along the button's lower edge, under its number; drawn over the button, clicks go to it
+            panel.Add(Ui.Label(TimeName(w, k), x, y + ButtonH - 30, ButtonW, 26, "", 20, Ui.Ink));
         }
+        panel.Script<LevelTimesScript>((s, refs) =>
+        {
+            s.FirstLevel = first;
+            for (int k = 1; k <= LevelsPerWorld; k++) s.Times[k - 1] = refs.Object(panelName + "/" + TimeName(w, k));
+        });
         ObjectDescription back = MenuUi.Back(panelName + "Back");
         // closing the Mixed list takes the way through the front panel: the short way back leaves it open
         if (panelName == "MixedPanel")

@@ -9,6 +9,7 @@ public static class ResultParts
 {
     public static readonly Rgba Danger = new(1f, 0.36f, 0.3f, 1);
     public static readonly Rgba Soft = new(0.85f, 0.87f, 0.93f, 1);
+    public static readonly Rgba Fresh = new(0.45f, 0.95f, 0.5f, 1);
 
     public const float CardX = 290, CardY = 36, CardW = 700, CardH = 648;
     public const float ButtonY = 584, ButtonH = 76;
