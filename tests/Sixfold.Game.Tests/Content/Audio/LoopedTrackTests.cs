@@ -63,9 +63,9 @@ public class LoopedTrackTests
         float[] NoteOf(int midi, double seconds) => Tone(seconds, midi);
         void Render(int midi, double gate, Span<float> into) { renders++; NoteOf(midi, gate).CopyTo(into); }
         var lead = new Sampler(gate => AudioFormat.Samples(gate), Render);
-        var notes = new (int Midi, double At, double Gate)[] { (60, 0.0, 0.5), (62, 0.2, 0.3), (60, 0.6, 0.5), (60, 3.0, 0.5), (64, 2.9, 0.9) };
+        var notes = new (int Midi, double At, double Gate)[] { (60, 0.0, 0.5), (62, 0.2, 0.3), (60, 0.6, 0.5), (60, 14.0, 0.5), (64, 13.9, 0.9) };
         var reference = new (float[] Sound, double At, float Gain, bool UnderEcho)[notes.Length];
-        var track = new LoopedTrack(4.0, 3.5);
+        var track = new LoopedTrack(16.0, 15.5);
         for (int i = 0; i < notes.Length; i++)
         {
             var (midi, at, gate) = notes[i];
@@ -76,8 +76,8 @@ public class LoopedTrackTests
 
         float[] loop = track.Render(new Echo(0.3, 0.4f, 0.3f, 3000));
 
-        Assert.Equal(WholeThenFolded(4.0, 3.5, reference), loop);
-        // 60 for its copies at 0 and 0.6 s, again for the one at 3 s; 62 and 64 once each
+        Assert.Equal(WholeThenFolded(16.0, 15.5, reference), loop);
+        // 60 for its copies at 0 and 0.6 s, again for the one at 14 s (more than 12 s after); 62 and 64 once each
         Assert.Equal(4, renders);
     }
 }

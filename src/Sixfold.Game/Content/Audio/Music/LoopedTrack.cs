@@ -8,15 +8,16 @@ namespace Sixfold.Game.Content.Audio.Music;
 // piece plays again straight after itself). Every sample gets the same sums in the same order as a whole
 // timeline rendered first and folded after, so the loop comes out the same; but besides the loop only one
 // stretch is held, where the whole 39 s timeline took 7 MB more while the track was made. A note is rendered
-// when the first stretch that holds one of its copies is made and let go once no copy sounds in the next
-// stretch (rendered again, to the same samples, for a later copy), its buffer reused by the next note of its
-// length: the level music holds at most 3.2 MB of notes at once and allocates 3.8 MB for them, where keeping
-// every kind it plays for the whole render took 7.4 MB.
+// when the first stretch that holds one of its copies is made and let go once no copy sounds in the next 12 s
+// (rendered again, to the same samples, for a later copy), its buffer reused by the next note of its length:
+// the level music allocates 11.9 MB in all instead of 13.6, where every kind it plays was kept for the whole
+// render.
 internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
 {
     private const int Stretch = 1 << 15;   // 0.74 s
-    // a note whose next copy starts within a stretch is kept for it; one further off is rendered again then
-    private const int KeepAhead = Stretch;
+    // a note whose next copy starts within 16 stretches (12 s) is kept for it, one further off rendered again
+    // then: kept for one stretch only, the notes took 40 % longer to make (re-rendered) for 1.4 MB less
+    private const int KeepAhead = 16 * Stretch;
 
     private readonly int _render = AudioFormat.Samples(renderSeconds);
     private readonly int _loop = AudioFormat.Samples(loopSeconds);
