@@ -40,7 +40,7 @@ public sealed class ClipBaker
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
         MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
         _done.Enqueue(clip);
-        // a track leaves some 10 MB of float buffers behind (its loop and its notes): collect them now (without
+        // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
         // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them
         if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>
-/// Keeps one frame's interface drawing from piling up in the GL driver. A software rasterizer (Mesa's llvmpipe) bins every
-/// triangle into each 64x64 tile it covers and holds the bins until the frame is rasterized: a frame that
-/// covers the screen many times over (a scene drawn as loaded, every panel on top of each other under its
+/// Keeps one frame's interface drawing from piling up in the GL driver. A software rasterizer (Mesa's llvmpipe)
+/// bins every triangle into each 64x64 tile it covers and holds the bins until the frame is rasterized: a frame
+/// that covers the screen many times over (the menu drawn as loaded, its panels on top of each other under the
 /// loading cover) held 19 MB of bins where a menu frame holds 4. Once the area drawn since the last flush passes
 /// <see cref="ScreensPerFlush"/> screens, what is queued is drawn and waited for, so its bins are freed and
 /// reused; an ordinary frame covers the screen two or three times and never reaches it. Counted per frame from
