@@ -34,6 +34,17 @@ public class PlatformTests
         Assert.Equal(w.Data, w.State);
     }
 
+    // the first-frame line's figure: read from /proc without the process-management assemblies, it is the age
+    // the runtime's own Process.StartTime gives (both count in the kernel's clock ticks)
+    [Fact]
+    public void The_process_age_read_from_proc_is_the_runtimes_own()
+    {
+        double ours = ProcessAge.Milliseconds();
+        double runtimes = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Assert.InRange(ours, runtimes - 100, runtimes + 100);
+        Assert.True(ours > 0, $"{ours} ms");
+    }
+
     [Theory]
     [InlineData(null, null, false)]
     [InlineData("", "", false)]

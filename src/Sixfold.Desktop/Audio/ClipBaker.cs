@@ -25,7 +25,11 @@ public sealed class ClipBaker
         foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) != ClipKind.Music) list.Add(n);
         // two at a time: each clip's float samples live until they are turned into 16 bits, so more workers
         // only raise the memory peak while the game is already running
-        Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake));
+        Task.Run(() =>
+        {
+            Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake);
+            GiveBack();
+        });
     }
 
     /// <summary>Starts one clip now unless it is started already.</summary>
@@ -36,9 +40,23 @@ public sealed class ClipBaker
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
         MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
         _done.Enqueue(clip);
-        // a track leaves some 14 MB of float buffers behind (its notes and its loop): collect them now (without
+        // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
         // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them
         if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
+
+    /// <summary>How long the collection after the last clip held every thread, in milliseconds.</summary>
+    public double? GiveBackPauseMs { get; private set; }
+
+    // The synthesis leaves the large-object heap committed as far as its largest moment (the track's loop, its
+    // notes and its 16-bit copy at once), most of it free space after the clips are made: one compacting
+    // collection moves the clips together and gives the rest back to the system.
+    void GiveBack()
+    {
+        TimeSpan before = GC.GetTotalPauseDuration();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GiveBackPauseMs = (GC.GetTotalPauseDuration() - before).TotalMilliseconds;
     }
 
     public bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MixClip? clip) => _done.TryDequeue(out clip);

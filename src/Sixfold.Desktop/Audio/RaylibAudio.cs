@@ -26,6 +26,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     AudioStream _stream;
     bool _baking;
     bool _allReported;
+    bool _givenBackReported;
 
     public RaylibAudio(IPlatformLog log, float volume)
     {
@@ -97,10 +98,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (any && !_allReported && _clips.Count >= ClipCatalog.Names.Count - OnDemand.Count)
         {
             _allReported = true;
-            // No collection is forced for the synthesis buffers left behind: a forced one halts the mixer's feeder
-            // too (a blocking, compacting one for longer than the queued sound lasts), and the runtime collects
-            // them by itself.
             _log.Write($"{_clips.Count} sound clips ready ({ClipBytes / 1024} KiB of samples)");
+        }
+        if (!_givenBackReported && _baker.GiveBackPauseMs is double ms)
+        {
+            _givenBackReported = true;
+            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms)");
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class UiRenderer
     }
 
     public TextCache Texts => _texts;
+    /// <summary>The area this frame's interface has drawn: it flushes the driver in a frame that covers the screen many times.</summary>
+    public CoverageFlush Coverage { get; } = new();
     /// <summary>Drawn over the main menu's front panel when set.</summary>
     public VersionMark? Version { get; init; }
 
@@ -42,6 +44,7 @@ public sealed class UiRenderer
     {
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
         _scale = box.Scale;
+        Coverage.BeginFrame();
         DrawObjects(scene, ui);
         if (Version is not null && scene.Index == Sixfold.Game.State.SceneIndex.MainMenu && scene.Find(VersionMark.ShownWith) is not null)
             Version.Draw(_font, box);
@@ -57,7 +60,11 @@ public sealed class UiRenderer
             if (o.Rect is not { } rect || !o.ActiveInHierarchy) continue;
             if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
             ControlLook look = ui.LookOf(o);
-            if (o.Image is { Sprite: not null } image) DrawImage(image, rect, look);
+            if (o.Image is { Sprite: not null } image)
+            {
+                DrawImage(image, rect, look);
+                Coverage.Drew(rect.W, rect.H);
+            }
             if (o.Text is { Hidden: false } text && text.Value.Length > 0) DrawText(text, rect, look, TextBox(o, rect));
             if (o.Control is not null && ReferenceEquals(o, ui.Focused))
                 Raylib.DrawRectangleLinesEx(new Rectangle(rect.X - FocusLine, rect.Y - FocusLine, rect.W + 2 * FocusLine, rect.H + 2 * FocusLine),

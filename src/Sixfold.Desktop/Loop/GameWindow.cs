@@ -128,7 +128,7 @@ public sealed class GameWindow : IDisposable
             Render(box, save: captureLeft > 0 && captureLeft == frames);
             if (DrawnFrames++ == 0)
             {
-                double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                double sinceProcess = ProcessAge.Milliseconds();
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
                 if (_atlas.Complete) _audio?.StartBaking();
             }

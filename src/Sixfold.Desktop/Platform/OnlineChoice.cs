@@ -15,7 +15,11 @@ sealed class OnlineChoice : IDisposable
     public static OnlineChoice Make(string serverUrl, string dataFolder, IPlatformLog log, bool writesFile = true) =>
         string.IsNullOrWhiteSpace(serverUrl)
             ? new OnlineChoice(new LocalOnlineGameService(DataFiles.LeaderboardPath(dataFolder), log, writesFile: writesFile))
-            : new OnlineChoice(new ServerOnlineGameService(serverUrl, dataFolder));
+            : Server(serverUrl, dataFolder);
+
+    // apart, so the HTTP client's assemblies (1.1 MB resident) load only in a run that talks to a server
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static OnlineChoice Server(string serverUrl, string dataFolder) => new(new ServerOnlineGameService(serverUrl, dataFolder));
 
     public void Dispose() => (Service as IDisposable)?.Dispose();
 }

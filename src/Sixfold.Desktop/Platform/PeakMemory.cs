@@ -13,6 +13,10 @@ public static class PeakMemory
                         return $"peak resident memory {long.Parse(line[6..].Trim().Split(' ')[0]) / 1024} MB";
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { }
-        return $"peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB";
+        return FromProcess();
     }
+
+    // apart, so the process-management assemblies load only where /proc is missing
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static string FromProcess() => $"peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB";
 }

@@ -53,4 +53,31 @@ public class LoopedTrackTests
 
         Assert.Equal(WholeThenFolded(renderSeconds, loopSeconds, sounds), stretched);
     }
+
+    // notes laid far apart are rendered again for a later copy: the loop is the same as with every note
+    // rendered once and kept, and a note no copy needs any more is rendered no more
+    [Fact]
+    public void Notes_let_go_between_distant_copies_come_out_the_same()
+    {
+        int renders = 0;
+        float[] NoteOf(int midi, double seconds) => Tone(seconds, midi);
+        void Render(int midi, double gate, Span<float> into) { renders++; NoteOf(midi, gate).CopyTo(into); }
+        var lead = new Sampler(gate => AudioFormat.Samples(gate), Render);
+        var notes = new (int Midi, double At, double Gate)[] { (60, 0.0, 0.5), (62, 0.2, 0.3), (60, 0.6, 0.5), (60, 14.0, 0.5), (64, 13.9, 0.9) };
+        var reference = new (float[] Sound, double At, float Gain, bool UnderEcho)[notes.Length];
+        var track = new LoopedTrack(16.0, 15.5);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            var (midi, at, gate) = notes[i];
+            var note = new Note(at, gate, midi, 0.5f + 0.1f * i);
+            if (i % 2 == 0) lead.PlayUnderEcho(track, note); else lead.Play(track, note);
+            reference[i] = (NoteOf(midi, gate), at, note.Velocity, i % 2 == 0);
+        }
+
+        float[] loop = track.Render(new Echo(0.3, 0.4f, 0.3f, 3000));
+
+        Assert.Equal(WholeThenFolded(16.0, 15.5, reference), loop);
+        // 60 for its copies at 0 and 0.6 s, again for the one at 14 s (more than 12 s after); 62 and 64 once each
+        Assert.Equal(4, renders);
+    }
 }

@@ -8,9 +8,12 @@ internal static class BellLead
 {
     private const double Release = 0.35;
 
-    public static float[] Render(int midi, double gate)
+    // Samples of a note of that gate, its release included.
+    public static int Length(double gate) => Adsr.Length(gate, Release);
+
+    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
+    public static void Render(int midi, double gate, Span<float> sound)
     {
-        var sound = new float[Adsr.Length(gate, Release)];
         double hz = Pitch.Hz(midi);
         var env = new Adsr(0.004, 0.9, 0.45f, gate, Release);
         var index = new Percussive(0.001, 0.5);
@@ -21,6 +24,5 @@ internal static class BellLead
             float m = modulator.Next() * (0.08f + 0.5f * index.Next());
             sound[i] = env.Next() * Wave.Sine(carrier.Next() + m);
         }
-        return sound;
     }
 }

@@ -8,9 +8,12 @@ internal static class PadVoice
 {
     private const double Release = 0.5;
 
-    public static float[] Render(int midi, double gate)
+    // Samples of a note of that gate, its release included.
+    public static int Length(double gate) => Adsr.Length(gate, Release);
+
+    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
+    public static void Render(int midi, double gate, Span<float> sound)
     {
-        var sound = new float[Adsr.Length(gate, Release)];
         double hz = Pitch.Hz(midi);
         var env = new Adsr(0.35, 1.5, 0.8f, gate, Release);
         var saw = new Phasor(hz);
@@ -21,6 +24,5 @@ internal static class PadVoice
             float s = Wave.Saw(saw.Next(), saw.Increment) + 0.6f * Wave.Triangle(detuned.Next());
             sound[i] = env.Next() * filter.Low(s);
         }
-        return sound;
     }
 }

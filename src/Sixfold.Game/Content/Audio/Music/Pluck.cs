@@ -8,9 +8,12 @@ internal static class Pluck
 {
     private const double Ring = 0.35;
 
-    public static float[] Render(int midi, double gate)
+    // Samples of a note of that gate, its release included.
+    public static int Length(double gate) => AudioFormat.Samples(Ring);
+
+    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
+    public static void Render(int midi, double gate, Span<float> sound)
     {
-        var sound = new float[AudioFormat.Samples(Ring)];
         var env = new Percussive(0.002, Ring);
         var osc = new Phasor(Pitch.Hz(midi));
         var filter = new Svf(3000, 0.9);
@@ -20,6 +23,5 @@ internal static class Pluck
             if ((i & 31) == 0) filter.SetCutoff(500 + 3500 * e, 0.9);
             sound[i] = e * filter.Low(Wave.Pulse(osc.Next(), osc.Increment, 0.5));
         }
-        return sound;
     }
 }

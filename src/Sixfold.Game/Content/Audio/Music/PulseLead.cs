@@ -8,9 +8,12 @@ internal static class PulseLead
 {
     private const double Release = 0.18;
 
-    public static float[] Render(int midi, double gate)
+    // Samples of a note of that gate, its release included.
+    public static int Length(double gate) => Adsr.Length(gate, Release);
+
+    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
+    public static void Render(int midi, double gate, Span<float> sound)
     {
-        var sound = new float[Adsr.Length(gate, Release)];
         var env = new Adsr(0.008, 0.5, 0.6f, gate, Release);
         double hz = Pitch.Hz(midi);
         var osc = new Phasor(hz);
@@ -27,6 +30,5 @@ internal static class PulseLead
             float s = 0.7f * Wave.Pulse(p, osc.Increment, 0.3) + 0.3f * Wave.Saw(p, osc.Increment);
             sound[i] = e * filter.Low(s);
         }
-        return sound;
     }
 }

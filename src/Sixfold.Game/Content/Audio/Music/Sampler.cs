@@ -1,20 +1,24 @@
 namespace Sixfold.Game.Content.Audio.Music;
 
-// Plays an instrument the way a sampler does: each distinct (pitch, gate) is rendered once at
-// full velocity and every later note of that kind is a scaled copy. A track repeats few distinct
-// notes many times (the bass plays under twenty kinds in 128 notes), so this is most of what
-// keeps music synthesis fast. One sampler lives for one render; nothing is kept between clips.
-internal sealed class Sampler(Func<int, double, float[]> render)
-{
-    private readonly Dictionary<(int Midi, long GateMicroseconds), float[]> _notes = [];
+// An instrument's note at full velocity, written into every sample of a buffer of the note's length.
+internal delegate void NoteRenderer(int midi, double gate, Span<float> sound);
 
-    // The note's sound at full velocity, rendered the first time that kind of note is asked for.
-    public float[] Sound(Note note)
+// Plays an instrument the way a sampler does: each distinct (pitch, gate) is one sound, rendered once at
+// full velocity, and every later note of that kind is a scaled copy. A track repeats few distinct notes
+// many times (the bass plays under twenty kinds in 128 notes), so this is most of what keeps music
+// synthesis fast. The track renders a kind when it first reaches it and lets it go after its last copy.
+// One sampler lives for one render; nothing is kept between clips.
+internal sealed class Sampler(Func<double, int> length, NoteRenderer render)
+{
+    private readonly Dictionary<(int Midi, long GateMicroseconds), TrackSound> _notes = [];
+
+    // The note's sound, the same object for every note of that kind.
+    public TrackSound Sound(Note note)
     {
         var key = (note.Midi, (long)Math.Round(note.Gate * 1e6));
-        if (!_notes.TryGetValue(key, out float[]? sound))
+        if (!_notes.TryGetValue(key, out TrackSound? sound))
         {
-            sound = render(note.Midi, note.Gate);
+            sound = new TrackSound(length(note.Gate), render, note.Midi, note.Gate);
             _notes.Add(key, sound);
         }
         return sound;

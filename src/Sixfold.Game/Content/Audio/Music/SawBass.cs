@@ -8,9 +8,12 @@ internal static class SawBass
 {
     private const double Release = 0.06;
 
-    public static float[] Render(int midi, double gate)
+    // Samples of a note of that gate, its release included.
+    public static int Length(double gate) => Adsr.Length(gate, Release);
+
+    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
+    public static void Render(int midi, double gate, Span<float> sound)
     {
-        var sound = new float[Adsr.Length(gate, Release)];
         double hz = Pitch.Hz(midi);
         var env = new Adsr(0.004, 0.4, 0.7f, gate, Release);
         var pluck = new Percussive(0.001, 0.25);
@@ -24,6 +27,5 @@ internal static class SawBass
             float s = filter.Low(Wave.Saw(saw.Next(), saw.Increment)) + 0.5f * sub.Next();
             sound[i] = env.Next() * s;
         }
-        return sound;
     }
 }

@@ -16,7 +16,7 @@ internal static class SoundTrackClip
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
-        var leadVoice = new Sampler(PulseLead.Render);
+        var leadVoice = new Sampler(PulseLead.Length, PulseLead.Render);
         foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) leadVoice.PlayUnderEcho(track, note);
         AddBass(track, tempo);
         AddPad(track, tempo);
@@ -26,7 +26,7 @@ internal static class SoundTrackClip
 
     private static void AddBass(LoopedTrack track, Tempo tempo)
     {
-        var bass = new Sampler(SawBass.Render);
+        var bass = new Sampler(SawBass.Length, SawBass.Render);
         double gate = tempo.EighthSeconds * 0.8;
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
@@ -42,7 +42,7 @@ internal static class SoundTrackClip
 
     private static void AddPad(LoopedTrack track, Tempo tempo)
     {
-        var pad = new Sampler(PadVoice.Render);
+        var pad = new Sampler(PadVoice.Length, PadVoice.Render);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {

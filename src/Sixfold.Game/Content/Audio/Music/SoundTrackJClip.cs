@@ -16,7 +16,7 @@ internal static class SoundTrackJClip
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
-        var bell = new Sampler(BellLead.Render);
+        var bell = new Sampler(BellLead.Length, BellLead.Render);
         foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.PlayUnderEcho(track, note);
         AddBassAndArpeggio(track, tempo);
         AddDrums(track, tempo);
@@ -25,8 +25,8 @@ internal static class SoundTrackJClip
 
     private static void AddBassAndArpeggio(LoopedTrack track, Tempo tempo)
     {
-        var bass = new Sampler(SawBass.Render);
-        var pluck = new Sampler(Pluck.Render);
+        var bass = new Sampler(SawBass.Length, SawBass.Render);
+        var pluck = new Sampler(Pluck.Length, Pluck.Render);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
