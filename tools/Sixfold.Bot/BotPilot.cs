@@ -49,6 +49,14 @@ public sealed class BotPilot
     readonly List<int> _targets = new();
     readonly int[] _previous;
     readonly int[] _queue;
+    // for the sixth kill, per enemy: the cells from which the exit is reached without crossing another living
+    // enemy's path (a seventh kill keeps the exit shut), and whether the search asks for that
+    readonly bool[][] _wayOut;
+    readonly bool[] _alive;
+    bool _safeSixth;
+    // the exit is kept off until six are down: standing on it when the sixth falls (an enemy walking into the
+    // hero) makes no new touch, so the exit never wins
+    int _shutExit = -1;
 
     int _plannedAt = -1000;
     Cell _plannedFrom;
@@ -87,6 +95,8 @@ public sealed class BotPilot
         _stamp = new int[_n];
         _previous = new int[_n];
         _queue = new int[_n];
+        _wayOut = maze.Enemies.Select(_ => new bool[_n]).ToArray();
+        _alive = new bool[maze.Enemies.Length];
         _chosen = ChooseSix();
     }
 
@@ -256,6 +266,15 @@ public sealed class BotPilot
     /// <summary>Searches a way from here to the next goal into the candidate plan; false when no safe way is found.</summary>
     bool Plan(Cell here, (float Col, float Row) pos, int kills)
     {
+        // the sixth kill is one that leaves a way to the exit past the enemies still standing; only when none
+        // does, any sixth
+        if (kills == Kills - 1)
+        {
+            _safeSixth = true;
+            bool found = Search(here, pos, kills, anyEnemy: false) >= 0 || Search(here, pos, kills, anyEnemy: true) >= 0;
+            _safeSixth = false;
+            if (found) return true;
+        }
         if (Search(here, pos, kills, anyEnemy: false) >= 0) return true;
         // any six open the exit: when none of the chosen can be reached safely, another will do
         return kills < Kills && Search(here, pos, kills, anyEnemy: true) >= 0;
@@ -264,8 +283,10 @@ public sealed class BotPilot
     int Search(Cell here, (float Col, float Row) pos, int kills, bool anyEnemy)
     {
         CollectHazards(kills, anyEnemy);
+        if (_safeSixth) MarkWaysOut();
         double t0 = _d.Runtime.GameTime, step = _stepFrames / 60.0;
         int exit = Index(_maze.Exit);
+        _shutExit = kills < Kills ? exit : -1;
         Array.Fill(_stamp, -1);
         _frontier.Clear();
         int start = Index(here);
@@ -301,13 +322,44 @@ public sealed class BotPilot
         if (kills >= Kills) return c == exit;
         (float, float) at = (c % _w, c / _w);
         foreach (int i in _targets)
-            if (Distance(at, _enemies[i].At(t)) < GoalReach + 0.5f) return true;
+            if ((!_safeSixth || _wayOut[i][c]) && Distance(at, _enemies[i].At(t)) < GoalReach + 0.5f) return true;
         return false;
+    }
+
+    /// <summary>For each target, the cells from which the exit can be walked to once it is down, keeping off the
+    /// paths of the enemies still standing (walls and deadly beams closed; fire and lamps are a matter of timing).</summary>
+    void MarkWaysOut()
+    {
+        for (int i = 0; i < _enemies.Length; i++)
+            _alive[i] = _d.FindPath($"{_mazePath}/Enemy{i + 1}") is { ActiveInHierarchy: true };
+        foreach (int target in _targets)
+        {
+            bool[] way = _wayOut[target];
+            Array.Fill(way, false);
+            Array.Fill(_previous, 0);
+            for (int i = 0; i < _enemies.Length; i++)
+                if (_alive[i] && i != target)
+                    foreach (Cell c in _maze.Enemies[i].Path.Cells()) _previous[Index(c)] = 1;
+            int exit = Index(_maze.Exit);
+            int head = 0, tail = 0;
+            _queue[tail++] = exit;
+            way[exit] = true;
+            while (head < tail)
+            {
+                int c = _queue[head++];
+                foreach (int n in Neighbours(c))
+                {
+                    if (way[n] || _closed[n] || _previous[n] == 1) continue;
+                    way[n] = true;
+                    _queue[tail++] = n;
+                }
+            }
+        }
     }
 
     void Expand(int from, int to, (float Col, float Row) start, double t, double step, int layer)
     {
-        if (_closed[to] || _stamp[to] == layer + 1) return;
+        if (_closed[to] || _stamp[to] == layer + 1 || to == _shutExit) return;
         int col = to % _w, row = to / _w;
         // the axis the hero does not walk along in this step (both while it waits)
         (bool Col, bool Row) across = (to == from || Math.Abs(to - from) == _w, to == from || Math.Abs(to - from) == 1);
