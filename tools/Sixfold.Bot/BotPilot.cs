@@ -355,6 +355,14 @@ public sealed class BotPilot
                 }
             }
         }
+        // a target that leaves no way out is one more enemy to keep clear of
+        for (int k = _targets.Count - 1; k >= 0; k--)
+        {
+            int i = _targets[k];
+            if (_maze.Enemies[i].Path.Cells().Any(c => _wayOut[i][Index(c)])) continue;
+            _targets.RemoveAt(k);
+            AddPatrol(_enemies[i], _maze.Enemies[i].Path, BoxReach);
+        }
     }
 
     void Expand(int from, int to, (float Col, float Row) start, double t, double step, int layer)
