@@ -54,7 +54,8 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
 
     // The loop at 16 bits as the whole loop in floats would come out brought to lufs under the ceiling, to the
     // bit, without holding the loop in floats: the track is made three times over, once for its start (which
-    // the overhang is laid over at the end), once to measure it (its start, then the rest as it is made), once
+    // the overhang is laid over at the end; between them only the echoed layer is made, for the echo's sake),
+    // once to measure it (its start, then the rest as it is made), once
     // to scale it and turn it into 16 bits as it is made. Null when the whole loop is needed after all (the
     // limiter would act on it, or the overhang is longer than the loop, or the timeline shorter).
     public short[]? RenderPcm(Func<Echo> echo, double lufs, double ceilingDb)
@@ -92,11 +93,12 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
             int n = Math.Min(Stretch, _render - from);
             Span<float> stretch = part.AsSpan(0, n);
             stretch.Clear();
-            Lay(_underEcho, part, from, n);
-            echo.Run(stretch);
-            Lay(_over, part, from, n);
             // [from, from + n) of the timeline: the loop's start, the loop's rest, the overhang past the loop point
             int restFrom = Math.Clamp(head - from, 0, n), restTo = Math.Clamp(_loop - from, restFrom, n);
+            Lay(_underEcho, part, from, n);
+            echo.Run(stretch);
+            // a stretch wholly in the loop's rest, made only for the start, needs the echo run on and nothing over it
+            if (finished is not null || restFrom > 0 || restTo < n) Lay(_over, part, from, n);
             if (start is not null)
             {
                 for (int i = 0; i < restFrom; i++) start[from + i] = part[i];
