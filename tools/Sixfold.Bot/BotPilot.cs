@@ -9,19 +9,25 @@ namespace Sixfold.Bot;
 /// every enemy and fireball will be at each moment (they walk fixed paths from the scene's load) and when the
 /// lamps are lit, so a breadth-first search over (cell, step) finds the earliest way, waiting where it must, that
 /// keeps clear of the fireballs and lamps the hero does not survive and of the enemies it leaves alone (after
-/// the sixth kill, all of them: a seventh keeps the exit shut), to one of its six enemies, or to the exit once
-/// six are down. Walls and the beams the hero does not survive are closed. It reads the hero's position, the
-/// kill count and which movers still stand from the game, and pushes the stick toward the next cell's centre.
+/// the sixth kill, all of them: a seventh keeps the exit shut), to one of its six enemies (or, when none of those
+/// can be reached, to any other), or to the exit once six are down. Walls and the beams the hero does not survive
+/// are closed. It follows the way found step by step on the clock, reads the hero's position, the kill count and
+/// which movers still stand from the game, and pushes the stick toward the next cell's centre.
 /// </summary>
 public sealed class BotPilot
 {
     const float Cell = MazeLayout.CellSize;
     const int Kills = 6;
     const int Samples = 3;
-    const int MaxSteps = 150;
+    const int MaxSteps = 300;
     // contact distances in cells (hero circle 0.1, fireball circle 0.08, enemy and lamp boxes 0.2 wide), plus a margin
     const float FireReach = 0.72f + 0.22f;
     const float BoxReach = 0.8f + 0.25f;
+    // a lamp's box, as the hero walks: the margin along the way it walks covers the timing, across it only the
+    // play of the hero about the corridor's line, so a lamp beside the corridor (a cell off it, 0.2 clear of the
+    // hero's body) does not close it
+    const float LampAlong = 0.8f + 0.25f;
+    const float LampAcross = 0.8f + 0.1f;
     const float GoalReach = 0.45f;
 
     readonly GameDriver _d;
@@ -47,6 +53,11 @@ public sealed class BotPilot
     int _plannedAt = -1000;
     Cell _plannedFrom;
     int _move = -1;
+    // the plan followed: the cell of each step from its start, and the candidate a search leaves
+    readonly int[] _plan = new int[MaxSteps + 1], _cand = new int[MaxSteps + 1];
+    int _planLength, _candLength, _planKills = -1;
+    double _planStart, _candStart;
+    readonly double _step;
     Cell? _last;
 
     public BotPilot(GameDriver d, MazeLayout maze, int mazeNumber, int level, Hero hero, bool beamsShown, bool eager = false)
@@ -71,6 +82,7 @@ public sealed class BotPilot
         _enemies = maze.Enemies.Select(e => new Patrol(e.Path)).ToArray();
         _fires = maze.Fires.Select(f => new Patrol(f.Path)).ToArray();
         _stepFrames = (int)MathF.Ceiling(Cell / hero.Speed);
+        _step = _stepFrames / 60.0;
         _parent = new int[(MaxSteps + 1) * _n];
         _stamp = new int[_n];
         _previous = new int[_n];
@@ -107,16 +119,41 @@ public sealed class BotPilot
         Measure(pos);
 
         int frame = (int)_d.Frame;
-        // a failed search is costly: try again a step later, unless the hero moved on. The search counts time
-        // in whole steps, so a gap that opens between two of them can slip by while the hero waits; the eager
-        // pilot searches again every frame while it waits, to leave at the first frame the gap allows
-        int every = _move < 0 ? 3 * _stepFrames : _eager && _move == Index(here) ? 1 : Math.Max(2, _stepFrames / 2);
-        if (here != _plannedFrom || frame - _plannedAt >= every)
+        double now = _d.Runtime.GameTime;
+        int kills = KillCount();
+        // the plan is followed by the clock: in its step L the hero heads for the cell of step L + 1 (waiting where
+        // that is its own). It holds while the hero keeps to it and the count has not moved; a search now and then
+        // replaces it only by a plan that arrives sooner, so the hero does not dither between plans that leave at
+        // different moments. The search counts time in whole steps from its start, so a gap that opens between
+        // two of them can slip by; the eager pilot searches every frame while it waits, to leave at the first
+        // frame a gap allows
+        int layer = _planLength > 0 ? (int)Math.Floor((now - _planStart) / _step + 1e-6) : -1;
+        int at = Index(here);
+        bool follow = _planLength > 0 && kills == _planKills && layer >= 0 && layer < _planLength
+            && (at == _plan[layer] || at == _plan[layer + 1] || (layer > 0 && at == _plan[layer - 1]));
+        if (!follow)
         {
-            _move = Plan(here, pos);
-            _plannedAt = frame;
-            _plannedFrom = here;
+            int every = _planLength == 0 && _planKills == kills ? 3 * _stepFrames : 0;
+            if (here != _plannedFrom || frame - _plannedAt >= every)
+            {
+                _planLength = 0;
+                if (Plan(here, pos, kills)) Adopt(kills);
+                _plannedAt = frame;
+                _plannedFrom = here;
+                _planKills = kills;
+            }
+            layer = 0;
         }
+        else
+        {
+            int every = _eager && _plan[layer + 1] == at ? 1 : Math.Max(2, _stepFrames / 2);
+            if (frame - _plannedAt >= every)
+            {
+                _plannedAt = frame;
+                if (Plan(here, pos, kills) && now + _candLength * _step < _planStart + _planLength * _step - 0.5 / 60) { Adopt(kills); layer = 0; }
+            }
+        }
+        _move = _planLength > 0 ? _plan[Math.Min(layer + 1, _planLength)] : -1;
         if (_move < 0)
         {
             _d.SetJoystick(0f, 0f);
@@ -143,6 +180,14 @@ public sealed class BotPilot
             if (Lit(t)) NearestHazard = MathF.Min(NearestHazard, Distance(pos, (_maze.Lamps[i].Col, _maze.Lamps[i].Row)));
     }
 
+    /// <summary>Whether the hero at a comes near enough a lit lamp at b to touch it, walking across rows or
+    /// along one (or standing, when both margins are the narrow one).</summary>
+    static bool NearLamp((float Col, float Row) a, (float Col, float Row) b, (bool Col, bool Row) across)
+    {
+        float dc = MathF.Abs(a.Col - b.Col), dr = MathF.Abs(a.Row - b.Row);
+        return dc < (across.Col ? LampAcross : LampAlong) && dr < (across.Row ? LampAcross : LampAlong);
+    }
+
     static float Distance((float Col, float Row) a, (float Col, float Row) b)
     {
         float dc = a.Col - b.Col, dr = a.Row - b.Row;
@@ -160,7 +205,7 @@ public sealed class BotPilot
     /// <summary>What to keep clear of: a mover on its path, or a lamp while lit; with the box of cells it can reach.</summary>
     readonly record struct Hazard(Patrol? Path, float Col, float Row, bool Lamp, float Reach, int MinCol, int MaxCol, int MinRow, int MaxRow);
 
-    void CollectHazards(int kills)
+    void CollectHazards(int kills, bool anyEnemy)
     {
         _hazards.Clear();
         if (!_hero.SurvivesFire)
@@ -182,7 +227,7 @@ public sealed class BotPilot
         {
             var e = _d.FindPath($"{_mazePath}/Enemy{i + 1}");
             if (e is null || !e.ActiveInHierarchy) continue;
-            if (kills < Kills && _chosen[i]) _targets.Add(i);
+            if (kills < Kills && (anyEnemy || _chosen[i])) _targets.Add(i);
             else AddPatrol(_enemies[i], _maze.Enemies[i].Path, BoxReach);
         }
     }
@@ -198,11 +243,27 @@ public sealed class BotPilot
         _hazards.Add(new Hazard(p, 0, 0, false, reach, minC - 2, maxC + 2, minR - 2, maxR + 2));
     }
 
-    /// <summary>The cell to head for now (the hero's own to wait), or -1 when no safe way is found.</summary>
-    int Plan(Cell here, (float Col, float Row) pos)
+    int KillCount() => int.TryParse(_d.Text("KillText"), out int k) ? k : 0;
+
+    void Adopt(int kills)
     {
-        int kills = int.TryParse(_d.Text("KillText"), out int k) ? k : 0;
-        CollectHazards(kills);
+        Array.Copy(_cand, _plan, _candLength + 1);
+        _planLength = _candLength;
+        _planStart = _candStart;
+        _planKills = kills;
+    }
+
+    /// <summary>Searches a way from here to the next goal into the candidate plan; false when no safe way is found.</summary>
+    bool Plan(Cell here, (float Col, float Row) pos, int kills)
+    {
+        if (Search(here, pos, kills, anyEnemy: false) >= 0) return true;
+        // any six open the exit: when none of the chosen can be reached safely, another will do
+        return kills < Kills && Search(here, pos, kills, anyEnemy: true) >= 0;
+    }
+
+    int Search(Cell here, (float Col, float Row) pos, int kills, bool anyEnemy)
+    {
+        CollectHazards(kills, anyEnemy);
         double t0 = _d.Runtime.GameTime, step = _stepFrames / 60.0;
         int exit = Index(_maze.Exit);
         Array.Fill(_stamp, -1);
@@ -248,6 +309,8 @@ public sealed class BotPilot
     {
         if (_closed[to] || _stamp[to] == layer + 1) return;
         int col = to % _w, row = to / _w;
+        // the axis the hero does not walk along in this step (both while it waits)
+        (bool Col, bool Row) across = (to == from || Math.Abs(to - from) == _w, to == from || Math.Abs(to - from) == 1);
         for (int j = 0; j <= Samples; j++)
         {
             float f = (float)j / Samples;
@@ -258,7 +321,7 @@ public sealed class BotPilot
                 if (p.Col < h.MinCol || p.Col > h.MaxCol || p.Row < h.MinRow || p.Row > h.MaxRow) continue;
                 if (h.Path is null && h.Lamp && !Lit(at)) continue;
                 var hp = h.Path?.At(at) ?? (h.Col, h.Row);
-                if (Distance(p, hp) < h.Reach) return;
+                if (h.Lamp ? NearLamp(p, hp, across) : Distance(p, hp) < h.Reach) return;
             }
         }
         _stamp[to] = layer + 1;
@@ -266,12 +329,16 @@ public sealed class BotPilot
         _next.Add(to);
     }
 
+    /// <summary>Keeps the way found as the candidate plan (a goal reached at once is one step of waiting) and
+    /// returns its first move.</summary>
     int FirstMove(int goal, int layer, int start)
     {
-        if (layer == 0) return goal;
-        int c = goal;
-        for (int l = layer; l > 1; l--) c = _parent[l * _n + c];
-        return c;
+        _candStart = _d.Runtime.GameTime;
+        _candLength = Math.Max(layer, 1);
+        _cand[0] = start;
+        _cand[1] = goal;
+        for (int l = layer, c = goal; l >= 1; l--) { _cand[l] = c; c = _parent[l * _n + c]; }
+        return _cand[1];
     }
 
     /// <summary>
