@@ -7,7 +7,7 @@ namespace Sixfold.Bench;
 // Synthesizing the whole catalogue on one core, at 44.1 kHz with every clip measured and limited
 // to its loudness: it runs on two workers after the first frame, the music first, which has to be
 // ready within the second before a level starts its track. The music and the effects are also
-// measured alone.
+// measured alone, and the tracks as the game makes them (straight into 16 bits).
 [SimpleJob(RuntimeMoniker.Net10_0, launchCount: 1, warmupCount: 3, iterationCount: 8)]
 [MemoryDiagnoser]
 public class ClipSynthesisBench
@@ -25,6 +25,13 @@ public class ClipSynthesisBench
 
     [Benchmark]
     public int SoundTrackJ() => ClipCatalog.Synthesize("SoundTrackJ").Samples.Length;
+
+    // as the game makes it: straight into 16 bits, made three times over so its loop is never held as floats
+    [Benchmark]
+    public int SoundTrackPcm() => ClipCatalog.SynthesizePcm("SoundTrack").Length;
+
+    [Benchmark]
+    public int SoundTrackJPcm() => ClipCatalog.SynthesizePcm("SoundTrackJ").Length;
 
     [Benchmark]
     public int EffectsOnly()

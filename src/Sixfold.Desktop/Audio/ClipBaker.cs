@@ -38,7 +38,7 @@ public sealed class ClipBaker
     void Bake(string name)
     {
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
-        MixClip clip = MixClip.From(ClipCatalog.Synthesize(name));
+        MixClip clip = MixClip.Synthesize(name);
         _done.Enqueue(clip);
         // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
         // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them

@@ -217,7 +217,13 @@ public sealed class GameWindow : IDisposable
         // Raylib itself saves F12 screenshots (screenshotNNN.png) into the working folder, which is the data folder
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _log.Write($"screenshot saved into {Environment.CurrentDirectory}");
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
+        // the keys and the options screen's switch are one setting: the switch shows what the keys did, and both are
+        // kept for the next start; a capture run keeps its settings file as it is
+        if (_options.PlayerOptions is { } player && _options.Frames is null)
+            player.Fullscreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        else
+            Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>

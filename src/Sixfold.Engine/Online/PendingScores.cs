@@ -47,7 +47,7 @@ sealed class PendingScores
 
     void Save()
     {
-        try { PrivateFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries)); }
+        try { PrivateFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries, OnlineJson.Default.ListEntry)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // kept in memory; the next change tries again
     }
 
@@ -57,7 +57,7 @@ sealed class PendingScores
         if (bytes is null) return new();
         try
         {
-            return (JsonSerializer.Deserialize<List<Entry>>(bytes) ?? new())
+            return (JsonSerializer.Deserialize(bytes, OnlineJson.Default.ListEntry) ?? new())
                 .Where(e => e is { Board.Length: > 0, Id.Length: > 0 }).ToList();
         }
         catch (JsonException) { return new(); }

@@ -11,12 +11,12 @@ sealed record PlayerCredentials(string Server, string PlayerId, string Token, st
         if (bytes is null) return null;
         try
         {
-            var c = JsonSerializer.Deserialize<PlayerCredentials>(bytes);
+            var c = JsonSerializer.Deserialize(bytes, OnlineJson.Default.PlayerCredentials);
             // a token of another server is no use here: register anew
             return c is { PlayerId.Length: > 0, Token.Length: > 0 } && c.Server == server ? c : null;
         }
         catch (JsonException) { return null; }
     }
 
-    public void Save(string path) => PrivateFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this));
+    public void Save(string path) => PrivateFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, OnlineJson.Default.PlayerCredentials));
 }

@@ -113,7 +113,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     public void Rename(string name, Action<bool> done) => Background(async () =>
     {
         if (!await SignInAsync()) { done(false); return; }
-        using var answer = await Send(HttpMethod.Patch, "api/v1/players/me", Json(new { name }));
+        using var answer = await Send(HttpMethod.Patch, "api/v1/players/me", Json(new NameBody(name)));
         if (!answer.IsSuccessStatusCode) { done(false); return; }
         using var doc = JsonDocument.Parse(await answer.Content.ReadAsByteArrayAsync());
         var me = _me! with { Name = doc.RootElement.GetProperty("name").GetString()! };
@@ -186,7 +186,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
                 _me = null;   // the server forgot this player (it left, or the server's database is new): register again
             }
             string name = "Player-" + Random.Shared.Next(1000, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            using var registered = await _http.PostAsync("api/v1/players", Json(new { name }));
+            using var registered = await _http.PostAsync("api/v1/players", Json(new NameBody(name)));
             if (registered.StatusCode != HttpStatusCode.Created) return false;
             using var doc = JsonDocument.Parse(await registered.Content.ReadAsByteArrayAsync());
             var me = new PlayerCredentials(_server, doc.RootElement.GetProperty("playerId").GetString()!,
@@ -224,7 +224,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     async Task<bool?> SendOneAsync(PendingScores.Entry e)
     {
         if (!await SignInAsync()) return null;
-        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(e.Board)}/scores", Json(new { score = e.Score }));
+        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(e.Board)}/scores", Json(new ScoreBody(e.Score)));
         if (answer.IsSuccessStatusCode) return true;
         if (answer.StatusCode == HttpStatusCode.Unauthorized) { _signedIn = false; return null; }
         int code = (int)answer.StatusCode;
@@ -252,7 +252,9 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         return (root.GetProperty("total").GetInt64(), rows, mine);
     }
 
-    static StringContent Json(object body) => new(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");
+    static StringContent Json(NameBody body) => new(JsonSerializer.Serialize(body, OnlineJson.Default.NameBody), Encoding.UTF8, "application/json");
+
+    static StringContent Json(ScoreBody body) => new(JsonSerializer.Serialize(body, OnlineJson.Default.ScoreBody), Encoding.UTF8, "application/json");
 
     static bool IsNetwork(Exception e) => e is HttpRequestException or TaskCanceledException or IOException or JsonException
         or KeyNotFoundException or InvalidOperationException;
@@ -268,13 +270,13 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     {
         byte[]? bytes = PrivateFile.Read(Path.Combine(_folder, BoardCacheFile));
         if (bytes is null) return new();
-        try { return JsonSerializer.Deserialize<Dictionary<string, LeaderboardView>>(bytes) ?? new(); }
+        try { return JsonSerializer.Deserialize(bytes, OnlineJson.Default.DictionaryStringLeaderboardView) ?? new(); }
         catch (Exception e) when (e is JsonException or NotSupportedException) { return new(); }
     }
 
     void SaveBoards()
     {
-        try { PrivateFile.Write(Path.Combine(_folder, BoardCacheFile), JsonSerializer.SerializeToUtf8Bytes(_boards)); }
+        try { PrivateFile.Write(Path.Combine(_folder, BoardCacheFile), JsonSerializer.SerializeToUtf8Bytes(_boards, OnlineJson.Default.ConcurrentDictionaryStringLeaderboardView)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 

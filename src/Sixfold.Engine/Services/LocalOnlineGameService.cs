@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sixfold.Engine.Online;
 
 namespace Sixfold.Engine;
 
@@ -87,7 +88,7 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
         Dictionary<string, Dictionary<string, long>?>? boards = null;
         if (SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out problem))
         {
-            try { boards = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, long>?>>(text.Span); }
+            try { boards = JsonSerializer.Deserialize(text.Span, OnlineJson.Default.DictionaryStringDictionaryStringInt64); }
             catch (JsonException e) { problem = e.Message; }
         }
         if (problem is null)
@@ -104,7 +105,7 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
     {
         if (!_writesFile) return true;
         if (_fileOff) return false;
-        string? error = SaveFiles.WriteAtomically(_path, null, s => JsonSerializer.Serialize(s, _boards));
+        string? error = SaveFiles.WriteAtomically(_path, null, s => JsonSerializer.Serialize(s, _boards, OnlineJson.Default.DictionaryStringDictionaryStringInt64));
         if (error is not null) _log.Write($"the score could not be saved ({error})");
         return error is null;
     }

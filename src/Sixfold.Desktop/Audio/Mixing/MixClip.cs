@@ -30,15 +30,8 @@ public sealed class MixClip
 
     public static MixClip From(SynthClip clip) => new(clip.Name, ClipCatalog.KindOf(clip.Name), ToPcm(clip.Samples), clip.SampleRate);
 
-    public static short[] ToPcm(ReadOnlySpan<float> samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            float s = samples[i];
-            s = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
-            pcm[i] = (short)MathF.Round(s * 32767f);
-        }
-        return pcm;
-    }
+    public static short[] ToPcm(ReadOnlySpan<float> samples) => Pcm16.Of(samples);
+
+    /// <summary>A catalogue clip synthesized straight into the mixer's form.</summary>
+    public static MixClip Synthesize(string name) => new(name, ClipCatalog.KindOf(name), ClipCatalog.SynthesizePcm(name), Mixer.SampleRate);
 }

@@ -62,14 +62,39 @@ public static class ClipCatalog
     /// <summary>Whether the clip of that name is one of the long ones (music and the ticking).</summary>
     public static bool IsLong(string name) => name is not null && LongNames.Contains(name);
 
+    // a little under the ceiling, so a clip measured on another meter still reads under it
+    private const double MasteringCeiling = AudioFormat.TruePeakCeiling - 0.3;
+
+    // The tracks, which can be made straight into 16 bits without holding their loop as floats.
+    private static readonly Dictionary<string, Func<(LoopedTrack Track, Func<Echo> Echo)>> Tracks = new(StringComparer.Ordinal)
+    {
+        ["SoundTrack"] = SoundTrackClip.Compose,
+        ["SoundTrackJ"] = SoundTrackJClip.Compose,
+    };
+
     public static SynthClip Synthesize(string name)
     {
         var recipe = Recipes[Index(name)];
         float[] samples = recipe.Render();
         if (recipe.Kind == ClipKind.Effect) Mastering.Fade(samples, FadeInSeconds, FadeOutSeconds);
-        // a little under the ceiling, so a clip measured on another meter still reads under it
-        float leastGain = Mastering.ToLoudness(samples, recipe.Lufs, AudioFormat.TruePeakCeiling - 0.3);
+        float leastGain = Mastering.ToLoudness(samples, recipe.Lufs, MasteringCeiling);
         return new SynthClip(name, AudioFormat.SampleRate, samples) { LimitedDb = -20 * Math.Log10(leastGain) };
+    }
+
+    /// <summary>
+    /// The clip as 16-bit samples, the same as <see cref="Synthesize"/>'s turned into 16 bits. A track is made
+    /// straight into them (three times over, measured on the way), so its 36 s loop is never held as floats
+    /// (6.2 MB) beside its 16-bit copy (3.1 MB), unless the limiter has to act on it.
+    /// </summary>
+    public static short[] SynthesizePcm(string name)
+    {
+        var recipe = Recipes[Index(name)];
+        if (Tracks.TryGetValue(name, out var compose))
+        {
+            var (track, echo) = compose();
+            if (track.RenderPcm(echo, recipe.Lufs, MasteringCeiling) is { } pcm) return pcm;
+        }
+        return Pcm16.Of(Synthesize(name).Samples);
     }
 
     private static int Index(string name)

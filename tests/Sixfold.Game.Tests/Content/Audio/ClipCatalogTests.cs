@@ -66,4 +66,13 @@ public class ClipCatalogTests
         Assert.Equal(CatalogueClips.Get(name).Samples, again.Samples);
         Assert.Equal(WavWriter.ToWav(CatalogueClips.Get(name)), WavWriter.ToWav(again));
     }
+
+    // the tracks are made straight into 16 bits (measured on the way), the rest turned from their floats:
+    // every clip the mixer gets is the float clip's 16 bits, to the bit
+    [Theory]
+    [MemberData(nameof(CatalogueClips.Names), MemberType = typeof(CatalogueClips))]
+    public void The_16_bit_clip_is_the_float_clip_in_16_bits(string name)
+    {
+        Assert.Equal(Pcm16.Of(CatalogueClips.Get(name).Samples), ClipCatalog.SynthesizePcm(name));
+    }
 }

@@ -153,4 +153,32 @@ public class MeasureTests
         for (int i = limiter.Latency; i < s.Length; i++) Assert.Equal(s[i - limiter.Latency], output[i], 6);
         Assert.Equal(1f, limiter.LeastGain);
     }
+
+    // a signal handed over in pieces of any size, ending inside a stretch of the true-peak meter or on its
+    // edge, a peak in the very first and the very last samples: the same figures as the whole signal at once
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(5, 3)]
+    [InlineData(64, 64)]
+    [InlineData(70, 1)]
+    [InlineData(76, 13)]
+    [InlineData(4410, 100)]
+    [InlineData(44100 * 3 + 17, 32768)]
+    public void Meters_fed_a_stretch_at_a_time_read_the_whole_signal_to_the_bit(int length, int piece)
+    {
+        var rng = new Random(length + piece);
+        var s = new float[length];
+        for (int i = 0; i < s.Length; i++) s[i] = (float)(0.3 * (rng.NextDouble() - 0.5));
+        if (length > 0) { s[0] = 0.9f; s[^1] = -0.95f; }
+        var loudness = new LoudnessMeter(44100);
+        var peak = new TruePeakMeter();
+        for (int from = 0; from < length; from += piece)
+        {
+            var part = s.AsSpan(from, Math.Min(piece, length - from));
+            loudness.Add(part);
+            peak.Add(part);
+        }
+        Assert.Equal(Loudness.Integrated(s, 44100), loudness.Integrated());
+        Assert.Equal(TruePeak.Of(s), peak.Peak());
+    }
 }

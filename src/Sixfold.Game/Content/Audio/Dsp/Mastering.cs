@@ -35,13 +35,10 @@ internal static class Mastering
         {
             double now = Loudness.Integrated(buffer, AudioFormat.SampleRate);
             if (double.IsNegativeInfinity(now)) return 1f;
-            double wanted = lufs - now;
-            double left = LimitBudgetDb + 20 * Math.Log10(least);
-            double peakDb = 20 * Math.Log10(Math.Max(1e-9, TruePeak.Of(buffer)));
-            // no louder than the budget of limiting that is left allows
-            wanted = Math.Min(wanted, ceilingDb - peakDb + left);
+            double peakDb = PeakDb(TruePeak.Of(buffer));
+            double wanted = Wanted(now, peakDb, least, lufs, ceilingDb);
             if (Math.Abs(wanted) < 0.1 && peakDb <= ceilingDb) break;
-            Scale(buffer, (float)Math.Pow(10, wanted / 20));
+            Scale(buffer, Gain(wanted));
             if (peakDb + wanted <= ceilingDb) break;
             // a quick release: on a clip the limiter shaves transients, it does not ride a programme
             var limiter = new Limiter(AudioFormat.SampleRate, ceilingDb, releaseSeconds: 0.02);
@@ -49,6 +46,29 @@ internal static class Mastering
             least *= limiter.LeastGain;
         }
         return least;
+    }
+
+    private static double PeakDb(double truePeak) => 20 * Math.Log10(Math.Max(1e-9, truePeak));
+
+    // The change of level the pass asks for: to the loudness, but no louder than the budget of limiting that
+    // is left allows.
+    private static double Wanted(double now, double peakDb, float least, double lufs, double ceilingDb) =>
+        Math.Min(lufs - now, ceilingDb - peakDb + (LimitBudgetDb + 20 * Math.Log10(least)));
+
+    private static float Gain(double wantedDb) => (float)Math.Pow(10, wantedDb / 20);
+
+    // What ToLoudness does to a signal of this loudness and true peak when one scaling brings it there without
+    // limiting: the gain (1 when it is left as it is). False when the limiter would act, which needs the signal
+    // itself. A signal measured as it is made (a long track) is then scaled as it is made a second time.
+    public static bool ScaledOnly(double now, double truePeak, double lufs, double ceilingDb, out float gain)
+    {
+        gain = 1f;
+        if (double.IsNegativeInfinity(now)) return true;
+        double peakDb = PeakDb(truePeak);
+        double wanted = Wanted(now, peakDb, 1f, lufs, ceilingDb);
+        if (Math.Abs(wanted) < 0.1 && peakDb <= ceilingDb) return true;
+        gain = Gain(wanted);
+        return peakDb + wanted <= ceilingDb;
     }
 
     private static void Scale(float[] buffer, float g)

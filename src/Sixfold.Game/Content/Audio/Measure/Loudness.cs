@@ -46,7 +46,7 @@ public static class Loudness
         return steps;
     }
 
-    private static double[] Blocks(double[] steps, int width)
+    internal static double[] Blocks(double[] steps, int width)
     {
         int count = Math.Max(1, steps.Length - width + 1);
         var blocks = new double[count];
@@ -59,7 +59,7 @@ public static class Loudness
         return blocks;
     }
 
-    private static double Gated(double[] blocks)
+    internal static double Gated(double[] blocks)
     {
         double floor = MeanSquare(AbsoluteGate);
         double sum = 0;

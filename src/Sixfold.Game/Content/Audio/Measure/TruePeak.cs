@@ -6,7 +6,8 @@ namespace Sixfold.Game.Content.Audio.Measure;
 public static class TruePeak
 {
     private const int Factor = 4;
-    private const int Half = 6;
+    internal const int Half = 6;
+    internal const int Stretch = 64;
     private static readonly float[][] Phases = Build();
 
     public static double Db(double amplitude) => amplitude <= 0 ? double.NegativeInfinity : 20 * Math.Log10(amplitude);
@@ -16,20 +17,23 @@ public static class TruePeak
         // A point between samples is at most the sum of the weights' magnitudes times the largest sample around
         // it: a stretch whose samples, with the neighbours the interpolation reaches, stay under the peak found
         // so far over that bound cannot raise it and is skipped. Music is mostly well under its peak.
-        const int stretch = 64;
-        double bound = Bound();
         double peak = 0;
-        for (int from = 0; from < s.Length; from += stretch)
+        for (int from = 0; from < s.Length; from += Stretch) peak = StretchPeak(s, from, Math.Min(s.Length, from + Stretch), peak);
+        return peak;
+    }
+
+    private static readonly double BoundOfPhases = Bound();
+
+    // The peak so far raised by the samples [from, to) of s and the points between them.
+    internal static double StretchPeak(ReadOnlySpan<float> s, int from, int to, double peak)
+    {
+        float around = 0;
+        for (int i = Math.Max(0, from - Half); i < Math.Min(s.Length, to + Half); i++) around = Math.Max(around, Math.Abs(s[i]));
+        if (around * BoundOfPhases <= peak) return peak;
+        for (int n = from; n < to; n++)
         {
-            int to = Math.Min(s.Length, from + stretch);
-            float around = 0;
-            for (int i = Math.Max(0, from - Half); i < Math.Min(s.Length, to + Half); i++) around = Math.Max(around, Math.Abs(s[i]));
-            if (around * bound <= peak) continue;
-            for (int n = from; n < to; n++)
-            {
-                peak = Math.Max(peak, Math.Abs(s[n]));
-                for (int p = 1; p < Factor; p++) peak = Math.Max(peak, Math.Abs(Between(s, n, p)));
-            }
+            peak = Math.Max(peak, Math.Abs(s[n]));
+            for (int p = 1; p < Factor; p++) peak = Math.Max(peak, Math.Abs(Between(s, n, p)));
         }
         return peak;
     }

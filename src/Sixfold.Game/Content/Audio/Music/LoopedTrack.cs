@@ -1,4 +1,5 @@
 using Sixfold.Game.Content.Audio.Dsp;
+using Sixfold.Game.Content.Audio.Measure;
 
 namespace Sixfold.Game.Content.Audio.Music;
 
@@ -24,6 +25,7 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
     private readonly List<(TrackSound Sound, int At, float Gain)> _underEcho = [];
     private readonly List<(TrackSound Sound, int At, float Gain)> _over = [];
     private readonly Dictionary<int, Stack<float[]>> _free = [];
+    private List<TrackSound>? _notes;
 
     // A sound at a time in seconds, scaled by gain; in the order they are added, as a mix would take them.
     public void Add(float[] sound, double at, float gain) => Add(new TrackSound(sound), at, gain);
@@ -36,33 +38,92 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
 
     public float[] Render(Echo echo)
     {
-        var notes = new List<TrackSound>();
-        foreach (var (sound, at, _) in _underEcho.Concat(_over))
-        {
-            if (sound.Starts.Count == 0) notes.Add(sound);
-            sound.Starts.Add(at);
-        }
-        foreach (TrackSound s in notes) s.Starts.Sort();
         var loop = new float[_loop];
+        int head = Math.Min(_loop, Math.Max(0, _render - _loop));
+        if (_render > 2 * _loop)
+        {
+            // an overhang longer than the loop folds over the start more than once: fold the whole loop
+            Run(echo, loop, _loop, null);
+            return loop;
+        }
+        var start = new float[head];
+        Run(echo, start, head, (at, samples) => samples.CopyTo(loop.AsSpan(at)));
+        start.CopyTo(loop, 0);
+        return loop;
+    }
+
+    // The loop at 16 bits as the whole loop in floats would come out brought to lufs under the ceiling, to the
+    // bit, without holding the loop in floats: the track is made three times over, once for its start (which
+    // the overhang is laid over at the end; between them only the echoed layer is made, for the echo's sake),
+    // once to measure it (its start, then the rest as it is made), once
+    // to scale it and turn it into 16 bits as it is made. Null when the whole loop is needed after all (the
+    // limiter would act on it, or the overhang is longer than the loop, or the timeline shorter).
+    public short[]? RenderPcm(Func<Echo> echo, double lufs, double ceilingDb)
+    {
+        if (_render > 2 * _loop || _render < _loop) return null;
+        int head = _render - _loop;
+        var start = new float[head];
+        Run(echo(), start, head, null);
+
+        var loudness = new LoudnessMeter(AudioFormat.SampleRate);
+        var peak = new TruePeakMeter();
+        loudness.Add(start);
+        peak.Add(start);
+        Run(echo(), null, head, (_, samples) => { loudness.Add(samples); peak.Add(samples); });
+        if (!Mastering.ScaledOnly(loudness.Integrated(), peak.Peak(), lufs, ceilingDb, out float gain)) return null;
+
+        var pcm = new short[_loop];
+        for (int t = 0; t < head; t++) pcm[t] = Pcm16.Of(start[t] * gain);
+        Run(echo(), null, head, (at, samples) =>
+        {
+            for (int i = 0; i < samples.Length; i++) pcm[at + i] = Pcm16.Of(samples[i] * gain);
+        });
+        return pcm;
+    }
+
+    // Makes the timeline a stretch at a time. The loop's first `head` samples, which the overhang is laid over,
+    // are summed in `start` (when given); every later sample of the loop is final as soon as its stretch is made
+    // and goes to `finished` with its place in the loop, in order.
+    private void Run(Echo echo, float[]? start, int head, Action<int, ReadOnlySpan<float>>? finished)
+    {
+        List<TrackSound> notes = Notes();
         var part = new float[Stretch];
         for (int from = 0; from < _render; from += Stretch)
         {
             int n = Math.Min(Stretch, _render - from);
             Span<float> stretch = part.AsSpan(0, n);
             stretch.Clear();
+            // [from, from + n) of the timeline: the loop's start, the loop's rest, the overhang past the loop point
+            int restFrom = Math.Clamp(head - from, 0, n), restTo = Math.Clamp(_loop - from, restFrom, n);
             Lay(_underEcho, part, from, n);
             echo.Run(stretch);
-            Lay(_over, part, from, n);
-            for (int i = 0; i < n; i++)
+            // a stretch wholly in the loop's rest, made only for the start, needs the echo run on and nothing over it
+            if (finished is not null || restFrom > 0 || restTo < n) Lay(_over, part, from, n);
+            if (start is not null)
             {
-                int t = from + i;
-                if (t < _loop) loop[t] = part[i];
-                else loop[t % _loop] += part[i];
+                for (int i = 0; i < restFrom; i++) start[from + i] = part[i];
+                for (int i = restTo; i < n; i++) start[(from + i) % _loop] += part[i];
             }
+            if (finished is not null && restTo > restFrom) finished(from + restFrom, stretch[restFrom..restTo]);
             foreach (TrackSound s in notes)
                 if (s.CanRelease && !s.NeededBetween(from + n, from + n + KeepAhead)) Free(s.Release());
         }
-        return loop;
+        foreach (TrackSound s in notes)
+            if (s.CanRelease) Free(s.Release());
+    }
+
+    // Every distinct sound once, each knowing where its copies start (filled on the first run).
+    private List<TrackSound> Notes()
+    {
+        if (_notes is not null) return _notes;
+        _notes = [];
+        foreach (var (sound, at, _) in _underEcho.Concat(_over))
+        {
+            if (sound.Starts.Count == 0) _notes.Add(sound);
+            sound.Starts.Add(at);
+        }
+        foreach (TrackSound s in _notes) s.Starts.Sort();
+        return _notes;
     }
 
     private float[] Buffer(int length)

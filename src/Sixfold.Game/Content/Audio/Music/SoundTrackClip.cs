@@ -13,6 +13,13 @@ internal static class SoundTrackClip
 
     public static float[] Render()
     {
+        var (track, echo) = Compose();
+        return track.Render(echo());
+    }
+
+    // The timeline, and the echo its lower layer runs through (a new one for each time it is made).
+    public static (LoopedTrack Track, Func<Echo> Echo) Compose()
+    {
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
@@ -21,7 +28,7 @@ internal static class SoundTrackClip
         AddBass(track, tempo);
         AddPad(track, tempo);
         AddDrums(track, tempo);
-        return track.Render(new Echo(tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800));
+        return (track, () => new Echo(tempo.EighthSeconds * 1.5, 0.32f, 0.28f, 2800));
     }
 
     private static void AddBass(LoopedTrack track, Tempo tempo)

@@ -13,6 +13,13 @@ internal static class SoundTrackJClip
 
     public static float[] Render()
     {
+        var (track, echo) = Compose();
+        return track.Render(echo());
+    }
+
+    // The timeline, and the echo its lower layer runs through (a new one for each time it is made).
+    public static (LoopedTrack Track, Func<Echo> Echo) Compose()
+    {
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
@@ -20,7 +27,7 @@ internal static class SoundTrackJClip
         foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.PlayUnderEcho(track, note);
         AddBassAndArpeggio(track, tempo);
         AddDrums(track, tempo);
-        return track.Render(new Echo(tempo.BeatSeconds, 0.35f, 0.3f, 3500));
+        return (track, () => new Echo(tempo.BeatSeconds, 0.35f, 0.3f, 3500));
     }
 
     private static void AddBassAndArpeggio(LoopedTrack track, Tempo tempo)
