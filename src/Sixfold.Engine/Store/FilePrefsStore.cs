@@ -17,7 +17,9 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
 {
     readonly IPlatformLog _log;
     readonly StoreWriting _writing;
-    readonly StoreWriter? _background;
+    // a save hands the writer the latest values and returns at once; values handed over while it writes replace
+    // each other, so only the newest is written next
+    readonly WriterThread<ImmutableDictionary<string, object>>? _background;
     readonly HashSet<string> _namedTexts = new(StringComparer.Ordinal);
     // immutable, so the writer thread is handed the values of a save without a copy
     ImmutableDictionary<string, object> _values = ImmutableDictionary.Create<string, object>(StringComparer.Ordinal);
@@ -31,7 +33,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         _log = log;
         _writing = writing;
         Load();
-        if (writing == StoreWriting.InBackground) _background = new StoreWriter(Write);
+        if (writing == StoreWriting.InBackground) _background = new WriterThread<ImmutableDictionary<string, object>>("store writer", Write, newestOnly: true, Timeout.InfiniteTimeSpan);
     }
 
     public string FilePath { get; }
@@ -85,7 +87,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     public void Flush()
     {
         Save();
-        _background?.WaitIdle();
+        _background?.WaitIdle(Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>Waits for the saves already made and ends the writer thread; a change not saved stays unsaved.</summary>

@@ -1,3 +1,5 @@
+using Sixfold.Engine;
+
 namespace Sixfold.Game.Replays;
 
 /// <summary>
@@ -8,87 +10,23 @@ namespace Sixfold.Game.Replays;
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
-    readonly ReplayFolder _folder;
-    readonly Queue<Replay> _queue = new();
-    readonly object _gate = new();
-    readonly Thread _thread;
-    bool _writing;
-    bool _stopping;
+    readonly WriterThread<Replay> _thread;
 
-    public ReplayWriter(ReplayFolder folder)
-    {
-        _folder = folder;
-        // a background thread: a game that dies elsewhere is not held open by its replays
-        _thread = new Thread(Loop) { IsBackground = true, Name = "replay writer" };
-        _thread.Start();
-    }
+    // the folder logs a folder it cannot write and goes on; nothing else is expected to throw while writing
+    public ReplayWriter(ReplayFolder folder) =>
+        _thread = new WriterThread<Replay>("replay writer", folder.Save, newestOnly: false, TimeSpan.FromSeconds(5));
 
     /// <summary>Attempts queued or being written.</summary>
-    public int Waiting
-    {
-        get { lock (_gate) return _queue.Count + (_writing ? 1 : 0); }
-    }
+    public int Waiting => _thread.Waiting;
 
     public void Queue(Replay replay)
     {
-        lock (_gate)
-        {
-            if (_stopping) throw new ObjectDisposedException(nameof(ReplayWriter));
-            _queue.Enqueue(replay);
-            Monitor.PulseAll(_gate);
-        }
+        if (!_thread.Queue(replay)) throw new ObjectDisposedException(nameof(ReplayWriter));
     }
 
     /// <summary>Waits until every attempt queued so far is written, at most <paramref name="limit"/>; false when time ran out first.</summary>
-    public bool Flush(TimeSpan limit)
-    {
-        var until = DateTime.UtcNow + limit;
-        lock (_gate)
-        {
-            while (_queue.Count > 0 || _writing)
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_gate, left);
-            }
-            return true;
-        }
-    }
-
-    void Loop()
-    {
-        while (true)
-        {
-            Replay next;
-            lock (_gate)
-            {
-                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_gate);
-                if (_queue.Count == 0) return;
-                next = _queue.Dequeue();
-                _writing = true;
-            }
-            // the folder logs a folder it cannot write and goes on; nothing else is expected to throw here
-            try { _folder.Save(next); }
-            finally
-            {
-                lock (_gate)
-                {
-                    _writing = false;
-                    Monitor.PulseAll(_gate);
-                }
-            }
-        }
-    }
+    public bool Flush(TimeSpan limit) => _thread.WaitIdle(limit);
 
     /// <summary>Writes what is still queued, then ends the thread (waited for as long as <see cref="Flush"/> allowed).</summary>
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_stopping) return;
-            _stopping = true;
-            Monitor.PulseAll(_gate);
-        }
-        _thread.Join(TimeSpan.FromSeconds(5));
-    }
+    public void Dispose() => _thread.Dispose();
 }
