@@ -23,8 +23,6 @@ public sealed class SpriteAtlas : IDisposable
     public const int PageSize = 2048;
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
     const int MaxPacked = 512;
-    /// <summary>Painted pictures waiting for the window's thread to upload them, at most.</summary>
-    const int Waiting = 16;
     static readonly Color Magenta = new(255, 0, 255, 255);
 
     readonly IPictureSource _source;
@@ -53,6 +51,7 @@ public sealed class SpriteAtlas : IDisposable
     public int SpriteCount => _sprites.Count;
     /// <summary>Pictures of the scene shown, painted when it was shown.</summary>
     public int ScenePictureCount { get; private set; }
+    public int PageWidth { get; private set; }
     /// <summary>Bytes of the scene's pages.</summary>
     public long PageBytes { get; private set; }
     /// <summary>Names painted on the spot because the scene's set lacked them, since the start.</summary>
@@ -73,9 +72,14 @@ public sealed class SpriteAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>Once a frame on the window's thread: uploads the scene pictures painted since.</summary>
+    /// <summary>Once a frame on the window's thread: uploads the pictures painted since (scene pictures, prepared ones).</summary>
     public void Pump()
     {
+        if (_next is { Done: false } next)
+        {
+            next.Pump(wait: false);
+            if (next.Done) GiveBack();
+        }
         while (_scenePainted.TryDequeue(out var done))
         {
             _scenePending.Remove(done.Name);
@@ -105,9 +109,25 @@ public sealed class SpriteAtlas : IDisposable
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
 
+    PagePainting? _next;
+
+    /// <summary>
+    /// Starts painting the pictures of a scene that comes next (the menu, during the splash) on the workers;
+    /// <see cref="Pump"/> copies them into their pages as they come, and showing that scene takes them.
+    /// </summary>
+    public void Prepare(IReadOnlyCollection<string> names)
+    {
+        var (packed, sizes) = Packed(names, take: false);
+        if (packed.Count > 0) _next = new PagePainting(_source, packed, sizes, PageSize, null, EmptyTexture);
+    }
+
+    /// <summary>Whether the pictures being prepared are all in their pages (or none are).</summary>
+    public bool Prepared => _next is null or { Done: true };
+
     /// <summary>
     /// Lets the last scene's pictures go and paints these, on the window's thread: returns once every one is
     /// in its page. Scene pictures among them are left to be painted when shown (unless the first job has one).
+    /// Pictures prepared for this scene are taken as they are.
     /// </summary>
     public void ShowScene(IReadOnlyCollection<string> names, string scene)
     {
@@ -122,67 +142,66 @@ public sealed class SpriteAtlas : IDisposable
         _sceneTextures.Clear();
         _sprites.Clear();
         PageCount = 0;
+        PageWidth = 0;
         PageBytes = 0;
+        int prepared = 0;
+        if (_next is { } next)
+        {
+            _next = null;
+            next.Pump(wait: true);
+            Adopt(next);
+            prepared = next.Names.Count;
+        }
+        var (packed, sizes) = Packed(names, take: true);
+        ScenePictureCount = packed.Count + prepared;
+        if (packed.Count > 0)
+        {
+            var painting = new PagePainting(_source, packed, sizes, PageSize, _first, EmptyTexture);
+            painting.Pump(wait: true);
+            Adopt(painting);
+        }
+        _first?.Clear();
+        _first = null;
+        Complete = true;
+        if (packed.Count > 0) GiveBack();
+        _log.Write($"{scene}: {packed.Count} pictures painted in {watch.Elapsed.TotalMilliseconds:F0} ms" +
+            (prepared > 0 ? $" ({prepared} more painted before)" : "") +
+            $", {PageCount} {(PageCount == 1 ? "page" : "pages")} {PageWidth} px wide, {PageBytes / (1024.0 * 1024.0):F1} MB");
+    }
+
+    /// <summary>The names to pack that are not in a page yet; scene pictures the first job painted are uploaded when taken.</summary>
+    (List<string>, List<(int, int)>) Packed(IReadOnlyCollection<string> names, bool take)
+    {
         var packed = new List<string>();
         var sizes = new List<(int, int)>();
         foreach (string n in names)
         {
-            if (!_source.Has(n)) continue;
+            if (!_source.Has(n) || _sprites.ContainsKey(n)) continue;
             (int w, int h) = _source.Size(n);
             if (IsScenePicture(w, h))
             {
-                if (_first is not null && _first.TryTake(n, out RawPicture early)) UseScenePicture(n, UploadPixels(early.Pixels, w, h), early);
+                if (take && _first is not null && _first.TryTake(n, out RawPicture early)) UseScenePicture(n, UploadPixels(early.Pixels, w, h), early);
                 continue;
             }
             packed.Add(n);
             sizes.Add((w, h));
         }
-        ScenePictureCount = packed.Count;
-        if (packed.Count > 0) Paint(packed, sizes);
-        _first?.Clear();
-        _first = null;
-        Complete = true;
-        _log.Write($"{scene}: {packed.Count} pictures painted in {watch.Elapsed.TotalMilliseconds:F0} ms " +
-            $"into {PageCount} pages of {PageBytes / (1024.0 * 1024.0):F1} MB");
+        return (packed, sizes);
     }
 
-    void Paint(List<string> names, List<(int, int)> sizes)
+    /// <summary>
+    /// The painted pixels now live in the textures, and the painters' working buffers are garbage: one
+    /// compacting collection gives their memory back to the system before anything else grows.
+    /// </summary>
+    static void GiveBack() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    void Adopt(PagePainting painting)
     {
-        var (places, heights) = AtlasPacker.Pack(sizes, PageSize);
-        // each page is made empty on the GPU side and filled picture by picture as they are painted: no page-sized
-        // copy in memory, and no more than a few painted pictures wait at once
-        var pages = new Texture2D[heights.Count];
-        for (int page = 0; page < heights.Count; page++)
-        {
-            pages[page] = EmptyTexture(PageSize, Math.Max(1, heights[page]));
-            _sceneTextures.Add(pages[page]);
-            PageBytes += 4L * PageSize * Math.Max(1, heights[page]);
-        }
-        PageCount = pages.Length;
-        PaintJob? first = _first;
-        using var painted = new System.Collections.Concurrent.BlockingCollection<(int Index, RawPicture Picture)>(Waiting);
-        Task painting = Task.Run(() =>
-        {
-            try
-            {
-                Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = PaintJob.Workers }, i =>
-                    painted.Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(_source, names[i]))));
-            }
-            finally { painted.CompleteAdding(); }
-        });
-        int g = AtlasPacker.Gutter;
-        // one buffer for every picture with its gutter (the largest packed one is 516x516): no copy per picture
-        var padded = new uint[(MaxPacked + 2 * g) * (MaxPacked + 2 * g)];
-        foreach (var (i, p) in painted.GetConsumingEnumerable())
-        {
-            var pl = places[i];
-            int w = p.Width + 2 * g, h = p.Height + 2 * g;
-            AtlasPacker.Blit(padded, w, p, g, g);
-            UpdatePixels(pages[pl.Page], new Rectangle(pl.X - g, pl.Y - g, w, h), padded);
-            _sprites[names[i]] = new SpriteRef(pages[pl.Page], new Rectangle(pl.X, pl.Y, p.Width, p.Height),
-                _source.Border(names[i]), Color.White, true);
-        }
-        painting.GetAwaiter().GetResult();
+        foreach (Texture2D page in painting.Pages) _sceneTextures.Add(page);
+        foreach (var (name, s) in painting.Sprites) _sprites[name] = s;
+        PageCount += painting.Pages.Count;
+        PageBytes += painting.Bytes;
+        PageWidth = Math.Max(PageWidth, painting.Width);
     }
 
     /// <summary>A name the scene's set lacked: painted now into a texture of its own, logged once.</summary>
@@ -223,10 +242,6 @@ public sealed class SpriteAtlas : IDisposable
         return t;
     }
 
-    static unsafe void UpdatePixels(Texture2D t, Rectangle area, uint[] pixels)
-    {
-        fixed (uint* p = pixels) Raylib.UpdateTextureRec(t, area, p);
-    }
 
     public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
 
@@ -275,6 +290,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        _next?.Pump(wait: true);
         foreach (Texture2D t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
     }

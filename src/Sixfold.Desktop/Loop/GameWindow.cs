@@ -86,12 +86,15 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The pictures the scene can show in this game's state, painted before its first frame is drawn.</summary>
-    void ShowPictures(Scene scene)
+    void ShowPictures(Scene scene) => _atlas.ShowScene(PicturesOf(scene.Index, SceneSprites.Of(scene)), scene.Name);
+
+    HashSet<string> PicturesOf(int scene, HashSet<string> names)
     {
-        HashSet<string> names = SceneSprites.Of(scene);
-        SceneArt.Narrow(scene.Index, GameState.Of(_runtime), names);
-        _atlas.ShowScene(names, scene.Name);
+        SceneArt.Narrow(scene, GameState.Of(_runtime), names);
+        return names;
     }
+
+    bool _bakeWhenPrepared;
 
     /// <summary>Runs until the window closes, the game quits or the capture run is done; returns the exit code.</summary>
     public int Run(Stopwatch sinceStart)
@@ -107,6 +110,11 @@ public sealed class GameWindow : IDisposable
             if ((captureLeft < 0 || _options.Keys is not null) && _options.Replay is null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
             _atlas.Pump();
+            if (_bakeWhenPrepared && _atlas.Prepared)
+            {
+                _bakeWhenPrepared = false;
+                _audio?.StartBaking();
+            }
             int frames;
             if (captureLeft >= 0 && !_options.RealTime) frames = 1;
             else
@@ -129,9 +137,11 @@ public sealed class GameWindow : IDisposable
             {
                 double sinceProcess = ProcessAge.Milliseconds();
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
-                // the sounds are made once the first scene's pictures are in their textures, so the two bursts of
-                // start-up memory (painted pixels, synthesized samples) do not add up
-                _audio?.StartBaking();
+                // the scene that follows the first at once (the menu after the splash) is painted meanwhile, and the
+                // sounds are made once those pictures are in their textures, so the two bursts of start-up memory
+                // (painted pixels, synthesized samples) do not add up
+                if (SceneArt.Follows(_runtime.Scene.Index) is { } next) _atlas.Prepare(PicturesOf(next.Index, SceneSprites.Of(next)));
+                _bakeWhenPrepared = true;
             }
             if (captureLeft > 0 && (captureLeft -= frames) == 0)
             {

@@ -1,3 +1,4 @@
+using Sixfold.Engine;
 using Sixfold.Game.Content.Art;
 using Sixfold.Game.Level;
 using Sixfold.Game.State;
@@ -12,6 +13,9 @@ namespace Sixfold.Game.Scenes;
 /// </summary>
 public static class SceneArt
 {
+    /// <summary>The scene that always follows this one, whose pictures can be painted while this one shows: the menu after the splash.</summary>
+    public static SceneDescription? Follows(int scene) => scene == SceneIndex.Splash ? MenuScene.Describe() : null;
+
     /// <summary>Every hero's frames and weapon.</summary>
     static readonly HashSet<string> AllLooks = LooksOf(HeroTable.All);
 
