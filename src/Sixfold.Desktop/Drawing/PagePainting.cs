@@ -78,9 +78,10 @@ sealed class PagePainting
         }
         if (!_painted.IsCompleted) return;
         Done = true;
-        _painted.Dispose();
-        // a painter that failed fails here, on the window's thread
-        _painting.GetAwaiter().GetResult();
+        // the workers' task may still be inside CompleteAdding: it ends before the collection goes, and a painter
+        // that failed fails here, on the window's thread
+        try { _painting.GetAwaiter().GetResult(); }
+        finally { _painted.Dispose(); }
     }
 
     static unsafe void UpdatePixels(Texture2D t, Rectangle area, uint[] pixels)
