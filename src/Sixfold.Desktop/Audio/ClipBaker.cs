@@ -7,10 +7,14 @@ namespace Sixfold.Desktop.Audio;
 /// <summary>
 /// Synthesizes clips into the mixer's 16-bit form on worker threads, so the window opens without waiting for
 /// the music; the finished clips are picked up on the main thread. A clip asked for before its turn jumps the
-/// queue.
+/// queue. A track that can be made as it plays is not made here: its streams get their first piece and go
+/// to the producer, which makes the rest as the mixer plays them.
 /// </summary>
-public sealed class ClipBaker
+public sealed class ClipBaker(TrackProducer? producer = null)
 {
+    /// <summary>Plays of one streamed track that can sound at once: a scene's new play while the last one's fades.</summary>
+    public const int StreamsPerTrack = 2;
+
     readonly ConcurrentQueue<MixClip> _done = new();
     readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
 
@@ -38,6 +42,15 @@ public sealed class ClipBaker
     void Bake(string name)
     {
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
+        if (producer is not null && ClipCatalog.Streams(name))
+        {
+            MixClip streamed = MixClip.Streamed(name, StreamsPerTrack);
+            // the first play's start is queued before the clip is ready; the producer fills the rest
+            streamed.Streams![0].Fill();
+            producer.Add(streamed.Streams);
+            _done.Enqueue(streamed);
+            return;
+        }
         MixClip clip = MixClip.Synthesize(name);
         _done.Enqueue(clip);
         // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
