@@ -7,7 +7,7 @@ namespace Sixfold.Desktop.Audio;
 /// piece (93 ms of sound) at a time, one piece for each stream in turn, and starts a stream again from the
 /// track's start once its play has ended. A piece of a track takes a few milliseconds to make and a stream
 /// holds 1.5 s, so a collection or a busy machine has that long before the mixer would wait. It allocates
-/// nothing once every voice of the tracks has been made (the first time round each track).
+/// nothing: a stream makes every voice it can need when it is made.
 /// </summary>
 public sealed class TrackProducer : IDisposable
 {

@@ -100,6 +100,28 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
     public IReadOnlyList<(TrackSound Sound, int At, float Gain)> UnderEcho => _underEcho;
     public IReadOnlyList<(TrackSound Sound, int At, float Gain)> Over => _over;
 
+    // Each instrument the track's notes are played on, with the most copies of its notes sounding at once.
+    public List<(Sampler Instrument, int AtOnce)> Instruments()
+    {
+        var copies = new List<(Sampler Instrument, int From, int To)>();
+        foreach (var (sound, at, _) in _underEcho)
+            if (sound.Instrument is { } i) copies.Add((i, at, at + sound.Length));
+        foreach (var (sound, at, _) in _over)
+            if (sound.Instrument is { } i) copies.Add((i, at, at + sound.Length));
+        var most = new List<(Sampler Instrument, int AtOnce)>();
+        foreach (var (instrument, from, _) in copies)
+        {
+            // the copies sounding as this one starts: the most at once is reached at some copy's start
+            int sounding = 0;
+            foreach (var (other, f, t) in copies)
+                if (ReferenceEquals(other, instrument) && f <= from && t > from) sounding++;
+            int k = most.FindIndex(m => ReferenceEquals(m.Instrument, instrument));
+            if (k < 0) most.Add((instrument, sounding));
+            else if (sounding > most[k].AtOnce) most[k] = (instrument, sounding);
+        }
+        return most;
+    }
+
     // Whether the track can be played as it is made: its overhang no longer than its loop, and every note
     // played by an instrument that has voices.
     public bool CanStream

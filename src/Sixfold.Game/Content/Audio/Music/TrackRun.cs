@@ -7,21 +7,22 @@ namespace Sixfold.Game.Content.Audio.Music;
 // made at once would have them, so every sample comes out the same to the bit. A drum hit is laid from its
 // samples; each copy of a note sounds from a voice of its own, begun when the copy starts and handed back
 // when it ends, so no note is ever held whole: what the run holds is its echo and the voices sounding now.
-// The voices are kept for the next copies, so once every instrument has as many as it sounds at once the run
-// makes its pieces without allocating.
+// The voices are kept for the next copies (in a pool the runs of one stream share), so once every instrument
+// has as many as it sounds at once the run makes its pieces without allocating.
 internal sealed class TrackRun
 {
     private readonly LoopedTrack _track;
     private readonly Echo _echo;
     private readonly NoteVoice?[] _underEchoVoices;
     private readonly NoteVoice?[] _overVoices;
-    private readonly List<(Sampler Instrument, Stack<NoteVoice> Free)> _free = [];
+    private readonly VoicePool _pool;
     private int _at;
 
-    public TrackRun(LoopedTrack track, Echo echo)
+    public TrackRun(LoopedTrack track, Echo echo, VoicePool pool)
     {
         _track = track;
         _echo = echo;
+        _pool = pool;
         _underEchoVoices = new NoteVoice?[track.UnderEcho.Count];
         _overVoices = new NoteVoice?[track.Over.Count];
     }
@@ -71,7 +72,7 @@ internal sealed class TrackRun
             for (int j = 0; j < s.Length; j++) part[at + first + j - from] += s[j] * gain;
             if (last == sound.Length)
             {
-                Free(sound.Instrument!).Push(voice);
+                _pool.Give(sound.Instrument!, voice);
                 voices[e] = null;
             }
         }
@@ -80,20 +81,10 @@ internal sealed class TrackRun
     // A voice for a copy starting now; one whose start lies before the timeline's has its first samples run past.
     private NoteVoice Begin(TrackSound sound, int skip, Span<float> scratch)
     {
-        Stack<NoteVoice> free = Free(sound.Instrument!);
-        NoteVoice voice = free.TryPop(out NoteVoice? v) ? v : sound.Instrument!.NewVoice();
+        NoteVoice voice = _pool.Take(sound.Instrument!);
         voice.Begin(sound.Midi, sound.Gate);
         for (int done = 0; done < skip; done += scratch.Length) voice.Render(scratch[..Math.Min(scratch.Length, skip - done)]);
         return voice;
-    }
-
-    private Stack<NoteVoice> Free(Sampler instrument)
-    {
-        foreach (var (i, free) in _free)
-            if (ReferenceEquals(i, instrument)) return free;
-        var stack = new Stack<NoteVoice>();
-        _free.Add((instrument, stack));
-        return stack;
     }
 
     private void HandBack(NoteVoice?[] voices, IReadOnlyList<(TrackSound Sound, int At, float Gain)> sounds)
@@ -101,7 +92,7 @@ internal sealed class TrackRun
         for (int e = 0; e < voices.Length; e++)
         {
             if (voices[e] is not { } v) continue;
-            Free(sounds[e].Sound.Instrument!).Push(v);
+            _pool.Give(sounds[e].Sound.Instrument!, v);
             voices[e] = null;
         }
     }

@@ -10,7 +10,8 @@ namespace Sixfold.Game.Content.Audio.Music;
 /// first time round lacks only the tails of a pass that never played, in its first seconds. The mastering's
 /// gain is the one the whole loop was measured to take, kept beside the score. Neither the loop nor its
 /// notes are ever held: a stream holds two runs' echoes and voices and three buffers of one piece. One
-/// thread makes a stream's pieces; a stream allocates nothing once every voice it needs has been made.
+/// thread makes a stream's pieces; a stream makes every voice it can need at once when it is made, and
+/// allocates nothing after.
 /// </summary>
 public sealed class TrackStream
 {
@@ -27,8 +28,12 @@ public sealed class TrackStream
         _track = track;
         _echo = echo;
         _gain = gain;
-        _current = new TrackRun(track, echo());
-        _previous = new TrackRun(track, echo());
+        var voices = new VoicePool();
+        // as many voices as the two runs sound at once (the one ringing on over the next one's start), made now
+        foreach (var (instrument, atOnce) in track.Instruments())
+            for (int i = 0; i < 2 * atOnce; i++) voices.Give(instrument, instrument.NewVoice());
+        _current = new TrackRun(track, echo(), voices);
+        _previous = new TrackRun(track, echo(), voices);
         _part = new float[maxPiece];
         _tail = new float[maxPiece];
         _scratch = new float[maxPiece];
