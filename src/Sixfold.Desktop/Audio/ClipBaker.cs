@@ -58,6 +58,10 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
+    /// <summary>The large-object heap and the whole managed heap after that collection, in bytes.</summary>
+    public long LargeObjectHeapBytes { get; private set; }
+    public long HeapBytes { get; private set; }
+
     /// <summary>How long the collection after the last clip held every thread, in milliseconds.</summary>
     public double? GiveBackPauseMs { get; private set; }
 
@@ -69,7 +73,11 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         TimeSpan before = GC.GetTotalPauseDuration();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GiveBackPauseMs = (GC.GetTotalPauseDuration() - before).TotalMilliseconds;
+        TimeSpan paused = GC.GetTotalPauseDuration() - before;
+        GCMemoryInfo gc = GC.GetGCMemoryInfo(GCKind.Any);
+        LargeObjectHeapBytes = gc.GenerationInfo[3].SizeAfterBytes;
+        HeapBytes = gc.HeapSizeBytes;
+        GiveBackPauseMs = paused.TotalMilliseconds;
     }
 
     public bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MixClip? clip) => _done.TryDequeue(out clip);

@@ -106,7 +106,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!_givenBackReported && _baker.GiveBackPauseMs is double ms)
         {
             _givenBackReported = true;
-            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms)");
+            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms; managed heap {_baker.HeapBytes / 1024} KiB, large objects {_baker.LargeObjectHeapBytes / 1024} KiB)");
         }
     }
 
