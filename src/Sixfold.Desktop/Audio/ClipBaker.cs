@@ -53,9 +53,42 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         }
         MixClip clip = MixClip.Synthesize(name);
         _done.Enqueue(clip);
-        // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
-        // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them
-        if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        // A clip's float buffers (its samples, the room's sum, the loudness meter's blocks) are mostly large
+        // objects, which only a full collection takes back: left to the runtime they pile up with the game's own
+        // garbage until one comes, some 5-14 MB over what the game keeps. A full collection once every
+        // CollectEvery bytes made (by any thread), checked after each clip and without compacting (the heap is a
+        // few MB: a few milliseconds, which the queued sound covers many times over), lets the next clips reuse
+        // the same memory.
+        long made = GC.GetTotalAllocatedBytes();
+        if (made - Interlocked.Read(ref _collectedAt) < CollectEvery) return;
+        TimeSpan before = GC.GetTotalPauseDuration();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        NotePause((GC.GetTotalPauseDuration() - before).TotalMilliseconds);
+        Interlocked.Exchange(ref _collectedAt, GC.GetTotalAllocatedBytes());
+    }
+
+    /// <summary>Bytes allocated between the collections during the synthesis, at least.</summary>
+    const long CollectEvery = 2L << 20;
+    long _collectedAt;
+
+    readonly object _pauseLock = new();
+    double _longestPause, _allPauses;
+    int _collections;
+
+    void NotePause(double ms)
+    {
+        lock (_pauseLock)
+        {
+            _collections++;
+            _allPauses += ms;
+            _longestPause = Math.Max(_longestPause, ms);
+        }
+    }
+
+    /// <summary>The collections after each clip so far: how many, the longest and all together, in milliseconds.</summary>
+    public (int Count, double LongestMs, double AllMs) ClipCollections
+    {
+        get { lock (_pauseLock) return (_collections, _longestPause, _allPauses); }
     }
 
     /// <summary>The large-object heap and the whole managed heap after that collection, in bytes.</summary>

@@ -106,7 +106,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!_givenBackReported && _baker.GiveBackPauseMs is double ms)
         {
             _givenBackReported = true;
-            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms; managed heap {_baker.HeapBytes / 1024} KiB, large objects {_baker.LargeObjectHeapBytes / 1024} KiB)");
+            var (count, longest, all) = _baker.ClipCollections;
+            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms; managed heap {_baker.HeapBytes / 1024} KiB, large objects {_baker.LargeObjectHeapBytes / 1024} KiB;" +
+                $" the {count} collections between clips held them {longest:F1} ms at most, {all:F1} ms in all)");
         }
     }
 
