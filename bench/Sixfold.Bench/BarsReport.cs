@@ -115,6 +115,8 @@ internal static class BarsReport
         info.ArgumentList.Add(BarsEmptyWindow.Option);
         // the game's own GC mode (workstation, not concurrent), so the floor holds no background GC the game lacks
         info.Environment["DOTNET_gcConcurrent"] = "0";
+        // and its globalization mode: without ICU's culture data, as the game runs (about 3 MB)
+        info.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
         using var p = System.Diagnostics.Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
