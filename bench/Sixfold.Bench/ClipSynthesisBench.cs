@@ -1,13 +1,16 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
 using Sixfold.Game.Content.Audio;
+using Sixfold.Game.Content.Audio.Music;
 
 namespace Sixfold.Bench;
 
 // Synthesizing the whole catalogue on one core, at 44.1 kHz with every clip measured and limited
 // to its loudness: it runs on two workers after the first frame, the music first, which has to be
 // ready within the second before a level starts its track. The music and the effects are also
-// measured alone, and the tracks as the game makes them (straight into 16 bits).
+// measured alone, the tracks made whole straight into 16 bits (the WAV exports' path), and a piece of a track
+// as the game makes it while it plays (93 ms of sound on the producer's thread; its share of one core is the
+// time over 92.9 ms), and a stream's making (the score, its drums and voices, before its first piece).
 [SimpleJob(RuntimeMoniker.Net10_0, launchCount: 1, warmupCount: 3, iterationCount: 8)]
 [MemoryDiagnoser]
 public class ClipSynthesisBench
@@ -32,6 +35,34 @@ public class ClipSynthesisBench
 
     [Benchmark]
     public int SoundTrackJPcm() => ClipCatalog.SynthesizePcm("SoundTrackJ").Length;
+
+    TrackStream _stream = null!, _streamJ = null!;
+    readonly short[] _piece = new short[4096];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _stream = ClipCatalog.OpenStream("SoundTrack", _piece.Length);
+        _streamJ = ClipCatalog.OpenStream("SoundTrackJ", _piece.Length);
+    }
+
+    // one piece after another, round the loop and on: every piece of the track counts alike
+    [Benchmark]
+    public short SoundTrackPiece()
+    {
+        _stream.Read(_piece);
+        return _piece[^1];
+    }
+
+    [Benchmark]
+    public short SoundTrackJPiece()
+    {
+        _streamJ.Read(_piece);
+        return _piece[^1];
+    }
+
+    [Benchmark]
+    public int SoundTrackStreamMade() => ClipCatalog.OpenStream("SoundTrack", _piece.Length).LoopLength;
 
     [Benchmark]
     public int EffectsOnly()

@@ -7,7 +7,8 @@ namespace Sixfold.Bench;
 
 // The desktop mixer's cost on its feeder thread: one 2048-frame block (46 ms of sound) with the level's
 // track, the ticking and six effects sounding, through both buses and the true-peak limiter. The share of one
-// core is the time over 46.4 ms.
+// core is the time over 46.4 ms. The streamed row plays the track as the game does, made as it plays: the
+// block's time holds the producer's making of what the block took (half a piece on average) as well.
 [SimpleJob(RuntimeMoniker.Net10_0, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
 public class MixerBench
@@ -26,6 +27,29 @@ public class MixerBench
         _mixer = new Mixer();
         _mixer.Play(new object(), _track);
         _mixer.Play(new object(), _ticking);
+    }
+
+    Mixer _streamedMixer = null!;
+    MixClip _streamed = null!;
+
+    [GlobalSetup(Target = nameof(BusyBlockStreamed))]
+    public void SetupStreamed()
+    {
+        Setup();
+        _streamed = MixClip.Streamed("SoundTrack", 2);
+        foreach (MusicStream s in _streamed.Streams!) while (s.Fill()) { }
+        _streamedMixer = new Mixer();
+        _streamedMixer.Play(new object(), _streamed);
+        _streamedMixer.Play(new object(), _ticking);
+    }
+
+    [Benchmark]
+    public float BusyBlockStreamed()
+    {
+        foreach (MixClip e in _effects) if (_streamedMixer.Sounding < 8) _streamedMixer.Play(this, e);
+        _streamedMixer.Render(_block);
+        foreach (MusicStream s in _streamed.Streams!) while (s.Fill()) { }
+        return _block[^1];
     }
 
     [Benchmark]

@@ -58,7 +58,10 @@ public static class Program
         var scenes = new GameScenes();
         int first = replay?.Start.Scene ?? FirstScene(cli);
         IPictureSource pictures = Pictures.ForGame();
-        PaintJob painting = SpriteAtlas.StartPainting(pictures, SceneSprites.Of(scenes.Describe(first)));
+        HashSet<string> firstPictures = SceneSprites.Of(scenes.Describe(first));
+        // before the save is read the hero is not known: hero 0's looks, the rest is painted once it is
+        SceneArt.Narrow(first, new[] { Sixfold.Game.Level.HeroTable.All[0] }, firstPictures);
+        PaintJob painting = SpriteAtlas.StartPainting(pictures, firstPictures);
         DataFolders folders = DataFolders.ForThisMachine(cli.DataDirectory);
         folders.Create();
         // before the log is touched: a second copy would move the first one's log aside

@@ -33,19 +33,22 @@ public class DrawingTests
         Assert.False(view.Sees(10, 7.5f, 0.25f));
     }
 
-    [Fact]
-    public void Packed_pictures_never_overlap_and_stay_on_their_page()
+    [Theory]
+    [InlineData(1024, 1024)]
+    [InlineData(512, 2048)]
+    public void Packed_pictures_never_overlap_and_stay_on_their_page(int width, int height)
     {
         var sizes = new List<(int W, int H)>();
         var rng = new Random(3);
         for (int i = 0; i < 300; i++) sizes.Add((rng.Next(8, 260), rng.Next(8, 260)));
-        var (places, heights) = AtlasPacker.Pack(sizes, 1024);
+        var (places, heights) = AtlasPacker.Pack(sizes, width, height);
         Assert.True(heights.Count > 1);
+        Assert.All(heights, h => Assert.InRange(h, 1, height));
         int g = AtlasPacker.Gutter;
         for (int i = 0; i < places.Length; i++)
         {
             var a = places[i];
-            Assert.InRange(a.X - g, 0, 1024 - sizes[i].W - 2 * g);
+            Assert.InRange(a.X - g, 0, width - sizes[i].W - 2 * g);
             Assert.InRange(a.Y + sizes[i].H + g, 0, heights[a.Page]);
             for (int j = i + 1; j < places.Length; j++)
             {
@@ -58,6 +61,22 @@ public class DrawingTests
         }
     }
 
+
+    [Fact]
+    public void A_level_sized_set_goes_on_a_narrower_page_than_the_widest()
+    {
+        // a world's set: sixty 64 px pictures and a few larger effects and controls
+        var sizes = new List<(int W, int H)>();
+        for (int i = 0; i < 60; i++) sizes.Add((64, 64));
+        sizes.AddRange(new[] { (128, 128), (128, 128), (256, 48), (192, 192), (96, 96), (96, 96) });
+        int width = AtlasPacker.BestWidth(sizes, 2048);
+        long Area(int w) { var (_, hs) = AtlasPacker.Pack(sizes, w, 2048); return hs.Sum(h => (long)h * w); }
+        Assert.True(width < 2048);
+        Assert.True(Area(width) < Area(2048));
+        // a picture wider than the narrow pages keeps the pages wide enough for it
+        sizes.Add((500, 20));
+        Assert.True(AtlasPacker.BestWidth(sizes, 2048) >= 512);
+    }
     [Fact]
     public void A_blit_repeats_the_edge_pixels_into_the_gutter()
     {

@@ -7,10 +7,14 @@ namespace Sixfold.Desktop.Audio;
 /// <summary>
 /// Synthesizes clips into the mixer's 16-bit form on worker threads, so the window opens without waiting for
 /// the music; the finished clips are picked up on the main thread. A clip asked for before its turn jumps the
-/// queue.
+/// queue. A track that can be made as it plays is not made here: its streams get their first piece and go
+/// to the producer, which makes the rest as the mixer plays them.
 /// </summary>
-public sealed class ClipBaker
+public sealed class ClipBaker(TrackProducer? producer = null)
 {
+    /// <summary>Plays of one streamed track that can sound at once: a scene's new play while the last one's fades.</summary>
+    public const int StreamsPerTrack = 2;
+
     readonly ConcurrentQueue<MixClip> _done = new();
     readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
 
@@ -38,12 +42,25 @@ public sealed class ClipBaker
     void Bake(string name)
     {
         if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
+        if (producer is not null && ClipCatalog.Streams(name))
+        {
+            MixClip streamed = MixClip.Streamed(name, StreamsPerTrack);
+            // the first play's start is queued before the clip is ready; the producer fills the rest
+            streamed.Streams![0].Fill();
+            producer.Add(streamed.Streams);
+            _done.Enqueue(streamed);
+            return;
+        }
         MixClip clip = MixClip.Synthesize(name);
         _done.Enqueue(clip);
         // a track leaves some 12 MB of float buffers behind (its loop and its notes): collect them now (without
         // compacting, a few milliseconds, which the queued sound covers), before the effects' buffers pile up on them
         if (clip.Kind == ClipKind.Music) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
+
+    /// <summary>The large-object heap and the whole managed heap after that collection, in bytes.</summary>
+    public long LargeObjectHeapBytes { get; private set; }
+    public long HeapBytes { get; private set; }
 
     /// <summary>How long the collection after the last clip held every thread, in milliseconds.</summary>
     public double? GiveBackPauseMs { get; private set; }
@@ -56,7 +73,11 @@ public sealed class ClipBaker
         TimeSpan before = GC.GetTotalPauseDuration();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GiveBackPauseMs = (GC.GetTotalPauseDuration() - before).TotalMilliseconds;
+        TimeSpan paused = GC.GetTotalPauseDuration() - before;
+        GCMemoryInfo gc = GC.GetGCMemoryInfo(GCKind.Any);
+        LargeObjectHeapBytes = gc.GenerationInfo[3].SizeAfterBytes;
+        HeapBytes = gc.HeapSizeBytes;
+        GiveBackPauseMs = paused.TotalMilliseconds;
     }
 
     public bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MixClip? clip) => _done.TryDequeue(out clip);

@@ -10,7 +10,8 @@ namespace Sixfold.Desktop.Audio;
 /// The audio sources' plays sounded through our own <see cref="Mixer"/>, which a thread of ours feeds into one
 /// Raylib stereo float stream (the mono mix on both sides, so no converter takes 3 dB off it):
 /// Raylib's own mixer has no limiter and no fades, so it only carries the finished mix to the device. Clips are synthesized after the first frame (<see cref="ClipBaker"/>) and
-/// held as 16-bit mono; a play asked for before its clip is ready starts when it is. Without an audio device
+/// held as 16-bit mono, but the music, which is made as it plays (<see cref="TrackProducer"/>); a play asked
+/// for before its clip is ready starts when it is. Without an audio device
 /// everything is silent and one line says so.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
@@ -19,7 +20,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     static readonly HashSet<string> OnDemand = new(StringComparer.Ordinal) { ClipNames.SoundTrackJ };
 
     readonly IPlatformLog _log;
-    readonly ClipBaker _baker = new();
+    readonly TrackProducer _producer = new();
+    readonly ClipBaker _baker;
     readonly Mixer _mixer = new();
     readonly Dictionary<string, MixClip> _clips = new(StringComparer.Ordinal);
     readonly List<(AudioSource Source, string Clip, long Asked)> _waiting = new();
@@ -31,6 +33,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public RaylibAudio(IPlatformLog log, float volume)
     {
         _log = log;
+        _baker = new ClipBaker(_producer);
         AlsaQuiet.Apply();
         // the failure is said once in the game's log, not in Raylib's warning as well
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -103,7 +106,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!_givenBackReported && _baker.GiveBackPauseMs is double ms)
         {
             _givenBackReported = true;
-            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms)");
+            _log.Write($"synthesis memory given back (the collection held the threads {ms:F1} ms; managed heap {_baker.HeapBytes / 1024} KiB, large objects {_baker.LargeObjectHeapBytes / 1024} KiB)");
         }
     }
 
@@ -161,6 +164,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         while (_mixer.Rendered - from < 3 * StreamFrames && wait.ElapsedMilliseconds < 500) Thread.Sleep(5);
         Volatile.Write(ref _feeding, false);
         _feeder?.Join(1000);
+        _producer.Dispose();
+        if (_producer.Pieces > 0)
+            _log.Write($"music made as it played: {_producer.Pieces} pieces, {_producer.BusyTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / _producer.Pieces:F2} ms each; the mixer waited {_mixer.StreamWaits} frames for it");
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

@@ -12,7 +12,32 @@ public static class AtlasPacker
     public readonly record struct Placement(int Page, int X, int Y);
 
     /// <summary>Places pictures of the given sizes; returns a placement per input and each page's used height.</summary>
-    public static (Placement[] Places, List<int> PageHeights) Pack(IReadOnlyList<(int W, int H)> sizes, int pageSize)
+    public static (Placement[] Places, List<int> PageHeights) Pack(IReadOnlyList<(int W, int H)> sizes, int pageSize) =>
+        Pack(sizes, pageSize, pageSize);
+
+    /// <summary>
+    /// The narrowest page width, a power of two from 256 up to pageSize, whose pages hold the pictures in the
+    /// fewest pixels: a set of a few dozen pictures leaves less of a last shelf empty on a narrower page.
+    /// </summary>
+    public static int BestWidth(IReadOnlyList<(int W, int H)> sizes, int pageSize)
+    {
+        int best = pageSize;
+        long least = long.MaxValue;
+        int widest = 0;
+        foreach (var (w, _) in sizes) widest = Math.Max(widest, w + 2 * Gutter);
+        for (int width = 256; width <= pageSize; width *= 2)
+        {
+            if (width < widest) continue;
+            var (_, heights) = Pack(sizes, width, pageSize);
+            long area = 0;
+            foreach (int h in heights) area += (long)width * h;
+            if (area < least) { least = area; best = width; }
+        }
+        return best;
+    }
+
+    /// <summary>As above on pages of that width and at most that height.</summary>
+    public static (Placement[] Places, List<int> PageHeights) Pack(IReadOnlyList<(int W, int H)> sizes, int pageWidth, int pageHeight)
     {
         var order = new int[sizes.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
@@ -23,9 +48,9 @@ public static class AtlasPacker
         foreach (int i in order)
         {
             int w = sizes[i].W + 2 * Gutter, h = sizes[i].H + 2 * Gutter;
-            if (w > pageSize || h > pageSize) throw new ArgumentException($"a {sizes[i].W}x{sizes[i].H} picture does not fit a {pageSize} page");
-            if (x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
-            if (y + h > pageSize) { page++; heights.Add(0); x = 0; y = 0; shelf = 0; }
+            if (w > pageWidth || h > pageHeight) throw new ArgumentException($"a {sizes[i].W}x{sizes[i].H} picture does not fit a {pageWidth}x{pageHeight} page");
+            if (x + w > pageWidth) { x = 0; y += shelf; shelf = 0; }
+            if (y + h > pageHeight) { page++; heights.Add(0); x = 0; y = 0; shelf = 0; }
             places[i] = new Placement(page, x + Gutter, y + Gutter);
             x += w;
             shelf = Math.Max(shelf, h);

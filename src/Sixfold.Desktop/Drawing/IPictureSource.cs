@@ -9,6 +9,8 @@ public interface IPictureSource
     IReadOnlyList<string> Names { get; }
     bool Has(string name);
     RawPicture Paint(string name);
+    /// <summary>The size a name paints at, known without painting it.</summary>
+    (int Width, int Height) Size(string name);
     /// <summary>Nine-slice border in pixels for stretchable UI pieces, else 0.</summary>
     int Border(string name);
 }
@@ -20,5 +22,6 @@ public sealed class NoPictures : IPictureSource
     public IReadOnlyList<string> Names => Array.Empty<string>();
     public bool Has(string name) => false;
     public RawPicture Paint(string name) => throw new ArgumentException($"no picture is named '{name}'", nameof(name));
+    public (int Width, int Height) Size(string name) => throw new ArgumentException($"no picture is named '{name}'", nameof(name));
     public int Border(string name) => 0;
 }

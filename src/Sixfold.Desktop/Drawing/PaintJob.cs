@@ -3,47 +3,33 @@ using System.Collections.Concurrent;
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>
-/// Every picture painted on worker threads: the first scene's pictures first (all cores), then the rest
-/// with a core or two left to the window's thread, which is opening the window meanwhile.
+/// The first scene's pictures painted on worker threads from the program's start, while the folders, the
+/// services and the window are made; the atlas takes them when it shows that scene.
 /// </summary>
 public sealed class PaintJob
 {
-    readonly ConcurrentDictionary<string, RawPicture> _first = new(StringComparer.Ordinal);
+    /// <summary>Threads that paint at once: more add little (a scene's set is a few dozen milliseconds of work) and each is a stack held.</summary>
+    public const int Workers = 4;
+
+    readonly ConcurrentDictionary<string, RawPicture> _painted = new(StringComparer.Ordinal);
 
     public PaintJob(IPictureSource source, IReadOnlyCollection<string> first)
     {
-        var firstNames = new List<string>();
-        foreach (string n in first) if (source.Has(n) && !firstNames.Contains(n)) firstNames.Add(n);
-        First = Task.Run(() => Parallel.ForEach(firstNames, n => _first[n] = Paint(source, n)));
-        Done = First.ContinueWith(_ =>
-        {
-            IReadOnlyList<string> names = source.Names;
-            var pictures = new RawPicture[names.Count];
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
-            Parallel.For(0, names.Count, options, i =>
-                pictures[i] = _first.TryGetValue(names[i], out RawPicture p) ? p : Paint(source, names[i]));
-            _all = pictures;
-        }, TaskScheduler.Default);
+        var names = new List<string>();
+        foreach (string n in first) if (source.Has(n) && !names.Contains(n)) names.Add(n);
+        Done = Task.Run(() => Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = Workers },
+            n => _painted[n] = Paint(source, n)));
     }
 
-    RawPicture[]? _all;
-
-    public Task First { get; }
     public Task Done { get; }
 
-    /// <summary>Every picture, in the source's name order, once Done; the job keeps no reference after this.</summary>
-    public RawPicture[] TakeAll()
-    {
-        Done.GetAwaiter().GetResult();
-        RawPicture[] all = _all!;
-        _all = null;
-        _first.Clear();
-        return all;
-    }
+    /// <summary>A picture painted here, handed over once (the job keeps no reference to it).</summary>
+    public bool TryTake(string name, out RawPicture picture) => _painted.TryRemove(name, out picture);
 
-    public bool TryFirst(string name, out RawPicture picture) => _first.TryGetValue(name, out picture);
+    /// <summary>What was not taken is let go.</summary>
+    public void Clear() => _painted.Clear();
 
-    static RawPicture Paint(IPictureSource source, string name)
+    internal static RawPicture Paint(IPictureSource source, string name)
     {
         RawPicture p = source.Paint(name);
         AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);

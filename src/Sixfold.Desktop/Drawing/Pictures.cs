@@ -16,5 +16,7 @@ public sealed class Pictures : IPictureSource
         return new RawPicture(p.Width, p.Height, p.Pixels);
     }
 
+    public (int Width, int Height) Size(string name) => ArtCatalog.Size(name);
+
     public int Border(string name) => ArtCatalog.Border(name);
 }

@@ -7,13 +7,16 @@ namespace Sixfold.Desktop.Drawing;
 public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int Border, Color Fill, bool Found);
 
 /// <summary>
-/// Every picture painted once at start-up (in parallel, off the window's thread) and uploaded as a few atlas
-/// pages on the window's thread. A name the painters lack draws as a magenta box and is logged once; with no
+/// The pictures of the scene shown, and only those: when a scene is shown its set (what its objects can show,
+/// <see cref="SceneSprites"/>) is packed into atlas pages sized for it and painted on a few worker threads,
+/// each picture uploaded into its page as it is painted, while the window's thread waits (the scene's first
+/// frame, drawn as loaded under its cover, already has every picture); the last scene's pages are let go
+/// first. A name the set lacked is painted on the spot into a texture of its own, the same frame, and logged
+/// once so the gap can be found. A name the painters lack draws as a magenta box and is logged once; with no
 /// painters at all every name draws as a box in a colour of its own. Tiled sprites get a texture of their own
 /// with repeat wrapping, made the first time a tiled object shows them. Pictures larger than a packed one (the
-/// full-screen splash and rules pictures, 6 MB together) are scene pictures: painted on a worker when a scene
-/// first asks for them (drawn as nothing for the frame or two that takes), and let go when the scene changes, so
-/// the menu and the worlds do not carry them.
+/// full-screen splash and rules pictures) are scene pictures: painted on a worker when the scene first asks for
+/// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go with the scene.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -27,12 +30,14 @@ public sealed class SpriteAtlas : IDisposable
     readonly Dictionary<string, SpriteRef> _sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D> _tiled = new(StringComparer.Ordinal);
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly HashSet<string> _paintedLate = new(StringComparer.Ordinal);
     readonly List<Texture2D> _textures = new();
-    readonly HashSet<string> _scenePictures = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Texture2D> _sceneTextures = new(StringComparer.Ordinal);
+    // the pages, the scene pictures and the late pictures of the scene shown: let go when another is shown
+    readonly List<Texture2D> _sceneTextures = new();
     readonly HashSet<string> _scenePending = new(StringComparer.Ordinal);
     readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, RawPicture Picture)> _scenePainted = new();
     readonly bool _boxes;
+    PaintJob? _first;
     Texture2D _white;
 
     SpriteAtlas(IPictureSource source, IPlatformLog log)
@@ -44,46 +49,37 @@ public sealed class SpriteAtlas : IDisposable
 
     public int PageCount { get; private set; }
     public int SpriteCount => _sprites.Count;
+    /// <summary>Pictures of the scene shown, painted when it was shown.</summary>
+    public int ScenePictureCount { get; private set; }
+    public int PageWidth { get; private set; }
+    /// <summary>Bytes of the scene's pages.</summary>
+    public long PageBytes { get; private set; }
+    /// <summary>Names painted on the spot because the scene's set lacked them, since the start.</summary>
+    public IReadOnlyCollection<string> PaintedLate => _paintedLate;
+    /// <summary>Whether a scene has been shown.</summary>
+    public bool Complete { get; private set; }
 
     /// <summary>
-    /// Starts painting on worker threads; safe to call before the window exists. The first pictures (what the
-    /// first scene shows) are painted before the rest, which then leave a core or two to the window's thread.
+    /// Starts painting the first scene's pictures on worker threads; safe to call before the window exists.
     /// </summary>
     public static PaintJob StartPainting(IPictureSource source, IReadOnlyCollection<string> first) => new(source, first);
 
-    /// <summary>
-    /// The atlas over pictures being painted; on the window's thread. Until they are all painted, Pump does
-    /// nothing and a sprite asked for is painted alone on the spot (a few a frame), so the first frames show.
-    /// </summary>
+    /// <summary>The atlas, on the window's thread; the job's pictures are taken when the first scene is shown.</summary>
     public static SpriteAtlas Create(IPictureSource source, IPlatformLog log, PaintJob painting)
     {
-        var atlas = new SpriteAtlas(source, log) { _painting = painting };
+        var atlas = new SpriteAtlas(source, log) { _first = painting };
         atlas._white = atlas.UploadPixels(new uint[] { 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu, 0xFFFFFFFFu }, 2, 2);
         return atlas;
     }
 
-    /// <summary>Paints and uploads everything at once (benchmarks, tools).</summary>
-    public static SpriteAtlas Build(IPictureSource source, IPlatformLog log)
-    {
-        SpriteAtlas atlas = Create(source, log, StartPainting(source, Array.Empty<string>()));
-        atlas.WaitForPictures();
-        return atlas;
-    }
-
-    PaintJob? _painting;
-    int _earlyThisFrame;
-    const int EarlyPerFrame = 3;
-
-    public bool Complete => _painting is null;
-
-    /// <summary>Waits (at most the given time) until the first scene's pictures are painted.</summary>
-    public void WaitForFirst(TimeSpan limit) => _painting?.First.Wait(limit);
-
-    /// <summary>Once a frame on the window's thread: uploads the atlas when the painting is done.</summary>
+    /// <summary>Once a frame on the window's thread: uploads the pictures painted since (scene pictures, prepared ones).</summary>
     public void Pump()
     {
-        _earlyThisFrame = 0;
-        if (_painting is { Done.IsCompleted: true }) Finish();
+        if (_next is { Done: false } next)
+        {
+            next.Pump(wait: false);
+            if (next.Done) GiveBack();
+        }
         while (_scenePainted.TryDequeue(out var done))
         {
             _scenePending.Remove(done.Name);
@@ -93,20 +89,8 @@ public sealed class SpriteAtlas : IDisposable
 
     void UseScenePicture(string name, Texture2D t, in RawPicture p)
     {
-        _sceneTextures[name] = t;
+        _sceneTextures.Add(t);
         _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
-    }
-
-    /// <summary>A new scene: the scene pictures the last one showed are let go; the new one paints its own again.</summary>
-    public void SceneChanged()
-    {
-        foreach (var (name, t) in _sceneTextures)
-        {
-            _sprites.Remove(name);
-            _textures.Remove(t);
-            Raylib.UnloadTexture(t);
-        }
-        _sceneTextures.Clear();
     }
 
     /// <summary>Scene pictures are painted on the spot instead of on a worker (capture runs show them from the first frame).</summary>
@@ -116,95 +100,123 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (ScenePicturesAtOnce)
         {
-            RawPicture p = _source.Paint(name);
-            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+            RawPicture p = PaintJob.Paint(_source, name);
             UseScenePicture(name, UploadPixels(p.Pixels, p.Width, p.Height), p);
             return _sprites[name];
         }
         if (_scenePending.Add(name))
-            Task.Run(() =>
-            {
-                RawPicture p = _source.Paint(name);
-                AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
-                _scenePainted.Enqueue((name, p));
-            });
+            Task.Run(() => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
 
-    public void WaitForPictures()
+    PagePainting? _next;
+
+    /// <summary>
+    /// Starts painting the pictures of a scene that comes next (the menu, during the splash) on the workers;
+    /// <see cref="Pump"/> copies them into their pages as they come, and showing that scene takes them.
+    /// </summary>
+    public void Prepare(IReadOnlyCollection<string> names)
     {
-        if (_painting is null) return;
-        _painting.Done.Wait();
-        Finish();
+        var (packed, sizes) = Packed(names, take: false);
+        if (packed.Count > 0) _next = new PagePainting(_source, packed, sizes, PageSize, null, EmptyTexture);
     }
 
-    void Finish()
-    {
-        RawPicture[] pictures = _painting!.TakeAll();
-        _painting = null;
-        Upload(_source.Names, pictures);
-        // the painted pixels now live in the textures: give their memory back to the system
-        pictures = null!;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    /// <summary>Whether the pictures being prepared are all in their pages (or none are).</summary>
+    public bool Prepared => _next is null or { Done: true };
 
-    SpriteRef Early(string name)
+    /// <summary>
+    /// Lets the last scene's pictures go and paints these, on the window's thread: returns once every one is
+    /// in its page. Scene pictures among them are left to be painted when shown (unless the first job has one).
+    /// Pictures prepared for this scene are taken as they are.
+    /// </summary>
+    public void ShowScene(IReadOnlyCollection<string> names, string scene)
     {
-        RawPicture p;
-        if (_painting!.TryFirst(name, out RawPicture painted)) p = painted;
-        else if (_earlyThisFrame < EarlyPerFrame)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // the first scene's pictures are being painted already: they are this set's, or most of it
+        _first?.Done.GetAwaiter().GetResult();
+        foreach (Texture2D t in _sceneTextures)
         {
-            _earlyThisFrame++;
-            p = _source.Paint(name);
-            AtlasPacker.BleedEdges(p.Pixels, p.Width, p.Height);
+            _textures.Remove(t);
+            Raylib.UnloadTexture(t);
         }
-        else return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
+        _sceneTextures.Clear();
+        _sprites.Clear();
+        PageCount = 0;
+        PageWidth = 0;
+        PageBytes = 0;
+        int prepared = 0;
+        if (_next is { } next)
+        {
+            _next = null;
+            next.Pump(wait: true);
+            Adopt(next);
+            prepared = next.Names.Count;
+        }
+        var (packed, sizes) = Packed(names, take: true);
+        ScenePictureCount = packed.Count + prepared;
+        if (packed.Count > 0)
+        {
+            var painting = new PagePainting(_source, packed, sizes, PageSize, _first, EmptyTexture);
+            painting.Pump(wait: true);
+            Adopt(painting);
+        }
+        _first?.Clear();
+        _first = null;
+        Complete = true;
+        if (packed.Count > 0) GiveBack();
+        _log.Write($"{scene}: {packed.Count} pictures painted in {watch.Elapsed.TotalMilliseconds:F0} ms" +
+            (prepared > 0 ? $" ({prepared} more painted before)" : "") +
+            $", {PageCount} {(PageCount == 1 ? "page" : "pages")} {PageWidth} px wide, {PageBytes / (1024.0 * 1024.0):F1} MB");
+    }
+
+    /// <summary>The names to pack that are not in a page yet; scene pictures the first job painted are uploaded when taken.</summary>
+    (List<string>, List<(int, int)>) Packed(IReadOnlyCollection<string> names, bool take)
+    {
+        var packed = new List<string>();
+        var sizes = new List<(int, int)>();
+        foreach (string n in names)
+        {
+            if (!_source.Has(n) || _sprites.ContainsKey(n)) continue;
+            (int w, int h) = _source.Size(n);
+            if (IsScenePicture(w, h))
+            {
+                if (take && _first is not null && _first.TryTake(n, out RawPicture early)) UseScenePicture(n, UploadPixels(early.Pixels, w, h), early);
+                continue;
+            }
+            packed.Add(n);
+            sizes.Add((w, h));
+        }
+        return (packed, sizes);
+    }
+
+    /// <summary>
+    /// The painted pixels now live in the textures, and the painters' working buffers are garbage: one
+    /// compacting collection gives their memory back to the system before anything else grows.
+    /// </summary>
+    static void GiveBack() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    void Adopt(PagePainting painting)
+    {
+        foreach (Texture2D page in painting.Pages) _sceneTextures.Add(page);
+        foreach (var (name, s) in painting.Sprites) _sprites[name] = s;
+        PageCount += painting.Pages.Count;
+        PageBytes += painting.Bytes;
+        PageWidth = Math.Max(PageWidth, painting.Width);
+    }
+
+    /// <summary>A name the scene's set lacked: painted now into a texture of its own, logged once.</summary>
+    SpriteRef PaintLate(string name)
+    {
+        RawPicture p = PaintJob.Paint(_source, name);
         Texture2D t = UploadPixels(p.Pixels, p.Width, p.Height);
-        if (IsScenePicture(p)) { UseScenePicture(name, t, p); return _sprites[name]; }
+        _sceneTextures.Add(t);
+        if (_paintedLate.Add(name)) _log.Write($"the picture '{name}' was painted on the spot: the scene's set did not list it");
         var s = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
         _sprites[name] = s;
         return s;
     }
 
-    void Upload(IReadOnlyList<string> names, RawPicture[] pictures)
-    {
-        var packed = new List<int>();
-        var sizes = new List<(int, int)>();
-        for (int i = 0; i < pictures.Length; i++)
-        {
-            RawPicture p = pictures[i];
-            if (IsScenePicture(p)) _scenePictures.Add(names[i]);
-            if (_sprites.ContainsKey(names[i])) continue;   // painted early for the first frames
-            if (IsScenePicture(p)) continue;                // painted again when a scene shows it
-            packed.Add(i);
-            sizes.Add((p.Width, p.Height));
-        }
-        if (packed.Count == 0) return;
-        var (places, heights) = AtlasPacker.Pack(sizes, PageSize);
-        // each page is made empty on the GPU side and filled picture by picture: no page-sized copy in memory
-        var pages = new Texture2D[heights.Count];
-        for (int page = 0; page < heights.Count; page++) pages[page] = EmptyTexture(PageSize, Math.Max(1, heights[page]));
-        int g = AtlasPacker.Gutter;
-        // one buffer for every picture with its gutter (the largest packed one is 516x516): no copy per picture
-        var padded = new uint[(MaxPacked + 2 * g) * (MaxPacked + 2 * g)];
-        for (int k = 0; k < packed.Count; k++)
-        {
-            RawPicture p = pictures[packed[k]];
-            int w = p.Width + 2 * g, h = p.Height + 2 * g;
-            AtlasPacker.Blit(padded, w, p, g, g);
-            UpdatePixels(pages[places[k].Page], new Rectangle(places[k].X - g, places[k].Y - g, w, h), padded);
-        }
-        PageCount = pages.Length;
-        for (int k = 0; k < packed.Count; k++)
-        {
-            int i = packed[k];
-            var pl = places[k];
-            _sprites[names[i]] = new SpriteRef(pages[pl.Page], new Rectangle(pl.X, pl.Y, pictures[i].Width, pictures[i].Height),
-                _source.Border(names[i]), Color.White, true);
-        }
-    }
-
-    static bool IsScenePicture(in RawPicture p) => p.Width > MaxPacked || p.Height > MaxPacked;
+    static bool IsScenePicture(int width, int height) => width > MaxPacked || height > MaxPacked;
 
     unsafe Texture2D UploadPixels(uint[] pixels, int width, int height)
     {
@@ -230,10 +242,6 @@ public sealed class SpriteAtlas : IDisposable
         return t;
     }
 
-    static unsafe void UpdatePixels(Texture2D t, Rectangle area, uint[] pixels)
-    {
-        fixed (uint* p = pixels) Raylib.UpdateTextureRec(t, area, p);
-    }
 
     public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
 
@@ -241,9 +249,12 @@ public sealed class SpriteAtlas : IDisposable
     public SpriteRef Get(string name)
     {
         if (_sprites.TryGetValue(name, out SpriteRef s)) return s;
-        if (_painting is not null && _source.Has(name)) return Early(name);
-        if (_scenePictures.Contains(name)) return PaintScenePicture(name);
         if (_boxes) return Box(name, ColourOf(name));
+        if (_source.Has(name))
+        {
+            (int w, int h) = _source.Size(name);
+            return IsScenePicture(w, h) ? PaintScenePicture(name) : PaintLate(name);
+        }
         if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
         return Box(name, Magenta);
     }
@@ -279,6 +290,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        _next?.Pump(wait: true);
         foreach (Texture2D t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
     }

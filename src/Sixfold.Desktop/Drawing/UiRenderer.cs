@@ -12,7 +12,9 @@ namespace Sixfold.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    const string ButtonSprite = "Button";
+    public const string ButtonSprite = "Button";
+    /// <summary>The looks a button's sprite is swapped for when hovered, pressed or locked.</summary>
+    public static readonly string[] ButtonLooks = { "ButtonHover", "ButtonPressed", "ButtonLocked" };
     const float FocusLine = 3f;
 
     readonly SpriteAtlas _atlas;
@@ -80,9 +82,9 @@ public sealed class UiRenderer
         {
             string? swap = name == ButtonSprite ? look switch
             {
-                ControlLook.Hovered => "ButtonHover",
-                ControlLook.Pressed => "ButtonPressed",
-                _ => "ButtonLocked",
+                ControlLook.Hovered => ButtonLooks[0],
+                ControlLook.Pressed => ButtonLooks[1],
+                _ => ButtonLooks[2],
             } : null;
             if (swap is not null && _atlas.Has(swap)) name = swap;
             else (k, alpha) = look switch

@@ -6,6 +6,8 @@ using Sixfold.Desktop.Drawing;
 using Sixfold.Desktop.Input;
 using Sixfold.Desktop.Platform;
 using Sixfold.Engine;
+using Sixfold.Game.Scenes;
+using Sixfold.Game.State;
 
 namespace Sixfold.Desktop.Loop;
 
@@ -61,19 +63,16 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
-        // a capture shows the finished pictures from its first frame
-        if (_options.Frames is not null)
-        {
-            _atlas.WaitForPictures();
-            _atlas.ScenePicturesAtOnce = true;
-        }
-        else _atlas.WaitForFirst(TimeSpan.FromSeconds(2));
+        // a capture shows every picture from its first frame, the full-screen ones too
+        _atlas.ScenePicturesAtOnce = _options.Frames is not null;
+        ShowPictures(_runtime.Scene);
         _world = new WorldRenderer(_atlas);
         _uiRenderer = new UiRenderer(_atlas) { Version = new VersionMark(BuildInfo.OfThisProgram.Short) };
-        _runtime.SceneLoaded += _ =>
+        // a new scene is drawn as loaded before its scripts start: its pictures are painted before that frame
+        _runtime.SceneLoaded += scene =>
         {
             _uiRenderer.SceneChanged();
-            _atlas.SceneChanged();
+            ShowPictures(scene);
         };
         if (_options.PlayerOptions is { } player) player.WindowChanged = ApplyWindow;
         if (_options.Frames is null)
@@ -85,6 +84,17 @@ public sealed class GameWindow : IDisposable
         // logic frame of that number (while the machine keeps up), so a walk of taps walks as far each run
         else if (_options.RealTime) Raylib.SetTargetFPS(60);
     }
+
+    /// <summary>The pictures the scene can show in this game's state, painted before its first frame is drawn.</summary>
+    void ShowPictures(Scene scene) => _atlas.ShowScene(PicturesOf(scene.Index, SceneSprites.Of(scene)), scene.Name);
+
+    HashSet<string> PicturesOf(int scene, HashSet<string> names)
+    {
+        SceneArt.Narrow(scene, GameState.Of(_runtime), names);
+        return names;
+    }
+
+    bool _bakeWhenPrepared;
 
     /// <summary>Runs until the window closes, the game quits or the capture run is done; returns the exit code.</summary>
     public int Run(Stopwatch sinceStart)
@@ -99,14 +109,11 @@ public sealed class GameWindow : IDisposable
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
             if ((captureLeft < 0 || _options.Keys is not null) && _options.Replay is null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
-            bool wasComplete = _atlas.Complete;
             _atlas.Pump();
-            if (_atlas.Complete && !wasComplete)
+            if (_bakeWhenPrepared && _atlas.Prepared)
             {
-                _log.Write($"pictures ready {sinceStart.Elapsed.TotalMilliseconds:F0} ms after start ({_atlas.SpriteCount} sprites, {_atlas.PageCount} atlas pages)");
-                // the sounds are made once the pictures are in their textures, so the two bursts of start-up
-                // memory (painted pixels, synthesized samples) do not add up
-                if (DrawnFrames > 0) _audio?.StartBaking();
+                _bakeWhenPrepared = false;
+                _audio?.StartBaking();
             }
             int frames;
             if (captureLeft >= 0 && !_options.RealTime) frames = 1;
@@ -130,7 +137,11 @@ public sealed class GameWindow : IDisposable
             {
                 double sinceProcess = ProcessAge.Milliseconds();
                 _log.Write($"first frame drawn {sinceProcess:F0} ms after the process started ({sinceStart.Elapsed.TotalMilliseconds:F0} ms after Main)");
-                if (_atlas.Complete) _audio?.StartBaking();
+                // the scene that follows the first at once (the menu after the splash) is painted meanwhile, and the
+                // sounds are made once those pictures are in their textures, so the two bursts of start-up memory
+                // (painted pixels, synthesized samples) do not add up
+                if (SceneArt.Follows(_runtime.Scene.Index) is { } next) _atlas.Prepare(PicturesOf(next.Index, SceneSprites.Of(next)));
+                _bakeWhenPrepared = true;
             }
             if (captureLeft > 0 && (captureLeft -= frames) == 0)
             {

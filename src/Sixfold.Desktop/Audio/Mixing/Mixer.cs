@@ -16,6 +16,10 @@ namespace Sixfold.Desktop.Audio.Mixing;
 /// its end is not started anew: the sounding copy runs on into its start, sample for sample, as its clip is a
 /// seamless loop. A track that reaches its end with no such play runs on into its start and fades out there
 /// over <see cref="EndingSeconds"/>, so a late restart still joins it and a last play ends on the downbeat.
+///
+/// A track made as it plays (<see cref="MixClip.Streams"/>) is read from a stream of its own for each play,
+/// which its producer keeps filled ahead; should the producer fall behind, the play waits where it is (and
+/// <see cref="StreamWaits"/> counts the frames) rather than skip.
 /// </summary>
 public sealed class Mixer
 {
@@ -35,6 +39,7 @@ public sealed class Mixer
     struct Voice
     {
         public MixClip Clip;
+        public MusicStream? Stream;   // a track made as it plays: the play's own stream
         public object Source;
         public int Position;
         public Phase Phase;
@@ -73,6 +78,7 @@ public sealed class Mixer
     float _musicGain = 1f, _effectsGain = 1f;
     long _rendered;
     int _dropped;
+    long _streamWaits;
 
     static int Frames(double seconds) => (int)Math.Round(seconds * SampleRate);
 
@@ -92,6 +98,9 @@ public sealed class Mixer
 
     /// <summary>Commands lost because the queue was full (the game thread sent more than a render's worth).</summary>
     public int Dropped => Volatile.Read(ref _dropped);
+
+    /// <summary>Frames a streamed track's play waited for its producer (0 when it always kept ahead).</summary>
+    public long StreamWaits => Interlocked.Read(ref _streamWaits);
 
     /// <summary>Frames from a sample entering the master limiter to it leaving.</summary>
     public int Latency => _limiter.Latency;
@@ -189,10 +198,15 @@ public sealed class Mixer
                 }
             }
         }
+        MusicStream? stream = null;
+        if (clip.Streams is not null && (stream = TakeStream(clip)) is null) return;
         int slot = FreeSlot();
+        Free(ref _voices[slot]);
+        stream?.Take();
         _voices[slot] = new Voice
         {
             Clip = clip,
+            Stream = stream,
             Source = source,
             Phase = Phase.Playing,
             Level = level,
@@ -202,6 +216,34 @@ public sealed class Mixer
             Step = clip.Kind == ClipKind.Music ? 1f / _fade : 0f,
             Started = _rendered,
         };
+    }
+
+    // A stream of the track for a new play: one ready at the track's start, else one the producer is still
+    // starting again, else (every stream sounding) the one of the play of it fading out, or else the oldest.
+    MusicStream? TakeStream(MixClip clip)
+    {
+        MusicStream[] streams = clip.Streams!;
+        foreach (MusicStream s in streams) if (s.Primed) return s;
+        foreach (MusicStream s in streams) if (!s.InUse) return s;
+        int give = -1;
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            ref Voice v = ref _voices[i];
+            if (v.Clip != clip || v.Stream is null) continue;
+            if (give < 0 || (v.Phase == Phase.Stopping && _voices[give].Phase != Phase.Stopping)
+                || (v.Phase == _voices[give].Phase && v.Started < _voices[give].Started)) give = i;
+        }
+        if (give < 0) return null;
+        MusicStream taken = _voices[give].Stream!;
+        Free(ref _voices[give]);
+        return taken;
+    }
+
+    // The voice is done: its stream, if it had one, goes back to be started again.
+    static void Free(ref Voice v)
+    {
+        v.Stream?.HandBack();
+        v = default;
     }
 
     int FreeSlot()
@@ -225,11 +267,11 @@ public sealed class Mixer
             if (sceneOnly)
             {
                 // paused voices belong to sources that are gone: nothing could resume them
-                if (v.Phase == Phase.Paused) { v = default; continue; }
+                if (v.Phase == Phase.Paused) { Free(ref v); continue; }
                 if (!v.Clip.StopsWithScene && !everything) continue;
             }
             else if (!ReferenceEquals(v.Source, source)) continue;
-            if (v.Phase is Phase.Paused or Phase.Stopping) { if (to == Phase.Stopping && v.Phase == Phase.Paused) v = default; continue; }
+            if (v.Phase is Phase.Paused or Phase.Stopping) { if (to == Phase.Stopping && v.Phase == Phase.Paused) Free(ref v); continue; }
             v.Phase = to;
             Ramp(ref v, 0f, frames);
         }
@@ -288,13 +330,36 @@ public sealed class Mixer
 
     void MixVoice(ref Voice v, Span<float> bus)
     {
+        MusicStream? stream = v.Stream;
+        if (stream is null) MixVoice(ref v, bus, null, 0);
+        else
+        {
+            int available = stream.Available;
+            int taken = MixVoice(ref v, bus, stream, available);
+            // the voice may have ended (its stream handed back): then nothing is left to take
+            if (v.Stream == stream) stream.Advance(taken);
+        }
+    }
+
+    // Mixes the voice from its clip's samples, or from the samples available in its stream; returns how many
+    // of those it took.
+    int MixVoice(ref Voice v, Span<float> bus, MusicStream? stream, int available)
+    {
         short[] pcm = v.Clip.Pcm;
+        int length = v.Clip.Length;
         const float scale = 1f / 32767f;
+        int taken = 0;
         for (int k = 0; k < bus.Length; k++)
         {
-            if (v.Position >= pcm.Length)
+            if (stream is not null && taken == available)
             {
-                if (v.Clip.Kind != ClipKind.Music) { v = default; return; }
+                // the producer is behind: the play waits where it is
+                Interlocked.Add(ref _streamWaits, bus.Length - k);
+                return taken;
+            }
+            if (v.Position >= length)
+            {
+                if (v.Clip.Kind != ClipKind.Music) { Free(ref v); return taken; }
                 v.Position = 0;
                 if (v.Restart) v.Restart = false;
                 else if (v.EndingLeft == 0) v.EndingLeft = _ending;
@@ -306,17 +371,20 @@ public sealed class Mixer
                 {
                     v.Gain = v.Target;
                     v.Step = 0f;
-                    if (v.Phase == Phase.Stopping) { v = default; return; }
-                    if (v.Phase == Phase.Pausing) { v.Phase = Phase.Paused; return; }
+                    if (v.Phase == Phase.Stopping) { Free(ref v); return taken; }
+                    if (v.Phase == Phase.Pausing) { v.Phase = Phase.Paused; return taken; }
                 }
             }
             float g = v.Gain;
             if (v.EndingLeft > 0)
             {
                 g *= EndingGain(v.EndingLeft);
-                if (--v.EndingLeft == 0) { v = default; return; }
+                if (--v.EndingLeft == 0) { Free(ref v); return taken; }
             }
-            bus[k] += pcm[v.Position++] * scale * g * v.Level;
+            short sample = stream is null ? pcm[v.Position] : stream.Peek(taken++);
+            v.Position++;
+            bus[k] += sample * scale * g * v.Level;
         }
+        return taken;
     }
 }

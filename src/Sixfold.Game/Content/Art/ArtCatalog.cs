@@ -28,7 +28,7 @@ public static class ArtCatalog
     // Nine-slice border in pixels for stretchable UI pieces; 0 for everything else and for unknown names.
     public static int Border(string name) => Registry.TryGet(name, out var e) ? e.Border : 0;
 
-    internal static (int Width, int Height) Size(string name) =>
+    public static (int Width, int Height) Size(string name) =>
         Registry.TryGet(name, out var e) ? (e.Width, e.Height) : throw new ArgumentException($"no sprite named '{name}'", nameof(name));
 
     static ArtRegistry Build()

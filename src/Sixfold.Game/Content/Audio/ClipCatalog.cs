@@ -65,12 +65,35 @@ public static class ClipCatalog
     // a little under the ceiling, so a clip measured on another meter still reads under it
     private const double MasteringCeiling = AudioFormat.TruePeakCeiling - 0.3;
 
-    // The tracks, which can be made straight into 16 bits without holding their loop as floats.
-    private static readonly Dictionary<string, Func<(LoopedTrack Track, Func<Echo> Echo)>> Tracks = new(StringComparer.Ordinal)
+    // The tracks, which can be made straight into 16 bits without holding their loop as floats, or as they
+    // play; with the gain the mastering gives each whole loop (a test holds it to a measurement).
+    private static readonly Dictionary<string, (Func<(LoopedTrack Track, Func<Echo> Echo)> Compose, float Gain)> Tracks = new(StringComparer.Ordinal)
     {
-        ["SoundTrack"] = SoundTrackClip.Compose,
-        ["SoundTrackJ"] = SoundTrackJClip.Compose,
+        ["SoundTrack"] = (SoundTrackClip.Compose, SoundTrackClip.MasteredGain),
+        ["SoundTrackJ"] = (SoundTrackJClip.Compose, SoundTrackJClip.MasteredGain),
     };
+
+    /// <summary>Whether the clip of that name is a track that can be played as it is made (<see cref="OpenStream"/>).</summary>
+    public static bool Streams(string name) => name is not null && Tracks.ContainsKey(name);
+
+    /// <summary>
+    /// The track of that name made as it plays, from its start, read at most maxPiece samples at a time: the
+    /// same samples as <see cref="SynthesizePcm"/>'s loop from its second time round.
+    /// </summary>
+    public static TrackStream OpenStream(string name, int maxPiece)
+    {
+        if (name is null || !Tracks.TryGetValue(name, out var track)) throw new ArgumentException($"'{name}' is not a track that streams", nameof(name));
+        var (score, echo) = track.Compose();
+        if (!score.CanStream) throw new InvalidOperationException($"'{name}' cannot be made as it plays");
+        return new TrackStream(score, echo, track.Gain, maxPiece);
+    }
+
+    // The gain the mastering gives a track's whole loop, measured; false when the limiter would act on it.
+    internal static bool MeasuredGain(string name, out float gain)
+    {
+        var (score, echo) = Tracks[name].Compose();
+        return score.MasteredGain(echo, Recipes[Index(name)].Lufs, MasteringCeiling, out gain);
+    }
 
     public static SynthClip Synthesize(string name)
     {
@@ -89,9 +112,9 @@ public static class ClipCatalog
     public static short[] SynthesizePcm(string name)
     {
         var recipe = Recipes[Index(name)];
-        if (Tracks.TryGetValue(name, out var compose))
+        if (Tracks.TryGetValue(name, out var t))
         {
-            var (track, echo) = compose();
+            var (track, echo) = t.Compose();
             if (track.RenderPcm(echo, recipe.Lufs, MasteringCeiling) is { } pcm) return pcm;
         }
         return Pcm16.Of(Synthesize(name).Samples);

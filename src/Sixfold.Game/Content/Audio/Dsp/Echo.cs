@@ -8,6 +8,7 @@ internal sealed class Echo
     private readonly float[] _line;
     private readonly float _feedback;
     private readonly float _wet;
+    private readonly OnePole _dampAtStart;
     private OnePole _damp;
     private int _at;
 
@@ -16,7 +17,15 @@ internal sealed class Echo
         _line = new float[Math.Max(1, AudioFormat.Samples(delaySeconds))];
         _feedback = feedback;
         _wet = wet;
-        _damp = new OnePole(dampHz);
+        _damp = _dampAtStart = new OnePole(dampHz);
+    }
+
+    // Silent again, as made: the next stretch run is the start of a new signal.
+    public void Reset()
+    {
+        Array.Clear(_line);
+        _damp = _dampAtStart;
+        _at = 0;
     }
 
     // In place, over a whole buffer.

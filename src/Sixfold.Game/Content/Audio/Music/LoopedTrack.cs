@@ -60,6 +60,26 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
     // limiter would act on it, or the overhang is longer than the loop, or the timeline shorter).
     public short[]? RenderPcm(Func<Echo> echo, double lufs, double ceilingDb)
     {
+        if (Measure(echo, lufs, ceilingDb, out float gain) is not { } start) return null;
+        int head = start.Length;
+        var pcm = new short[_loop];
+        for (int t = 0; t < head; t++) pcm[t] = Pcm16.Of(start[t] * gain);
+        Run(echo(), null, head, (at, samples) =>
+        {
+            for (int i = 0; i < samples.Length; i++) pcm[at + i] = Pcm16.Of(samples[i] * gain);
+        });
+        return pcm;
+    }
+
+    // The gain the mastering gives the whole loop (brought to lufs under the ceiling), measured as RenderPcm
+    // measures it; false when the limiter would act, or the loop cannot be made a stretch at a time.
+    public bool MasteredGain(Func<Echo> echo, double lufs, double ceilingDb, out float gain) =>
+        Measure(echo, lufs, ceilingDb, out gain) is not null;
+
+    // The loop's start with the overhang laid over it, and the mastering's gain; null when RenderPcm cannot be used.
+    private float[]? Measure(Func<Echo> echo, double lufs, double ceilingDb, out float gain)
+    {
+        gain = 1f;
         if (_render > 2 * _loop || _render < _loop) return null;
         int head = _render - _loop;
         var start = new float[head];
@@ -70,15 +90,51 @@ internal sealed class LoopedTrack(double renderSeconds, double loopSeconds)
         loudness.Add(start);
         peak.Add(start);
         Run(echo(), null, head, (_, samples) => { loudness.Add(samples); peak.Add(samples); });
-        if (!Mastering.ScaledOnly(loudness.Integrated(), peak.Peak(), lufs, ceilingDb, out float gain)) return null;
+        return Mastering.ScaledOnly(loudness.Integrated(), peak.Peak(), lufs, ceilingDb, out gain) ? start : null;
+    }
 
-        var pcm = new short[_loop];
-        for (int t = 0; t < head; t++) pcm[t] = Pcm16.Of(start[t] * gain);
-        Run(echo(), null, head, (at, samples) =>
+    public int RenderLength => _render;
+    public int LoopLength => _loop;
+
+    // The sounds in the order they are laid, under the echo and over it, for a run that makes them as it plays.
+    public IReadOnlyList<(TrackSound Sound, int At, float Gain)> UnderEcho => _underEcho;
+    public IReadOnlyList<(TrackSound Sound, int At, float Gain)> Over => _over;
+
+    // Each instrument the track's notes are played on, with the most copies of its notes sounding at once.
+    public List<(Sampler Instrument, int AtOnce)> Instruments()
+    {
+        var copies = new List<(Sampler Instrument, int From, int To)>();
+        foreach (var (sound, at, _) in _underEcho)
+            if (sound.Instrument is { } i) copies.Add((i, at, at + sound.Length));
+        foreach (var (sound, at, _) in _over)
+            if (sound.Instrument is { } i) copies.Add((i, at, at + sound.Length));
+        var most = new List<(Sampler Instrument, int AtOnce)>();
+        foreach (var (instrument, from, _) in copies)
         {
-            for (int i = 0; i < samples.Length; i++) pcm[at + i] = Pcm16.Of(samples[i] * gain);
-        });
-        return pcm;
+            // the copies sounding as this one starts: the most at once is reached at some copy's start
+            int sounding = 0;
+            foreach (var (other, f, t) in copies)
+                if (ReferenceEquals(other, instrument) && f <= from && t > from) sounding++;
+            int k = most.FindIndex(m => ReferenceEquals(m.Instrument, instrument));
+            if (k < 0) most.Add((instrument, sounding));
+            else if (sounding > most[k].AtOnce) most[k] = (instrument, sounding);
+        }
+        return most;
+    }
+
+    // Whether the track can be played as it is made: its overhang no longer than its loop, and every note
+    // played by an instrument that has voices.
+    public bool CanStream
+    {
+        get
+        {
+            if (_render > 2 * _loop || _render < _loop) return false;
+            foreach (var (sound, _, _) in _underEcho)
+                if (sound.Fixed is null && sound.Instrument?.HasVoices != true) return false;
+            foreach (var (sound, _, _) in _over)
+                if (sound.Fixed is null && sound.Instrument?.HasVoices != true) return false;
+            return true;
+        }
     }
 
     // Makes the timeline a stretch at a time. The loop's first `head` samples, which the overhang is laid over,

@@ -4,24 +4,34 @@ namespace Sixfold.Game.Content.Audio.Music;
 
 // Short plucked pulse for the variant's arpeggios: quick decay, a low pass that closes with it.
 // The gate is ignored; a pluck always rings out.
-internal static class Pluck
+internal sealed class Pluck : NoteVoice
 {
     private const double Ring = 0.35;
+
+    private Percussive _env;
+    private Phasor _osc;
+    private Svf _filter;
+    private int _i;
 
     // Samples of a note of that gate, its release included.
     public static int Length(double gate) => AudioFormat.Samples(Ring);
 
-    // The note at full velocity into a buffer of Length(gate) samples, every sample written.
-    public static void Render(int midi, double gate, Span<float> sound)
+
+    public override void Begin(int midi, double gate)
     {
-        var env = new Percussive(0.002, Ring);
-        var osc = new Phasor(Pitch.Hz(midi));
-        var filter = new Svf(3000, 0.9);
-        for (int i = 0; i < sound.Length; i++)
+        _env = new Percussive(0.002, Ring);
+        _osc = new Phasor(Pitch.Hz(midi));
+        _filter = new Svf(3000, 0.9);
+        _i = 0;
+    }
+
+    public override void Render(Span<float> sound)
+    {
+        for (int k = 0; k < sound.Length; k++, _i++)
         {
-            float e = env.Next();
-            if ((i & 31) == 0) filter.SetCutoff(500 + 3500 * e, 0.9);
-            sound[i] = e * filter.Low(Wave.Pulse(osc.Next(), osc.Increment, 0.5));
+            float e = _env.Next();
+            if ((_i & 31) == 0) _filter.SetCutoff(500 + 3500 * e, 0.9);
+            sound[k] = e * _filter.Low(Wave.Pulse(_osc.Next(), _osc.Increment, 0.5));
         }
     }
 }

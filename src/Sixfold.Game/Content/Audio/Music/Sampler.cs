@@ -7,10 +7,25 @@ internal delegate void NoteRenderer(int midi, double gate, Span<float> sound);
 // full velocity, and every later note of that kind is a scaled copy. A track repeats few distinct notes
 // many times (the bass plays under twenty kinds in 128 notes), so this is most of what keeps music
 // synthesis fast. The track renders a kind when it first reaches it and lets it go after its last copy.
-// One sampler lives for one render; nothing is kept between clips.
-internal sealed class Sampler(Func<double, int> length, NoteRenderer render)
+// One sampler lives for one render; nothing is kept between clips. An instrument given as a voice can also
+// be played as the track streams: each copy then sounds from a voice of its own, made as it plays.
+internal sealed class Sampler(Func<double, int> length, NoteRenderer render, Func<NoteVoice>? voice = null)
 {
     private readonly Dictionary<(int Midi, long GateMicroseconds), TrackSound> _notes = [];
+
+    // The instrument's notes rendered whole by a voice, or played copy by copy from voices of their own.
+    public static Sampler Of<T>(Func<double, int> length) where T : NoteVoice, new() =>
+        new(length, (midi, gate, sound) =>
+        {
+            var v = new T();
+            v.Begin(midi, gate);
+            v.Render(sound);
+        }, () => new T());
+
+    public bool HasVoices => voice is not null;
+
+    // A new voice of the instrument (one given as a voice only).
+    public NoteVoice NewVoice() => voice!.Invoke();
 
     // The note's sound, the same object for every note of that kind.
     public TrackSound Sound(Note note)
@@ -18,7 +33,7 @@ internal sealed class Sampler(Func<double, int> length, NoteRenderer render)
         var key = (note.Midi, (long)Math.Round(note.Gate * 1e6));
         if (!_notes.TryGetValue(key, out TrackSound? sound))
         {
-            sound = new TrackSound(length(note.Gate), render, note.Midi, note.Gate);
+            sound = new TrackSound(length(note.Gate), render, note.Midi, note.Gate, this);
             _notes.Add(key, sound);
         }
         return sound;

@@ -8,6 +8,9 @@ namespace Sixfold.Game.Content.Audio.Music;
 // echoes and releases of the last bar ring on into the first as if it had never stopped.
 internal static class SoundTrackClip
 {
+    // The gain the mastering gives the whole loop (to the music's loudness, under the ceiling), to the bit, so
+    // the track can be played as it is made without measuring it first; a test measures it again.
+    public const float MasteredGain = 0.61089534f;
     private const double Overhang = 3.0;
     private static readonly int[] BassSteps = [0, 0, 12, 0, 7, 0, 12, 7];
 
@@ -23,7 +26,7 @@ internal static class SoundTrackClip
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
-        var leadVoice = new Sampler(PulseLead.Length, PulseLead.Render);
+        var leadVoice = Sampler.Of<PulseLead>(PulseLead.Length);
         foreach (var note in Score.Parse(Tune.Melody, tempo, 0, 0.34f, 0.92)) leadVoice.PlayUnderEcho(track, note);
         AddBass(track, tempo);
         AddPad(track, tempo);
@@ -33,7 +36,7 @@ internal static class SoundTrackClip
 
     private static void AddBass(LoopedTrack track, Tempo tempo)
     {
-        var bass = new Sampler(SawBass.Length, SawBass.Render);
+        var bass = Sampler.Of<SawBass>(SawBass.Length);
         double gate = tempo.EighthSeconds * 0.8;
         for (int bar = 0; bar < Tune.Bars; bar++)
         {
@@ -49,7 +52,7 @@ internal static class SoundTrackClip
 
     private static void AddPad(LoopedTrack track, Tempo tempo)
     {
-        var pad = new Sampler(PadVoice.Length, PadVoice.Render);
+        var pad = Sampler.Of<PadVoice>(PadVoice.Length);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {

@@ -7,6 +7,9 @@ namespace Sixfold.Game.Content.Audio.Music;
 // the main track.
 internal static class SoundTrackJClip
 {
+    // The gain the mastering gives the whole loop (to the music's loudness, under the ceiling), to the bit, so
+    // the track can be played as it is made without measuring it first; a test measures it again.
+    public const float MasteredGain = 0.43929926f;
     private const double Overhang = 3.0;
     private const int Transpose = 5;
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 1, 0, 2, 1, 2];
@@ -23,7 +26,7 @@ internal static class SoundTrackJClip
         var tempo = Tempo.Soundtrack;
         double loopSeconds = Tune.Bars * tempo.BarSeconds;
         var track = new LoopedTrack(loopSeconds + Overhang, loopSeconds);
-        var bell = new Sampler(BellLead.Length, BellLead.Render);
+        var bell = Sampler.Of<BellLead>(BellLead.Length);
         foreach (var note in Score.Parse(Tune.Melody, tempo, Transpose, 0.4f, 0.95)) bell.PlayUnderEcho(track, note);
         AddBassAndArpeggio(track, tempo);
         AddDrums(track, tempo);
@@ -32,8 +35,8 @@ internal static class SoundTrackJClip
 
     private static void AddBassAndArpeggio(LoopedTrack track, Tempo tempo)
     {
-        var bass = new Sampler(SawBass.Length, SawBass.Render);
-        var pluck = new Sampler(Pluck.Length, Pluck.Render);
+        var bass = Sampler.Of<SawBass>(SawBass.Length);
+        var pluck = Sampler.Of<Pluck>(Pluck.Length);
         Span<int> tones = stackalloc int[3];
         for (int bar = 0; bar < Tune.Bars; bar++)
         {

@@ -16,15 +16,24 @@ internal sealed class TrackSound
         Length = samples.Length;
     }
 
-    public TrackSound(int length, NoteRenderer render, int midi, double gate)
+    public TrackSound(int length, NoteRenderer render, int midi, double gate, Sampler? instrument = null)
     {
         Length = length;
         _render = render;
         _midi = midi;
         _gate = gate;
+        Instrument = instrument;
     }
 
     public int Length { get; }
+
+    // The samples made beforehand (a drum hit), or null for a note.
+    public float[]? Fixed => _render is null ? _samples : null;
+
+    // A note's instrument, pitch and gate: what a voice playing one of its copies begins with.
+    public Sampler? Instrument { get; }
+    public int Midi => _midi;
+    public double Gate => _gate;
 
     // Where the sound's copies start on the timeline, in samples, in order; filled by the track before it renders.
     public List<int> Starts { get; } = [];

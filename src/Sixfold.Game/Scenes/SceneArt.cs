@@ -1,0 +1,58 @@
+using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
+using Sixfold.Game.Level;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Scenes;
+
+/// <summary>
+/// What a scene can show beyond the pictures its objects name, for a host that paints only those: the hero's
+/// animator in a world lists every hero's frames, but only the heroes in play can appear (the session's hero,
+/// hero 0 for a number without a row, and every bought hero, which the switch control can draw), and the
+/// scripts swap in the weapon of the hero shown and the open exit.
+/// </summary>
+public static class SceneArt
+{
+    /// <summary>The scene that always follows this one, whose pictures can be painted while this one shows: the menu after the splash.</summary>
+    public static SceneDescription? Follows(int scene) => scene == SceneIndex.Splash ? MenuScene.Describe() : null;
+
+    /// <summary>Every hero's frames and weapon.</summary>
+    static readonly HashSet<string> AllLooks = LooksOf(HeroTable.All);
+
+    /// <summary>Narrows the names a scene's objects list to what the scene can show in this game's state, and adds what its scripts choose.</summary>
+    public static void Narrow(int scene, GameState game, HashSet<string> names) => Narrow(scene, HeroesInPlay(game), names);
+
+    /// <summary>As above for the given heroes in play (before a game state exists: hero 0 alone).</summary>
+    public static void Narrow(int scene, IEnumerable<Hero> heroes, HashSet<string> names)
+    {
+        if (!SceneIndex.IsWorld(scene)) return;
+        names.ExceptWith(AllLooks);
+        names.UnionWith(LooksOf(heroes));
+        names.Add(ExitScript.OpenSprite);
+    }
+
+    /// <summary>The heroes a world started now can show, hero 0 always among them.</summary>
+    public static List<Hero> HeroesInPlay(GameState game)
+    {
+        var heroes = new List<Hero> { HeroTable.All[0] };
+        foreach (Hero h in HeroTable.All)
+        {
+            if (heroes.Contains(h)) continue;
+            bool bought = h.Number >= 2 && game.Wallet.Hero(h.Number) == 1;
+            if (bought || h.Number == game.Session.Hero) heroes.Add(h);
+        }
+        return heroes;
+    }
+
+    static HashSet<string> LooksOf(IEnumerable<Hero> heroes)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Hero h in heroes)
+        {
+            names.Add(h.WeaponSprite);
+            foreach (string state in new[] { h.IdleState, h.WalkState, h.FightState, h.ThrowState })
+                names.UnionWith(HeroAnimations.Frames(state));
+        }
+        return names;
+    }
+}
