@@ -15,6 +15,8 @@ internal sealed partial class BarsDesktopRun
     /// <summary>The same moment from the first line of Main: what the .NET host's own start leaves out.</summary>
     public double? FirstFrameSinceMainMs { get; private set; }
     public long? LoggedPeakMb { get; private set; }
+    /// <summary>The same peak in kB, where the log gives it.</summary>
+    public long? LoggedPeakKb { get; private set; }
     public BarsMemory? Largest { get; private set; }
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
@@ -61,7 +63,11 @@ internal sealed partial class BarsDesktopRun
             run.FirstFrameMs = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
             run.FirstFrameSinceMainMs = double.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture);
         }
-        if (Peak().Match(run.Output) is { Success: true } k) run.LoggedPeakMb = long.Parse(k.Groups[1].Value, CultureInfo.InvariantCulture);
+        if (Peak().Match(run.Output) is { Success: true } k)
+        {
+            run.LoggedPeakMb = long.Parse(k.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (k.Groups[2].Success) run.LoggedPeakKb = long.Parse(k.Groups[2].Value, CultureInfo.InvariantCulture);
+        }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return run;
     }
@@ -82,6 +88,6 @@ internal sealed partial class BarsDesktopRun
     [GeneratedRegex(@"first frame drawn (\d+) ms after the process started \((\d+) ms after Main\)")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"peak resident memory (\d+) MB")]
+    [GeneratedRegex(@"peak resident memory (\d+) MB(?: \((\d+) kB\))?")]
     private static partial Regex Peak();
 }

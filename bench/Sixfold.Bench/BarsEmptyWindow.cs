@@ -6,8 +6,8 @@ namespace Sixfold.Bench;
 /// <summary>
 /// The floor under the game's memory: this process with .NET, Raylib and the GL driver loaded, the sound device
 /// opened as the game opens it, and an empty 1280x720 window cleared for 120 frames, then its peak resident
-/// memory (VmHWM) printed as "floor N kB". The bars report runs it as a child process and takes the game's own
-/// share as its peak less this.
+/// memory (VmHWM) printed as "floor N kB". The bars report runs it as a child process, in the game's GC and
+/// globalization modes, and takes the game's own share as its peak less this.
 /// </summary>
 internal static class BarsEmptyWindow
 {

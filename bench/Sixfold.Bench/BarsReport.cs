@@ -78,7 +78,7 @@ internal static class BarsReport
         (long Kb, string Sound)? floor = EmptyWindowPeak();
         if (floor is { } f)
             yield return new BarsRow("peak resident memory of an empty Raylib window with the sound device (the floor: .NET, Raylib, GL driver, audio)", "(for the share)",
-                $"{f.Kb / 1024} MB (sound device {f.Sound})", null);
+                $"{f.Kb / 1024.0:F1} MB (sound device {f.Sound})", null);
         // the splash into the menu (15 s of logic frames), and the busiest world level with its hero
         var runs = new[]
         {
@@ -90,10 +90,12 @@ internal static class BarsReport
             long? peak = r.LoggedPeakMb;
             BarsMemory? m = r.Largest;
             string held = m is null ? "" : $"at its largest: resident {m.RssKb / 1024} MB = anonymous {m.AnonKb / 1024} MB + file-backed {m.FileKb / 1024} MB + shared {m.ShmemKb / 1024} MB; by mapping: {m.Breakdown()}";
-            long? share = peak is long p && floor is { } fl ? p - fl.Kb / 1024 : null;
+            // in kB where the game's log gives them, so neither peak is rounded down to whole megabytes first
+            long? peakKb = r.LoggedPeakKb ?? peak * 1024;
+            double? share = peakKb is long p && floor is { } fl ? (p - fl.Kb) / 1024.0 : null;
             string measured = peak is null ? $"not logged (exit {r.ExitCode})"
                 : share is null ? $"peak {peak} MB; no floor measured"
-                : $"{share} MB (peak {peak} MB, VmHWM from the game's own log line, less the floor)";
+                : $"{share:F1} MB (peak {peakKb / 1024.0:F1} MB, VmHWM from the game's own log line, less the floor)";
             yield return new BarsRow($"the game's own peak memory over the floor ({what})", $"<= {ShareBarMb} MB", measured,
                 share is null ? null : share <= ShareBarMb, held);
             yield return new BarsRow($"peak resident memory of the desktop game ({what}), whole process", "<= 150 MB",
@@ -113,6 +115,8 @@ internal static class BarsReport
         info.ArgumentList.Add(BarsEmptyWindow.Option);
         // the game's own GC mode (workstation, not concurrent), so the floor holds no background GC the game lacks
         info.Environment["DOTNET_gcConcurrent"] = "0";
+        // and its globalization mode: without ICU's culture data, as the game runs (about 3 MB)
+        info.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
         using var p = System.Diagnostics.Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();

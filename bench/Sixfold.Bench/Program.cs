@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Sixfold.Bench;
 
@@ -7,7 +8,14 @@ using Sixfold.Bench;
 if (args.Contains("--bars")) return BarsReport.Run();
 if (args.Contains(BarsEmptyWindow.Option)) return BarsEmptyWindow.Run();
 if (args.Contains("--bars-drawing")) return BarsReport.RunDrawing();
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-return 0;
+return RunBenchmarks(args);
+
+// a method of its own, so the bars' runs (the empty window's floor above all) never load BenchmarkDotNet
+[MethodImpl(MethodImplOptions.NoInlining)]
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}
 
 public partial class Program;

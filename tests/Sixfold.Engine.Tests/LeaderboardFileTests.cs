@@ -27,6 +27,20 @@ public sealed class LeaderboardFileTests : IDisposable
         return posted!.Value;
     }
 
+    [Fact]
+    public void TheFileIsTheTextTheDefaultSerializerWrites()
+    {
+        LocalOnlineGameService s = SignedIn();
+        Post(s, 15, "main");
+        Post(s, 9, "caf\u00e9 \"<b>\"");
+        var expected = new Dictionary<string, Dictionary<string, long>>
+        {
+            ["main"] = new() { ["You"] = 15 },
+            ["caf\u00e9 \"<b>\""] = new() { ["You"] = 9 },
+        };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected), File.ReadAllText(BoardPath));
+    }
+
     [Theory]
     [InlineData("{ \"other\": { \"You\": 5 ")]
     [InlineData("{ \"other\": { \"You\": \"five\" } }")]

@@ -10,7 +10,12 @@ public static class PeakMemory
             if (File.Exists("/proc/self/status"))
                 foreach (string line in File.ReadLines("/proc/self/status"))
                     if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                        return $"peak resident memory {long.Parse(line[6..].Trim().Split(' ')[0]) / 1024} MB";
+                    {
+                        // the kilobytes too: the share over an empty window is a difference of two peaks, which
+                        // whole megabytes alone would each round down
+                        long kb = long.Parse(line[6..].Trim().Split(' ')[0]);
+                        return $"peak resident memory {kb / 1024} MB ({kb} kB)";
+                    }
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { }
         return FromProcess();

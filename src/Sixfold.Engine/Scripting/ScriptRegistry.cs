@@ -23,6 +23,9 @@ public sealed class ScriptRegistry
         return r;
     }
 
+    /// <summary>The class names registered.</summary>
+    public IReadOnlyCollection<string> Names => _factories.Keys;
+
     public bool Has(string className) => _factories.ContainsKey(className);
 
     public Script? Create(string className) => _factories.TryGetValue(className, out var f) ? f() : null;

@@ -105,7 +105,13 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
     {
         if (!_writesFile) return true;
         if (_fileOff) return false;
-        string? error = SaveFiles.WriteAtomically(_path, null, s => JsonSerializer.Serialize(s, _boards, OnlineJson.Default.DictionaryStringDictionaryStringInt64));
+        // through a writer of its own: serializing straight to the stream goes through a pipe writer, which
+        // loads System.IO.Pipelines for this one file; the text is the same
+        string? error = SaveFiles.WriteAtomically(_path, null, s =>
+        {
+            using var w = new Utf8JsonWriter(s);
+            JsonSerializer.Serialize(w, _boards, OnlineJson.Default.DictionaryStringDictionaryStringInt64);
+        });
         if (error is not null) _log.Write($"the score could not be saved ({error})");
         return error is null;
     }

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Sixfold.Engine;
@@ -17,12 +16,12 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
 {
     readonly IPlatformLog _log;
     readonly StoreWriting _writing;
-    // a save hands the writer the latest values and returns at once; values handed over while it writes replace
-    // each other, so only the newest is written next
-    readonly WriterThread<ImmutableDictionary<string, object>>? _background;
+    // a save hands the writer a copy of the values in key order and returns at once; copies handed over while it
+    // writes replace each other, so only the newest is written next
+    readonly WriterThread<KeyValuePair<string, object>[]>? _background;
     readonly HashSet<string> _namedTexts = new(StringComparer.Ordinal);
-    // immutable, so the writer thread is handed the values of a save without a copy
-    ImmutableDictionary<string, object> _values = ImmutableDictionary.Create<string, object>(StringComparer.Ordinal);
+    // only the game's thread reads and changes these; the writer thread has its own copy of each save
+    Dictionary<string, object> _values = new(StringComparer.Ordinal);
     bool _dirty;
     volatile bool _unwritable;
     int _writes;
@@ -33,7 +32,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         _log = log;
         _writing = writing;
         Load();
-        if (writing == StoreWriting.InBackground) _background = new WriterThread<ImmutableDictionary<string, object>>("store writer", Write, newestOnly: true, Timeout.InfiniteTimeSpan);
+        if (writing == StoreWriting.InBackground) _background = new WriterThread<KeyValuePair<string, object>[]>("store writer", Write, newestOnly: true, Timeout.InfiniteTimeSpan);
     }
 
     public string FilePath { get; }
@@ -64,14 +63,14 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out object? v) && v is int old && old == value) return;
-        _values = _values.SetItem(key, value);
+        _values[key] = value;
         _dirty = true;
     }
 
     public void SetString(string key, string value)
     {
         if (_values.TryGetValue(key, out object? v) && v is string old && old == value) return;
-        _values = _values.SetItem(key, value);
+        _values[key] = value;
         _dirty = true;
     }
 
@@ -79,8 +78,9 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     {
         if (!_dirty || _unwritable || _writing == StoreWriting.Never) return;
         _dirty = false;
-        if (_background is not null) _background.Queue(_values);
-        else Write(_values);
+        KeyValuePair<string, object>[] values = StoreFile.InKeyOrder(_values);
+        if (_background is not null) _background.Queue(values);
+        else Write(values);
     }
 
     /// <summary>Saves and waits until every save is on disk (on quit).</summary>
@@ -93,7 +93,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     /// <summary>Waits for the saves already made and ends the writer thread; a change not saved stays unsaved.</summary>
     public void Dispose() => _background?.Dispose();
 
-    void Write(ImmutableDictionary<string, object> values)
+    void Write(KeyValuePair<string, object>[] values)
     {
         if (_unwritable) return;
         string? error = SaveFiles.WriteAtomically(FilePath, BackupPath, s => StoreFile.Write(values, s));
@@ -146,7 +146,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
 
     void Take(StoreFile read, string from)
     {
-        _values = read.Values!;
+        _values = new Dictionary<string, object>(read.Values!, StringComparer.Ordinal);
         if (read.Dropped.Count > 0)
             _log.Write($"{Path.GetFileName(from)}: {(read.Dropped.Count == 1 ? "a value that is" : "values that are")} neither a whole number nor a text, " +
                        $"each now at its default: {string.Join(", ", read.Dropped)}");

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace Sixfold.Engine;
@@ -11,7 +10,7 @@ namespace Sixfold.Engine;
 /// </summary>
 public sealed class StoreFile
 {
-    StoreFile(ImmutableDictionary<string, object>? values, IReadOnlyList<string> dropped, string? problem)
+    StoreFile(Dictionary<string, object>? values, IReadOnlyList<string> dropped, string? problem)
     {
         Values = values;
         Dropped = dropped;
@@ -19,7 +18,7 @@ public sealed class StoreFile
     }
 
     /// <summary>The values read, or null when the file is damaged as a whole.</summary>
-    public ImmutableDictionary<string, object>? Values { get; }
+    public IReadOnlyDictionary<string, object>? Values { get; }
     /// <summary>Each dropped value as "key (value as written)".</summary>
     public IReadOnlyList<string> Dropped { get; }
     /// <summary>Why the file is damaged, when it is.</summary>
@@ -35,7 +34,7 @@ public sealed class StoreFile
         {
             using JsonDocument doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return Damaged("it is not a JSON object");
-            var values = ImmutableDictionary.CreateBuilder<string, object>(StringComparer.Ordinal);
+            var values = new Dictionary<string, object>(StringComparer.Ordinal);
             var dropped = new List<string>();
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
@@ -47,7 +46,7 @@ public sealed class StoreFile
                     dropped.Add($"{p.Name} ({Shortened(p.Value.GetRawText())})");
                 }
             }
-            return new StoreFile(values.ToImmutable(), dropped, null);
+            return new StoreFile(values, dropped, null);
         }
         catch (JsonException e)
         {
@@ -67,12 +66,20 @@ public sealed class StoreFile
         catch (InvalidOperationException) { return null; }
     }
 
-    /// <summary>Writes the values in key order, so two saves of the same values are the same bytes.</summary>
-    public static void Write(IEnumerable<KeyValuePair<string, object>> values, Stream to)
+    /// <summary>The values as a save writes them: in key order, so two saves of the same values are the same bytes.</summary>
+    public static KeyValuePair<string, object>[] InKeyOrder(IEnumerable<KeyValuePair<string, object>> values)
+    {
+        KeyValuePair<string, object>[] sorted = [.. values];
+        Array.Sort(sorted, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return sorted;
+    }
+
+    /// <summary>Writes values already in key order (<see cref="InKeyOrder"/>).</summary>
+    public static void Write(KeyValuePair<string, object>[] inKeyOrder, Stream to)
     {
         using var w = new Utf8JsonWriter(to, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
-        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in inKeyOrder)
         {
             if (value is int i) w.WriteNumber(key, i);
             else w.WriteString(key, (string)value);

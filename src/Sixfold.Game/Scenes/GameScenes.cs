@@ -8,7 +8,7 @@ public sealed class GameScenes : ISceneCatalog
 {
     public int Count => SceneIndex.Count;
 
-    public ScriptRegistry Scripts { get; } = ScriptRegistry.FromAssemblies(typeof(GameScenes).Assembly);
+    public ScriptRegistry Scripts { get; } = GameScripts.Registry();
 
     public SceneDescription Describe(int index) => index switch
     {
