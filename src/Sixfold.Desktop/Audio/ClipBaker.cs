@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Sixfold.Desktop.Audio.Mixing;
+using Sixfold.Desktop.Loop;
 using Sixfold.Game.Content.Audio;
 
 namespace Sixfold.Desktop.Audio;
@@ -53,43 +54,15 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         }
         MixClip clip = MixClip.Synthesize(name);
         _done.Enqueue(clip);
-        // A clip's float buffers (its samples, the room's sum, the loudness meter's blocks) are mostly large
-        // objects, which only a full collection takes back: left to the runtime they pile up with the game's own
-        // garbage until one comes, some 5-14 MB over what the game keeps. A full collection once every
-        // CollectEvery bytes made (by any thread), checked after each clip and without compacting (the heap is a
-        // few MB: a few milliseconds, which the queued sound covers many times over), lets the next clips reuse
-        // the same memory.
-        long made = GC.GetTotalAllocatedBytes();
-        if (made - Interlocked.Read(ref _collectedAt) < CollectEvery) return;
-        TimeSpan before = GC.GetTotalPauseDuration();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
-        NotePause((GC.GetTotalPauseDuration() - before).TotalMilliseconds);
-        Interlocked.Exchange(ref _collectedAt, GC.GetTotalAllocatedBytes());
+        // the float buffers of a clip are garbage now: collected every few MB, so the next clips reuse them
+        _pacer.Step();
     }
 
-    /// <summary>Bytes allocated between the collections during the synthesis, at least.</summary>
-    const long CollectEvery = 2L << 20;
-    long _collectedAt;
+    // a few effects' buffers between collections
+    readonly CollectionPacer _pacer = new(2L << 20);
 
-    readonly object _pauseLock = new();
-    double _longestPause, _allPauses;
-    int _collections;
-
-    void NotePause(double ms)
-    {
-        lock (_pauseLock)
-        {
-            _collections++;
-            _allPauses += ms;
-            _longestPause = Math.Max(_longestPause, ms);
-        }
-    }
-
-    /// <summary>The collections after each clip so far: how many, the longest and all together, in milliseconds.</summary>
-    public (int Count, double LongestMs, double AllMs) ClipCollections
-    {
-        get { lock (_pauseLock) return (_collections, _longestPause, _allPauses); }
-    }
+    /// <summary>The collections between clips so far: how many, the longest and all together, in milliseconds.</summary>
+    public (int Count, double LongestMs, double AllMs) ClipCollections => _pacer.Collections;
 
     /// <summary>The large-object heap and the whole managed heap after that collection, in bytes.</summary>
     public long LargeObjectHeapBytes { get; private set; }

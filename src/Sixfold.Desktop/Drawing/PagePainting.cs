@@ -41,12 +41,18 @@ sealed class PagePainting
         // one buffer for every picture with its gutter: no copy per picture
         _padded = new uint[largest];
         var painted = _painted;
+        // the painters' buffers and the pictures copied into their pages are garbage at once: collected every few
+        // MB, so the pictures still to paint reuse their memory instead of piling up until the painting ends
+        var pacer = new Loop.CollectionPacer(2L << 20);
         _painting = Task.Run(() =>
         {
             try
             {
                 Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = PaintJob.Workers }, i =>
-                    painted.Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(source, names[i]))));
+                {
+                    painted.Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(source, names[i])));
+                    pacer.Step();
+                });
             }
             finally { painted.CompleteAdding(); }
         });
