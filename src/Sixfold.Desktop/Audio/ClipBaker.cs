@@ -37,6 +37,18 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         });
     }
 
+    /// <summary>
+    /// Starts the tracks made as they play (their streams and first pieces: little memory, a few milliseconds),
+    /// so the first scene's music is ready when it starts even while the pictures are still being painted.
+    /// </summary>
+    public void StartStreamed(IEnumerable<string> names, ISet<string> onDemand)
+    {
+        if (producer is null) return;
+        var list = new List<string>();
+        foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.Streams(n)) list.Add(n);
+        if (list.Count > 0) Task.Run(() => { foreach (string n in list) Bake(n); });
+    }
+
     /// <summary>Starts one clip now unless it is started already.</summary>
     public void Request(string name) => Task.Run(() => Bake(name));
 

@@ -88,6 +88,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _baking = true;
     }
 
+    /// <summary>Starts the music made as it plays (after the first frame; before the rest, which waits for the pictures).</summary>
+    public void StartMusic()
+    {
+        if (Ready && !_baking) _baker.StartStreamed(ClipCatalog.Names, OnDemand);
+    }
+
     /// <summary>On the main thread, once a frame: takes finished clips and starts the plays that waited for them.</summary>
     public void Pump()
     {

@@ -141,6 +141,8 @@ public sealed class GameWindow : IDisposable
                 // sounds are made once those pictures are in their textures, so the two bursts of start-up memory
                 // (painted pixels, synthesized samples) do not add up
                 if (SceneArt.Follows(_runtime.Scene.Index) is { } next) _atlas.Prepare(PicturesOf(next.Index, SceneSprites.Of(next)));
+                // the music streams are small and made at once, so the menu's track is ready when the menu shows
+                _audio?.StartMusic();
                 _bakeWhenPrepared = true;
             }
             if (captureLeft > 0 && (captureLeft -= frames) == 0)
