@@ -69,7 +69,10 @@ public sealed class StoreFile
     /// <summary>The values as a save writes them: in key order, so two saves of the same values are the same bytes.</summary>
     public static KeyValuePair<string, object>[] InKeyOrder(IEnumerable<KeyValuePair<string, object>> values)
     {
-        KeyValuePair<string, object>[] sorted = [.. values];
+        // a list, not a collection expression over the enumerable: that compiles to LINQ's ToArray
+        var list = new List<KeyValuePair<string, object>>();
+        foreach (var pair in values) list.Add(pair);
+        KeyValuePair<string, object>[] sorted = list.ToArray();
         Array.Sort(sorted, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return sorted;
     }

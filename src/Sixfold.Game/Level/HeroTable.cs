@@ -75,7 +75,16 @@ public static class HeroTable
     public static readonly string FallbackWeapon = All[0].WeaponSprite;
 
     /// <summary>Every animator state name of every hero, each once.</summary>
-    public static IReadOnlyList<string> AllStateNames { get; } = All
-        .SelectMany(h => new[] { h.IdleState, h.WalkState, h.FightState, h.ThrowState })
-        .Distinct(StringComparer.Ordinal).ToArray();
+    public static IReadOnlyList<string> AllStateNames { get; } = StateNamesOnce();
+
+    // in the table's order, each name where it first appears (a loop: the table is read at start, before LINQ is needed)
+    static string[] StateNamesOnce()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var names = new List<string>();
+        foreach (Hero h in All)
+            foreach (string state in (ReadOnlySpan<string>)[h.IdleState, h.WalkState, h.FightState, h.ThrowState])
+                if (seen.Add(state)) names.Add(state);
+        return names.ToArray();
+    }
 }

@@ -26,7 +26,7 @@ public sealed class MenuLevelsScript : StateScript
 
     /// <summary>"P2Buy" .. "P12Buy": the buy control that stands over hero n's choose control.</summary>
     public static string BuyControlName(int hero) => BuyNames[hero];
-    static readonly string[] BuyNames = Enumerable.Range(0, 13).Select(n => "P" + n + "Buy").ToArray();
+    static readonly string[] BuyNames = NumberedNames.Of("P", 13, "Buy");
 
     public override void OnSceneStart()
     {

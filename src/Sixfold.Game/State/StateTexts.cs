@@ -17,5 +17,5 @@ public static class StateTexts
     /// <summary>"P2Text" .. "P12Text": hero n owned ("1") or not ("0").</summary>
     public static string HeroOwned(int n) => Owned[n];
 
-    static readonly string[] Owned = Enumerable.Range(0, 13).Select(n => "P" + n + "Text").ToArray();
+    static readonly string[] Owned = NumberedNames.Of("P", 13, "Text");
 }

@@ -21,6 +21,6 @@ public static class StoreKeys
     /// <summary>"BestFrames1" .. "BestFrames80": the fewest frames of a win of level n on this machine.</summary>
     public static string BestFrames(int level) => BestFramesKeys[level];
 
-    static readonly string[] BestFramesKeys = Enumerable.Range(0, Session.LastLevel + 1).Select(n => "BestFrames" + n).ToArray();
-    static readonly string[] HeroKeys = Enumerable.Range(0, 13).Select(n => "P" + n).ToArray();
+    static readonly string[] BestFramesKeys = NumberedNames.Of("BestFrames", Session.LastLevel + 1);
+    static readonly string[] HeroKeys = NumberedNames.Of("P", 13);
 }

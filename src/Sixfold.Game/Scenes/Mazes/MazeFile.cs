@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 namespace Sixfold.Game.Scenes.Mazes;
 
 // Reads the maze text format described in README.md. Everything is checked before the layout is built,
@@ -33,7 +31,7 @@ public static class MazeFile
         }
         var rects = WallMerger.Merge(walls, grid.Width, grid.Height);
         return new MazeLayout(
-            fileName, grid.Width, grid.Height, walls.ToImmutableArray(), rects.ToImmutableArray(),
+            fileName, grid.Width, grid.Height, walls, new(rects.ToArray()),
             grid.Start, grid.Exit, paths.Enemies, grid.Beams, grid.Lamps, paths.Fires, grid.Gems, grid.ExtraThrows);
     }
 

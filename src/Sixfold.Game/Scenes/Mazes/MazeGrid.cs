@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 namespace Sixfold.Game.Scenes.Mazes;
 
 // The character grid of a maze file and what it places directly: walls, start, exit, pickups, lamps, beams,
@@ -23,10 +21,10 @@ internal sealed class MazeGrid
     public int FirstLine { get; }
     public Cell Start { get; private set; }
     public Cell Exit { get; private set; }
-    public ImmutableArray<MazeBeam> Beams { get; private set; }
-    public ImmutableArray<Cell> Lamps { get; private set; }
-    public ImmutableArray<Cell> Gems { get; private set; }
-    public ImmutableArray<Cell> ExtraThrows { get; private set; }
+    public ReadOnlyArray<MazeBeam> Beams { get; private set; }
+    public ReadOnlyArray<Cell> Lamps { get; private set; }
+    public ReadOnlyArray<Cell> Gems { get; private set; }
+    public ReadOnlyArray<Cell> ExtraThrows { get; private set; }
 
     // Cell of each enemy (letter) or fire (digit) mark.
     public Dictionary<char, Cell> Marks { get; } = [];
@@ -67,9 +65,9 @@ internal sealed class MazeGrid
     private void Check(string file)
     {
         Cell? start = null, exit = null;
-        var lamps = ImmutableArray.CreateBuilder<Cell>();
-        var gems = ImmutableArray.CreateBuilder<Cell>();
-        var extras = ImmutableArray.CreateBuilder<Cell>();
+        var lamps = new List<Cell>();
+        var gems = new List<Cell>();
+        var extras = new List<Cell>();
         for (int row = 0; row < Height; row++)
         {
             for (int col = 0; col < Width; col++)
@@ -107,17 +105,17 @@ internal sealed class MazeGrid
         }
         Start = start ?? throw new MazeFormatException(file, FirstLine + 1, 1, "the maze has no start 'S'");
         Exit = exit ?? throw new MazeFormatException(file, FirstLine + 1, 1, "the maze has no exit 'E'");
-        Lamps = lamps.ToImmutable();
-        Gems = gems.ToImmutable();
-        ExtraThrows = extras.ToImmutable();
+        Lamps = new(lamps.ToArray());
+        Gems = new(gems.ToArray());
+        ExtraThrows = new(extras.ToArray());
         Beams = FindBeams(file);
     }
 
     // Each group of touching cells of one beam character must be a straight line. A one-cell beam runs
     // vertically when walls close it above and below (it bars a corridor that runs left-right), else horizontally.
-    private ImmutableArray<MazeBeam> FindBeams(string file)
+    private ReadOnlyArray<MazeBeam> FindBeams(string file)
     {
-        var beams = ImmutableArray.CreateBuilder<MazeBeam>();
+        var beams = new List<MazeBeam>();
         var seen = new bool[_cells.Length];
         for (int row = 0; row < Height; row++)
         {
@@ -126,8 +124,12 @@ internal sealed class MazeGrid
                 char c = this[col, row];
                 if (!MazeLegend.IsBeam(c) || seen[row * Width + col]) continue;
                 var group = Flood(new Cell(col, row), c, seen);
-                int minCol = group.Min(g => g.Col), maxCol = group.Max(g => g.Col);
-                int minRow = group.Min(g => g.Row), maxRow = group.Max(g => g.Row);
+                int minCol = int.MaxValue, maxCol = int.MinValue, minRow = int.MaxValue, maxRow = int.MinValue;
+                foreach (Cell g in group)
+                {
+                    (minCol, maxCol) = (Math.Min(minCol, g.Col), Math.Max(maxCol, g.Col));
+                    (minRow, maxRow) = (Math.Min(minRow, g.Row), Math.Max(maxRow, g.Row));
+                }
                 if (minCol != maxCol && minRow != maxRow)
                 {
                     Fail(file, new Cell(col, row), $"the beam '{c}' here is not a straight run of cells");
@@ -141,7 +143,7 @@ internal sealed class MazeGrid
                 beams.Add(new MazeBeam(MazeLegend.ColourOf(c), startCell, endCell, axis));
             }
         }
-        return beams.ToImmutable();
+        return new(beams.ToArray());
     }
 
     private bool IsWallAt(int col, int row) => !InBounds(new Cell(col, row)) || this[col, row] == MazeLegend.Wall;

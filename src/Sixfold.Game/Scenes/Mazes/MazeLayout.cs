@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 namespace Sixfold.Game.Scenes.Mazes;
 
 // One parsed maze, immutable. Positions are cells (column from the left, row from the top);
@@ -8,13 +6,13 @@ public sealed class MazeLayout
 {
     public const float CellSize = 0.25f;
 
-    private readonly ImmutableArray<bool> _walls;
+    private readonly bool[] _walls;
 
     internal MazeLayout(
-        string name, int width, int height, ImmutableArray<bool> walls, ImmutableArray<WallRect> wallRects,
-        Cell start, Cell exit, ImmutableArray<MazeEnemy> enemies, ImmutableArray<MazeBeam> beams,
-        ImmutableArray<Cell> lamps, ImmutableArray<MazeFire> fires, ImmutableArray<Cell> gems,
-        ImmutableArray<Cell> extraThrows)
+        string name, int width, int height, bool[] walls, ReadOnlyArray<WallRect> wallRects,
+        Cell start, Cell exit, ReadOnlyArray<MazeEnemy> enemies, ReadOnlyArray<MazeBeam> beams,
+        ReadOnlyArray<Cell> lamps, ReadOnlyArray<MazeFire> fires, ReadOnlyArray<Cell> gems,
+        ReadOnlyArray<Cell> extraThrows)
     {
         Name = name;
         Width = width;
@@ -37,19 +35,19 @@ public sealed class MazeLayout
     public int Height { get; }
 
     // Merged wall cells, reading order of their top-left corners.
-    public ImmutableArray<WallRect> WallRects { get; }
+    public ReadOnlyArray<WallRect> WallRects { get; }
     public Cell Start { get; }
     public Cell Exit { get; }
 
     // Enemies and fires in the order of their lines in the file.
-    public ImmutableArray<MazeEnemy> Enemies { get; }
-    public ImmutableArray<MazeFire> Fires { get; }
+    public ReadOnlyArray<MazeEnemy> Enemies { get; }
+    public ReadOnlyArray<MazeFire> Fires { get; }
 
     // Beams, lamps and pickups in reading order of the grid (by row, then column).
-    public ImmutableArray<MazeBeam> Beams { get; }
-    public ImmutableArray<Cell> Lamps { get; }
-    public ImmutableArray<Cell> Gems { get; }
-    public ImmutableArray<Cell> ExtraThrows { get; }
+    public ReadOnlyArray<MazeBeam> Beams { get; }
+    public ReadOnlyArray<Cell> Lamps { get; }
+    public ReadOnlyArray<Cell> Gems { get; }
+    public ReadOnlyArray<Cell> ExtraThrows { get; }
 
     public bool InBounds(Cell cell) => cell.Col >= 0 && cell.Col < Width && cell.Row >= 0 && cell.Row < Height;
 

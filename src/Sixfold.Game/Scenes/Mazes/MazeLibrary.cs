@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Collections.Immutable;
 
 namespace Sixfold.Game.Scenes.Mazes;
 
@@ -8,7 +7,7 @@ public static class MazeLibrary
 {
     public const int MazesPerWorld = 10;
 
-    public static readonly ImmutableArray<string> Worlds = ["lab", "jungle", "temple", "mixed"];
+    public static readonly ReadOnlyArray<string> Worlds = new(["lab", "jungle", "temple", "mixed"]);
 
     private static readonly ConcurrentDictionary<string, MazeLayout> Cache = new();
 
@@ -19,17 +18,17 @@ public static class MazeLibrary
         return Cache.GetOrAdd(name, n => MazeFile.Parse(n, ReadText(n)));
     }
 
-    public static ImmutableArray<MazeLayout> LoadWorld(string world)
+    public static ReadOnlyArray<MazeLayout> LoadWorld(string world)
     {
-        var mazes = ImmutableArray.CreateBuilder<MazeLayout>(MazesPerWorld);
-        for (int i = 1; i <= MazesPerWorld; i++) mazes.Add(Load(world, i));
-        return mazes.MoveToImmutable();
+        var mazes = new MazeLayout[MazesPerWorld];
+        for (int i = 1; i <= MazesPerWorld; i++) mazes[i - 1] = Load(world, i);
+        return new(mazes);
     }
 
     // "lab", 3 gives "lab-03.txt".
     public static string FileName(string world, int index)
     {
-        if (!Worlds.Contains(world)) throw new ArgumentException($"unknown world '{world}'", nameof(world));
+        if (!Worlds.AsSpan().Contains(world)) throw new ArgumentException($"unknown world '{world}'", nameof(world));
         ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(index, MazesPerWorld);
         return $"{world}-{index:D2}.txt";

@@ -1,10 +1,8 @@
-using System.Collections.Immutable;
-
 namespace Sixfold.Game.Scenes.Mazes;
 
 // A route walked by an enemy or a fireball: straight axis-aligned steps between waypoints, in cells per second.
 // The parser guarantees at least two waypoints, no zero-length step, and for a loop a straight closing step.
-public sealed record MazePath(ImmutableArray<Cell> Waypoints, PathMode Mode, float CellsPerSecond)
+public sealed record MazePath(ReadOnlyArray<Cell> Waypoints, PathMode Mode, float CellsPerSecond)
 {
     // Two paths are equal when they walk the same waypoints the same way at the same speed.
     public bool Equals(MazePath? other) =>
@@ -21,9 +19,9 @@ public sealed record MazePath(ImmutableArray<Cell> Waypoints, PathMode Mode, flo
     }
 
     // Every cell the route touches, each once, in walking order from the first waypoint.
-    public ImmutableArray<Cell> Cells()
+    public ReadOnlyArray<Cell> Cells()
     {
-        var cells = ImmutableArray.CreateBuilder<Cell>();
+        var cells = new List<Cell>();
         var seen = new HashSet<Cell>();
         int steps = Mode == PathMode.Loop ? Waypoints.Length : Waypoints.Length - 1;
         for (int i = 0; i < steps; i++)
@@ -33,7 +31,7 @@ public sealed record MazePath(ImmutableArray<Cell> Waypoints, PathMode Mode, flo
                 if (seen.Add(cell)) cells.Add(cell);
             }
         }
-        return cells.ToImmutable();
+        return new(cells.ToArray());
     }
 
     // Length of one lap in cells: there and back for ping-pong, once round for a loop.

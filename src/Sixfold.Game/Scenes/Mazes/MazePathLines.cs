@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Sixfold.Game.Scenes.Mazes;
@@ -12,15 +11,15 @@ internal sealed class MazePathLines
 {
     public const float MaxCellsPerSecond = 10f;
 
-    public ImmutableArray<MazeEnemy> Enemies { get; private init; }
-    public ImmutableArray<MazeFire> Fires { get; private init; }
+    public ReadOnlyArray<MazeEnemy> Enemies { get; private init; }
+    public ReadOnlyArray<MazeFire> Fires { get; private init; }
 
     private readonly record struct Token(string Text, int Column);
 
     public static MazePathLines Read(string file, string[] lines, int from, MazeGrid grid)
     {
-        var enemies = ImmutableArray.CreateBuilder<MazeEnemy>();
-        var fires = ImmutableArray.CreateBuilder<MazeFire>();
+        var enemies = new List<MazeEnemy>();
+        var fires = new List<MazeFire>();
         var done = new Dictionary<char, int>();
         for (int i = from; i < lines.Length; i++)
         {
@@ -75,7 +74,9 @@ internal sealed class MazePathLines
             for (int p = 1; p < points.Count; p++) CheckStep(points[p - 1].Cell, points[p].Cell, points[p].Token);
             if (mode == PathMode.Loop) CheckStep(points[^1].Cell, points[0].Cell, points[^1].Token, closing: true);
 
-            var path = new MazePath(points.Select(p => p.Cell).ToImmutableArray(), mode, speed);
+            var waypoints = new Cell[points.Count];
+            for (int p = 0; p < waypoints.Length; p++) waypoints[p] = points[p].Cell;
+            var path = new MazePath(new(waypoints), mode, speed);
             if (enemy) enemies.Add(new MazeEnemy(mark, look, path));
             else fires.Add(new MazeFire(mark, path));
 
@@ -123,11 +124,15 @@ internal sealed class MazePathLines
             void Fail(Token token, string problem) => throw new MazeFormatException(file, lineNo, token.Column, problem);
         }
 
-        foreach (var (mark, cell) in grid.Marks.OrderBy(m => m.Value.Row).ThenBy(m => m.Value.Col))
+        // the first mark without a path line in reading order (row, then column) is the one reported
+        (char Mark, Cell Cell)? missing = null;
+        foreach (var (mark, cell) in grid.Marks)
         {
-            if (!done.ContainsKey(mark)) grid.Fail(file, cell, $"'{mark}' has no path line below the grid");
+            if (done.ContainsKey(mark)) continue;
+            if (missing is not { } m || cell.Row < m.Cell.Row || (cell.Row == m.Cell.Row && cell.Col < m.Cell.Col)) missing = (mark, cell);
         }
-        return new MazePathLines { Enemies = enemies.ToImmutable(), Fires = fires.ToImmutable() };
+        if (missing is { } first) grid.Fail(file, first.Cell, $"'{first.Mark}' has no path line below the grid");
+        return new MazePathLines { Enemies = new(enemies.ToArray()), Fires = new(fires.ToArray()) };
     }
 
     private static List<Token> Split(string line)

@@ -97,10 +97,13 @@ internal static class Overlays
         (s.NearRankTexts, s.NearNameTexts, s.NearScoreTexts) = Rows(refs, p + "Near", LeaderboardNearRows);
     }
 
-    static (SceneObject[], SceneObject[], SceneObject[]) Rows(SceneRefs refs, string prefix, int count) =>
-        (Enumerable.Range(0, count).Select(i => refs.Object(prefix + "Rank" + i)).ToArray(),
-         Enumerable.Range(0, count).Select(i => refs.Object(prefix + "Name" + i)).ToArray(),
-         Enumerable.Range(0, count).Select(i => refs.Object(prefix + "Score" + i)).ToArray());
+    static (SceneObject[], SceneObject[], SceneObject[]) Rows(SceneRefs refs, string prefix, int count)
+    {
+        var (ranks, names, scores) = (new SceneObject[count], new SceneObject[count], new SceneObject[count]);
+        for (int i = 0; i < count; i++)
+            (ranks[i], names[i], scores[i]) = (refs.Object(prefix + "Rank" + i), refs.Object(prefix + "Name" + i), refs.Object(prefix + "Score" + i));
+        return (ranks, names, scores);
+    }
 
     /// <summary>
     /// The purchase notice: it stays active and is shown and hidden by its colours, so it starts transparent
