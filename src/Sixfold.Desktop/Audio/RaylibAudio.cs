@@ -165,11 +165,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!Ready) return;
         // closing the device mid-sound would cut it: fade everything out first, and let what was queued before
-        // the fade and the fade itself play (three of the stream's buffers; half a second at most)
+        // the fade and the fade itself play. The mixer takes the stop at the start of its next block, so the block
+        // being made as it is sent has no fade, the one after holds it; the feeder makes a block only once one
+        // of the stream's two buffers has been played, so two blocks after the fade's the fade has left them
+        // (four blocks in all, 0.28 s), and the device's own buffer gets a moment more. With three, the fade could
+        // still sit in the stream when it was closed, and the sound stopped with a click.
         _mixer.StopAll();
         long from = _mixer.Rendered;
         var wait = System.Diagnostics.Stopwatch.StartNew();
-        while (_mixer.Rendered - from < 3 * StreamFrames && wait.ElapsedMilliseconds < 500) Thread.Sleep(5);
+        while (_mixer.Rendered - from < 4 * StreamFrames && wait.ElapsedMilliseconds < 800) Thread.Sleep(5);
+        Thread.Sleep(40);
         Volatile.Write(ref _feeding, false);
         _feeder?.Join(1000);
         _producer.Dispose();
