@@ -83,9 +83,9 @@ public sealed class ClipBaker(TrackProducer? producer = null)
     /// <summary>How long the collection after the last clip held every thread, in milliseconds.</summary>
     public double? GiveBackPauseMs { get; private set; }
 
-    // The synthesis leaves the large-object heap committed as far as its largest moment (the track's loop, its
-    // notes and its 16-bit copy at once), most of it free space after the clips are made: one compacting
-    // collection moves the clips together and gives the rest back to the system.
+    // The synthesis leaves the large-object heap committed as far as its largest moment (two effects' float
+    // buffers at once), most of it free space after the clips are made: one compacting collection moves the
+    // clips together and gives the rest back to the system.
     void GiveBack()
     {
         TimeSpan before = GC.GetTotalPauseDuration();

@@ -48,16 +48,11 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     public int PageCount { get; private set; }
-    public int SpriteCount => _sprites.Count;
-    /// <summary>Pictures of the scene shown, painted when it was shown.</summary>
-    public int ScenePictureCount { get; private set; }
     public int PageWidth { get; private set; }
     /// <summary>Bytes of the scene's pages.</summary>
     public long PageBytes { get; private set; }
     /// <summary>Names painted on the spot because the scene's set lacked them, since the start.</summary>
     public IReadOnlyCollection<string> PaintedLate => _paintedLate;
-    /// <summary>Whether a scene has been shown.</summary>
-    public bool Complete { get; private set; }
 
     /// <summary>
     /// Starts painting the first scene's pictures on worker threads; safe to call before the window exists.
@@ -153,7 +148,6 @@ public sealed class SpriteAtlas : IDisposable
             prepared = next.Names.Count;
         }
         var (packed, sizes) = Packed(names, take: true);
-        ScenePictureCount = packed.Count + prepared;
         if (packed.Count > 0)
         {
             var painting = new PagePainting(_source, packed, sizes, PageSize, _first, EmptyTexture);
@@ -162,7 +156,6 @@ public sealed class SpriteAtlas : IDisposable
         }
         _first?.Clear();
         _first = null;
-        Complete = true;
         if (packed.Count > 0) GiveBack();
         _log.Write($"{scene}: {packed.Count} pictures painted in {watch.Elapsed.TotalMilliseconds:F0} ms" +
             (prepared > 0 ? $" ({prepared} more painted before)" : "") +
