@@ -35,7 +35,7 @@ public sealed class SpriteAtlas : IDisposable
     // the pages, the scene pictures and the late pictures of the scene shown: let go when another is shown
     readonly List<Texture2D> _sceneTextures = new();
     readonly HashSet<string> _scenePending = new(StringComparer.Ordinal);
-    readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, RawPicture Picture)> _scenePainted = new();
+    readonly Loop.LockedQueue<(string Name, RawPicture Picture)> _scenePainted = new();
     readonly bool _boxes;
     PaintJob? _first;
     Texture2D _white;
