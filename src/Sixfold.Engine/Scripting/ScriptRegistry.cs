@@ -7,7 +7,8 @@ public sealed class ScriptRegistry
 {
     readonly Dictionary<string, Func<Script>> _factories = new(StringComparer.Ordinal);
 
-    public void Register<T>() where T : Script, new() => _factories[typeof(T).Name] = () => new T();
+    /// <summary>Registers a script class by its class name, made by <paramref name="create"/>.</summary>
+    public void Register(string className, Func<Script> create) => _factories[className] = create;
 
     /// <summary>Registers every concrete script class with a public parameterless constructor in the assembly.</summary>
     public static ScriptRegistry FromAssemblies(params Assembly[] assemblies)

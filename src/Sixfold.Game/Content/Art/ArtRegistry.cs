@@ -3,7 +3,15 @@ namespace Sixfold.Game.Content.Art;
 // The table every painter family adds its sprites to: name, size, nine-slice border and the painter.
 internal sealed class ArtRegistry
 {
-    internal readonly record struct Entry(int Width, int Height, int Border, Func<Picture> Paint);
+    // A class, not a struct: a value type would give the table its own dictionary instantiation (code and type
+    // data kept for the run).
+    internal sealed class Entry(int width, int height, int border, Func<Picture> paint)
+    {
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public int Border { get; } = border;
+        public Func<Picture> Paint { get; } = paint;
+    }
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     readonly List<string> _names = [];
@@ -17,5 +25,5 @@ internal sealed class ArtRegistry
         _names.Add(name);
     }
 
-    public bool TryGet(string name, out Entry e) => _entries.TryGetValue(name, out e);
+    public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out Entry e) => _entries.TryGetValue(name, out e);
 }

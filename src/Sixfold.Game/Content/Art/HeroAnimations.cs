@@ -9,25 +9,36 @@ public static class HeroAnimations
 {
     internal enum Pose { Idle, Walk, Fight, Throw }
 
-    internal readonly record struct State(string Name, HeroLook Look, Pose Pose, int FrameCount, float Fps, bool Loops);
+    // A class, not a struct: a value type would give the index, the list and the array each an instantiation
+    // of their own (code and type data kept for the run), for a table read at start.
+    internal sealed class State(string name, HeroLook look, Pose pose, int frameCount, float fps, bool loops)
+    {
+        public string Name { get; } = name;
+        public HeroLook Look { get; } = look;
+        public Pose Pose { get; } = pose;
+        public int FrameCount { get; } = frameCount;
+        public float Fps { get; } = fps;
+        public bool Loops { get; } = loops;
+        public string[] Frames { get; } = FrameNames(name, frameCount);
+    }
 
     internal const int IdleFrames = 4, WalkFrames = 4, FightFrames = 4, ThrowFrames = 3;
 
     static readonly State[] States = BuildStates();
-    static readonly Dictionary<string, (State State, string[] Frames)> ByName = BuildIndex();
+    static readonly Dictionary<string, State> ByName = BuildIndex();
     static readonly string[] Names = Array.ConvertAll(States, s => s.Name);
 
     public static IReadOnlyList<string> StateNames => Names;
 
     public static IReadOnlyList<string> Frames(string state) => Lookup(state).Frames;
 
-    public static float FramesPerSecond(string state) => Lookup(state).State.Fps;
+    public static float FramesPerSecond(string state) => Lookup(state).Fps;
 
-    public static bool Loops(string state) => Lookup(state).State.Loops;
+    public static bool Loops(string state) => Lookup(state).Loops;
 
     internal static IReadOnlyList<State> All => States;
 
-    static (State State, string[] Frames) Lookup(string state) =>
+    static State Lookup(string state) =>
         ByName.TryGetValue(state, out var e) ? e : throw new ArgumentException($"no hero animation state '{state}'", nameof(state));
 
     static State[] BuildStates()
@@ -43,15 +54,17 @@ public static class HeroAnimations
         return list.ToArray();
     }
 
-    static Dictionary<string, (State, string[])> BuildIndex()
+    static Dictionary<string, State> BuildIndex()
     {
-        var d = new Dictionary<string, (State, string[])>(StringComparer.Ordinal);
-        foreach (var s in States)
-        {
-            var frames = new string[s.FrameCount];
-            for (int i = 0; i < frames.Length; i++) frames[i] = s.Name + "_" + i;
-            d.Add(s.Name, (s, frames));
-        }
+        var d = new Dictionary<string, State>(StringComparer.Ordinal);
+        foreach (var s in States) d.Add(s.Name, s);
         return d;
+    }
+
+    static string[] FrameNames(string state, int count)
+    {
+        var frames = new string[count];
+        for (int i = 0; i < frames.Length; i++) frames[i] = state + "_" + i;
+        return frames;
     }
 }

@@ -67,14 +67,20 @@ public static class ClipCatalog
 
     // The tracks, which can be made straight into 16 bits without holding their loop as floats, or as they
     // play; with the gain the mastering gives each whole loop (a test holds it to a measurement).
-    private static readonly Dictionary<string, (Func<(LoopedTrack Track, Func<Echo> Echo)> Compose, float Gain)> Tracks = new(StringComparer.Ordinal)
+    // (two of them: a switch rather than a table, which would be a dictionary instantiation of its own)
+    private static bool TryTrack(string name, out Func<(LoopedTrack Track, Func<Echo> Echo)> compose, out float gain)
     {
-        ["SoundTrack"] = (SoundTrackClip.Compose, SoundTrackClip.MasteredGain),
-        ["SoundTrackJ"] = (SoundTrackJClip.Compose, SoundTrackJClip.MasteredGain),
-    };
+        (compose, gain) = name switch
+        {
+            "SoundTrack" => (SoundTrackClip.Compose, SoundTrackClip.MasteredGain),
+            "SoundTrackJ" => (SoundTrackJClip.Compose, SoundTrackJClip.MasteredGain),
+            _ => ((Func<(LoopedTrack, Func<Echo>)>)null!, 0f),
+        };
+        return compose is not null;
+    }
 
     /// <summary>Whether the clip of that name is a track that can be played as it is made (<see cref="OpenStream"/>).</summary>
-    public static bool Streams(string name) => name is not null && Tracks.ContainsKey(name);
+    public static bool Streams(string name) => name is not null && TryTrack(name, out _, out _);
 
     /// <summary>
     /// The track of that name made as it plays, from its start, read at most maxPiece samples at a time: the
@@ -82,16 +88,17 @@ public static class ClipCatalog
     /// </summary>
     public static TrackStream OpenStream(string name, int maxPiece)
     {
-        if (name is null || !Tracks.TryGetValue(name, out var track)) throw new ArgumentException($"'{name}' is not a track that streams", nameof(name));
-        var (score, echo) = track.Compose();
+        if (name is null || !TryTrack(name, out var compose, out float gain)) throw new ArgumentException($"'{name}' is not a track that streams", nameof(name));
+        var (score, echo) = compose();
         if (!score.CanStream) throw new InvalidOperationException($"'{name}' cannot be made as it plays");
-        return new TrackStream(score, echo, track.Gain, maxPiece);
+        return new TrackStream(score, echo, gain, maxPiece);
     }
 
     // The gain the mastering gives a track's whole loop, measured; false when the limiter would act on it.
     internal static bool MeasuredGain(string name, out float gain)
     {
-        var (score, echo) = Tracks[name].Compose();
+        if (!TryTrack(name, out var compose, out _)) throw new KeyNotFoundException($"'{name}' is not a track");
+        var (score, echo) = compose();
         return score.MasteredGain(echo, Recipes[Index(name)].Lufs, MasteringCeiling, out gain);
     }
 
@@ -112,9 +119,9 @@ public static class ClipCatalog
     public static short[] SynthesizePcm(string name)
     {
         var recipe = Recipes[Index(name)];
-        if (Tracks.TryGetValue(name, out var t))
+        if (TryTrack(name, out var compose, out _))
         {
-            var (track, echo) = t.Compose();
+            var (track, echo) = compose();
             if (track.RenderPcm(echo, recipe.Lufs, MasteringCeiling) is { } pcm) return pcm;
         }
         return Pcm16.Of(Synthesize(name).Samples);

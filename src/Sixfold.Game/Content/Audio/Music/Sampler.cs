@@ -11,7 +11,9 @@ internal delegate void NoteRenderer(int midi, double gate, Span<float> sound);
 // be played as the track streams: each copy then sounds from a voice of its own, made as it plays.
 internal sealed class Sampler(Func<double, int> length, NoteRenderer render, Func<NoteVoice>? voice = null)
 {
-    private readonly Dictionary<(int Midi, long GateMicroseconds), TrackSound> _notes = [];
+    // keyed by the gate in microseconds and the pitch in one number (a MIDI pitch, 0-127, in the low 16 bits): a tuple key would
+    // give the table a dictionary instantiation of its own, kept for the run
+    private readonly Dictionary<long, TrackSound> _notes = [];
 
     // The instrument's notes rendered whole by a voice, or played copy by copy from voices of their own.
     public static Sampler Of<T>(Func<double, int> length) where T : NoteVoice, new() =>
@@ -30,7 +32,7 @@ internal sealed class Sampler(Func<double, int> length, NoteRenderer render, Fun
     // The note's sound, the same object for every note of that kind.
     public TrackSound Sound(Note note)
     {
-        var key = (note.Midi, (long)Math.Round(note.Gate * 1e6));
+        long key = (long)Math.Round(note.Gate * 1e6) << 16 | (ushort)note.Midi;
         if (!_notes.TryGetValue(key, out TrackSound? sound))
         {
             sound = new TrackSound(length(note.Gate), render, note.Midi, note.Gate, this);
