@@ -1,6 +1,7 @@
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.Game.Content.Art;
+using Sixfold.Game.Level;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 using Sixfold.Testing;
@@ -10,7 +11,8 @@ namespace Sixfold.Desktop.Tests;
 /// <summary>
 /// The host paints a scene's set when the scene loads and paints anything else on the spot: a walk through the
 /// scenes (the menu's panels, the hero chooser, each world with a few heroes and the switch, the result
-/// screens) finds every picture shown in every frame in the set its scene was given at load.
+/// screens) finds every picture shown in every frame in the set its scene was given at load, or among the
+/// scene's large pictures (painted when shown) with the copy that stands in for it in the set.
 /// </summary>
 public class SceneSpritesTests
 {
@@ -18,7 +20,9 @@ public class SceneSpritesTests
     {
         readonly GameDriver _d;
         HashSet<string> _set = new();
+        IReadOnlyDictionary<string, string> _large = new Dictionary<string, string>();
         public readonly SortedSet<string> Missing = new(StringComparer.Ordinal);
+        public readonly SortedSet<string> ShownLarge = new(StringComparer.Ordinal);
 
         public Watch(GameDriver d)
         {
@@ -31,6 +35,10 @@ public class SceneSpritesTests
         {
             _set = SceneSprites.Of(scene);
             SceneArt.Narrow(scene.Index, GameState.Of(_d.Runtime), _set);
+            _large = SceneArt.ShownLarge(scene.Index);
+            // a large picture in the set would be held twice: in the page and painted when shown
+            foreach (string name in _large.Keys)
+                if (_set.Contains(name)) Missing.Add($"{scene.Name}: {name} is in the set and shown large");
         }
 
         public void Step(int frames = 1)
@@ -49,7 +57,9 @@ public class SceneSpritesTests
 
         void Check(string name)
         {
-            if (ArtCatalog.Has(name) && !_set.Contains(name)) Missing.Add($"{_d.Runtime.Scene.Name}: {name}");
+            if (!ArtCatalog.Has(name) || _set.Contains(name)) return;
+            if (_large.TryGetValue(name, out string? standIn) && _set.Contains(standIn)) ShownLarge.Add(name);
+            else Missing.Add($"{_d.Runtime.Scene.Name}: {name}");
         }
 
         public void TryPress(string control)
@@ -93,5 +103,7 @@ public class SceneSpritesTests
         d.StartLevel(5, SceneIndex.GameOver);
         w.Step(120);
         Assert.Empty(w.Missing);
+        // the chooser showed the heroes chosen in it large
+        Assert.Superset(new SortedSet<string> { HeroTable.Get(0)!.ChooserSprite, HeroTable.Get(3)!.ChooserSprite, HeroTable.Get(12)!.ChooserSprite }, w.ShownLarge);
     }
 }

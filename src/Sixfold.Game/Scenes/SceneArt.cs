@@ -16,6 +16,26 @@ public static class SceneArt
     /// <summary>The scene that always follows this one, whose pictures can be painted while this one shows: the menu after the splash.</summary>
     public static SceneDescription? Follows(int scene) => scene == SceneIndex.Splash ? MenuScene.Describe() : null;
 
+    static readonly IReadOnlyDictionary<string, string> None = new Dictionary<string, string>();
+
+    /// <summary>The chooser's portraits, each with its card-sized copy (<see cref="SmallCopy"/>).</summary>
+    static readonly IReadOnlyDictionary<string, string> Portraits = PortraitsOf(HeroTable.All);
+
+    /// <summary>
+    /// Pictures the scene's scripts swap in that only one of its panels shows, large and one at a time (the
+    /// hero chooser's selected hero), each with the smaller copy in the scene's own set that can stand in for
+    /// it: a host may paint these when first shown and let them go when no longer shown, instead of holding
+    /// them all with the scene.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> ShownLarge(int scene) => scene == SceneIndex.MainMenu ? Portraits : None;
+
+    static Dictionary<string, string> PortraitsOf(IReadOnlyList<Hero> heroes)
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (Hero h in heroes) d[h.ChooserSprite] = SmallCopy.Half(h.ChooserSprite);
+        return d;
+    }
+
     /// <summary>Every hero's frames and weapon.</summary>
     static readonly HashSet<string> AllLooks = LooksOf(HeroTable.All);
 
