@@ -115,6 +115,7 @@ public sealed class SpriteAtlas : IDisposable
             RemoveTexture(_sceneTextures, s.Texture.Id);
             RemoveTexture(_textures, s.Texture.Id);
             Raylib.UnloadTexture(s.Texture);
+            _log.Write($"the picture '{name}' was let go: not drawn for {LetGoAfter} frames");
         }
         _undrawn.Clear();
     }
