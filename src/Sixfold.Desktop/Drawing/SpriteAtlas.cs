@@ -18,9 +18,9 @@ public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int
 /// with repeat wrapping, made the first time a tiled object shows them. Pictures larger than a packed one (the
 /// full-screen splash and rules pictures) are scene pictures: painted on a worker when the scene first asks for
 /// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go once they have
-/// not been drawn for a second, or with the scene. The pictures a scene shows large on one panel only (the
-/// chooser's selected hero) are scene pictures too, whatever their size, and their smaller copy in the page
-/// stands in for them while they are painted.
+/// not been drawn for a second, or with the scene. The pictures a scene shows on one panel or at one moment
+/// only (the chooser's selected hero, the purchase notice) are scene pictures too, whatever their size, and
+/// a smaller copy in the page can stand in for them while they are painted.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -45,7 +45,7 @@ public sealed class SpriteAtlas : IDisposable
     // the scene pictures held, by the drawn frame they were last drawn in; the stand-ins of the scene's large pictures
     readonly Dictionary<string, int> _lastDrawn = new(StringComparer.Ordinal);
     readonly List<string> _undrawn = new();
-    IReadOnlyDictionary<string, string> _standIns = new Dictionary<string, string>();
+    IReadOnlyDictionary<string, string?> _whenShown = new Dictionary<string, string?>();
     int _frame;
     readonly bool _boxes;
     PaintJob? _first;
@@ -139,7 +139,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (_scenePending.Add(name))
             Task.Run(() => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
-        if (_standIns.TryGetValue(name, out string? standIn) && _sprites.TryGetValue(standIn, out SpriteRef s)) return s;
+        if (_whenShown.TryGetValue(name, out string? standIn) && standIn is not null && _sprites.TryGetValue(standIn, out SpriteRef s)) return s;
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
 
@@ -161,10 +161,10 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>
     /// Lets the last scene's pictures go and paints these, on the window's thread: returns once every one is
     /// in its page. Scene pictures among them are left to be painted when shown (unless the first job has one).
-    /// Pictures prepared for this scene are taken as they are. The scene's large pictures (name to the smaller
-    /// copy among the names that stands in for it) are scene pictures.
+    /// Pictures prepared for this scene are taken as they are. The scene's pictures painted when shown (name to
+    /// the smaller copy among the names that stands in for it while it is painted, or none) are scene pictures.
     /// </summary>
-    public void ShowScene(IReadOnlyCollection<string> names, string scene, IReadOnlyDictionary<string, string>? shownLarge = null)
+    public void ShowScene(IReadOnlyCollection<string> names, string scene, IReadOnlyDictionary<string, string?>? whenShown = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         // the first scene's pictures are being painted already: they are this set's, or most of it
@@ -177,7 +177,7 @@ public sealed class SpriteAtlas : IDisposable
         _sceneTextures.Clear();
         _sprites.Clear();
         _lastDrawn.Clear();
-        _standIns = shownLarge ?? new Dictionary<string, string>();
+        _whenShown = whenShown ?? new Dictionary<string, string?>();
         PageCount = 0;
         PageWidth = 0;
         PageBytes = 0;
@@ -213,7 +213,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             if (!_source.Has(n) || _sprites.ContainsKey(n)) continue;
             (int w, int h) = _source.Size(n);
-            if (IsScenePicture(w, h) || _standIns.ContainsKey(n))
+            if (IsScenePicture(w, h) || _whenShown.ContainsKey(n))
             {
                 if (take && _first is not null && _first.TryTake(n, out RawPicture early)) UseScenePicture(n, UploadPixels(early.Pixels, w, h), early);
                 continue;
@@ -292,7 +292,7 @@ public sealed class SpriteAtlas : IDisposable
         if (_source.Has(name))
         {
             (int w, int h) = _source.Size(name);
-            return IsScenePicture(w, h) || _standIns.ContainsKey(name) ? PaintScenePicture(name) : PaintLate(name);
+            return IsScenePicture(w, h) || _whenShown.ContainsKey(name) ? PaintScenePicture(name) : PaintLate(name);
         }
         if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
         return Box(name, Magenta);
