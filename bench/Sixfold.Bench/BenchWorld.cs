@@ -42,6 +42,7 @@ internal static class BenchWorld
     public static GameRuntime Game(string folder, bool networkReachable = false)
     {
         Directory.CreateDirectory(folder);
+        RemoveAtExit(folder);
         var log = new MemoryLog();
         var services = new RuntimeServices(new FilePrefsStore(DataFiles.StorePath(folder), log), log, new SeededRandom(1),
             new FixedReachability(networkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
@@ -52,9 +53,24 @@ internal static class BenchWorld
     public static GameRuntime Create(Func<int, SceneDescription> describe)
     {
         var log = new MemoryLog();
-        var services = new RuntimeServices(new FilePrefsStore(Path.Combine(Path.GetTempPath(), "sixfold-bench-" + Guid.NewGuid() + ".json"), log),
+        string store = Path.Combine(Path.GetTempPath(), "sixfold-bench-" + Guid.NewGuid() + ".json");
+        RemoveAtExit(store);
+        var services = new RuntimeServices(new FilePrefsStore(store, log),
             log, new SeededRandom(1), new FixedReachability(NetworkReachability.NotReachable), new Online(), new Shell(),
             NullAudioOutput.Instance, new NoClips());
         return new GameRuntime(new Catalog(describe), services);
     }
+
+    /// <summary>The stores and folders a run makes in the temporary folder go with the process: every bars run made three.</summary>
+    static void RemoveAtExit(string path) => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        try
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+            foreach (string f in new[] { path, path + ".bak" })
+                if (File.Exists(f)) File.Delete(f);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    };
 }

@@ -127,10 +127,15 @@ public static class Program
         {
             string path = Path.Combine(folders.Data, Sixfold.Engine.Online.ServerOnlineGameService.CredentialsFile);
             if (!File.Exists(path)) return Array.Empty<string>();
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
-            return doc.RootElement.TryGetProperty("Token", out var t) && t.GetString() is { Length: > 0 } token ? new[] { token } : Array.Empty<string>();
+            if (!SaveFiles.TryText(File.ReadAllBytes(path), out ReadOnlyMemory<byte> text, out _)
+                || !Sixfold.Engine.Json.JsonReader.TryParse(text, out var root, out _)) return Array.Empty<string>();
+            // every token the file names, should it name one twice
+            var tokens = new List<string>();
+            foreach (var member in root.Members)
+                if (member.TryName(out string name) && name == "Token" && member.Value.TryText(out string token) && token.Length > 0) tokens.Add(token);
+            return tokens.ToArray();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Array.Empty<string>();
         }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Raylib_cs;
+using Sixfold.Desktop.Input;
 using Sixfold.Desktop.Settings;
 
 namespace Sixfold.Desktop.Tests;
@@ -120,5 +123,86 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllBytes(FilePath, SettingsFile.Serialize(new DesktopSettings { WindowWidth = 800, LeaderboardId = "file-board" }));
         DesktopSettings s = CommandLine.Parse(new[] { "--leaderboard-id", "cli-board" }).Apply(SettingsFile.Read(FilePath, new List<string>()));
         Assert.Equal((800, "cli-board"), (s.WindowWidth, s.LeaderboardId));
+    }
+
+    public static TheoryData<DesktopSettings> Written() =>
+    [
+        new DesktopSettings(),
+        new DesktopSettings
+        {
+            WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, Volume = 0f, MusicVolume = 0.05f, EffectsVolume = 0.333f,
+            TextSize = TextSize.Large, ReduceFlashing = true,
+            Controls = Bindings.Defaults.WithKey(GameAction.Throw, KeyboardKey.LeftControl).WithButton(GameAction.WalkUp, GamepadButton.RightFaceDown),
+            LeaderboardId = "caf\u00e9-\uD83D\uDE00 \"q\"", StorePageLink = "https://example.org/?a=1&b=<2>+'3'", ServerUrl = "http://127.0.0.1:5080",
+        },
+        new DesktopSettings { Volume = 0.9f, MusicVolume = 0.7f, EffectsVolume = 0.1f },
+    ];
+
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void The_file_is_written_to_the_bytes_it_had_before_and_reads_back(DesktopSettings s)
+    {
+        // the writer as it was, System.Text.Json's indented Utf8JsonWriter
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("windowWidth", s.WindowWidth);
+            w.WriteNumber("windowHeight", s.WindowHeight);
+            w.WriteBoolean("fullscreen", s.Fullscreen);
+            w.WriteNumber("volume", Math.Round((double)s.Volume, 3));
+            w.WriteNumber("musicVolume", Math.Round((double)s.MusicVolume, 3));
+            w.WriteNumber("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
+            w.WriteString("textSize", SettingsControls.Name(s.TextSize));
+            w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
+            w.WriteStartObject("keys");
+            foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(s.Controls.Key(a)));
+            w.WriteEndObject();
+            w.WriteStartObject("gamepadButtons");
+            foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(s.Controls.Button(a)));
+            w.WriteEndObject();
+            w.WriteString("leaderboardId", s.LeaderboardId);
+            w.WriteString("storePageLink", s.StorePageLink);
+            w.WriteString("serverUrl", s.ServerUrl);
+            w.WriteEndObject();
+        }
+        Assert.Equal(stream.ToArray(), SettingsFile.Serialize(s));
+
+        File.WriteAllBytes(FilePath, SettingsFile.Serialize(s));
+        var messages = new List<string>();
+        Assert.Equal(s, SettingsFile.Read(FilePath, messages));
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void A_hand_edited_file_may_have_comments_and_trailing_commas()
+    {
+        File.WriteAllText(FilePath, """
+            // my settings
+            {
+              "windowWidth": 1600, /* wide */
+              "fullscreen": true,
+              "keys": { "throw": "KEY_LEFT_CONTROL", /* the rest as they were */ },
+              "volume": 5e-1,
+            }
+            """);
+        var messages = new List<string>();
+        DesktopSettings s = SettingsFile.Read(FilePath, messages);
+        Assert.Empty(messages);
+        Assert.Equal((1600, true, 0.5f, KeyboardKey.LeftControl), (s.WindowWidth, s.Fullscreen, s.Volume, s.Controls.Key(GameAction.Throw)));
+    }
+
+    [Fact]
+    public void Half_a_surrogate_pair_costs_only_the_setting_that_holds_it()
+    {
+        // the keys object holds it after a good key: the whole object keeps its defaults; the other settings are read
+        File.WriteAllText(FilePath, """
+            { "keys": { "throw": "KEY_LEFT_CONTROL", "back": "\ud800" }, "windowWidth": 1600, "\udc00": 1, "leaderboardId": "x\ud800" }
+            """);
+        var messages = new List<string>();
+        DesktopSettings s = SettingsFile.Read(FilePath, messages);
+        Assert.Equal((1600, Bindings.Defaults, new DesktopSettings().LeaderboardId), (s.WindowWidth, s.Controls, s.LeaderboardId));
+        Assert.Equal(3, messages.Count);
+        Assert.All(messages, m => Assert.Contains("not valid Unicode", m));
     }
 }

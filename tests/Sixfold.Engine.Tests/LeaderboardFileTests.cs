@@ -42,6 +42,56 @@ public sealed class LeaderboardFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("{\"a\": null, \"b\": {}}")]
+    [InlineData("\uFEFF{\"a\": {\"You\": 9223372036854775807, \"Ann\": -9223372036854775808}}")]
+    [InlineData("{\"a\": {\"x\": 1}, \"b\": {\"y\": 2}, \"a\": {\"z\": 3}}")]      // a board written twice: the last one
+    [InlineData("{\"a\": {\"x\": 1, \"x\": 5}}")]
+    [InlineData("{\"a\": {\"x\": 1}, \"a\": null}")]
+    [InlineData("{\"caf\\u00E9 \\u003Cb\\u003E\": {\"\\uD83D\\uDE00\": 3}}")]
+    [InlineData(" {\"a\" :\r\n {\"x\" : 1 } } \n")]
+    [InlineData("{\"a\": {\"x\": \"1\"}}")]
+    [InlineData("{\"a\": {\"x\": null}}")]
+    [InlineData("{\"a\": {\"x\": 1.0}}")]
+    [InlineData("{\"a\": {\"x\": 1e2}}")]
+    [InlineData("{\"a\": {\"x\": 9223372036854775808}}")]
+    [InlineData("{\"a\": {\"x\": true}}")]
+    [InlineData("{\"a\": {\"x\": {}}}")]
+    [InlineData("{\"\\ud800\": {}}")]
+    [InlineData("{\"a\": {\"\\ud800\": 1}}")]
+    [InlineData("{\"a\": []}")]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("[]")]
+    [InlineData("\"a\"")]
+    [InlineData("{\"a\": {}}//")]
+    [InlineData("{\"a\": {},}")]
+    [InlineData("{\"a\": {}} {}")]
+    public void AFileLoadsOrIsRefusedAsTheOldReaderDid(string file)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(file);
+        File.WriteAllBytes(BoardPath, bytes);
+        Dictionary<string, Dictionary<string, long>>? old;
+        try
+        {
+            SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out _);
+            var boards = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, long>?>>(text.Span) ?? new();
+            old = boards.ToDictionary(b => b.Key, b => b.Value ?? new());
+        }
+        catch (System.Text.Json.JsonException) { old = null; }
+        // a score posted after the load writes the boards read, in their order, with the new one last
+        Post(SignedIn(), 1, "zz-new");
+        if (old is null)
+        {
+            Assert.Contains("did not load", Assert.Single(_log.Lines));
+            old = new();
+        }
+        else Assert.Empty(_log.Lines);
+        old["zz-new"] = new() { ["You"] = 1 };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(old), File.ReadAllText(BoardPath));
+    }
+
+    [Theory]
     [InlineData("{ \"other\": { \"You\": 5 ")]
     [InlineData("{ \"other\": { \"You\": \"five\" } }")]
     [InlineData("[1, 2]")]

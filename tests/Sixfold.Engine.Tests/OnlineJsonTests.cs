@@ -3,11 +3,12 @@ using Sixfold.Engine.Online;
 
 namespace Sixfold.Engine.Tests;
 
-// The leaderboards' files and bodies are written by generated code now: every one keeps the exact text the
+// The server client's files and bodies are written by generated code: every one keeps the exact text the
 // default serializer gave it, so files written by an older build still read, and reads back what it wrote.
+// (The local boards' file has its own reader and writer: LeaderboardFileTests.)
 public class OnlineJsonTests
 {
-    public static TheoryData<string> Shapes() => ["local boards", "pending scores", "credentials", "cached boards", "bodies"];
+    public static TheoryData<string> Shapes() => ["pending scores", "credentials", "cached boards", "bodies"];
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -15,10 +16,6 @@ public class OnlineJsonTests
     {
         switch (shape)
         {
-            case "local boards":
-                Same(new Dictionary<string, Dictionary<string, long>?> { ["level-3"] = new() { ["Ann \"A\" é"] = 120, ["b"] = long.MaxValue }, ["empty"] = null },
-                    OnlineJson.Default.DictionaryStringDictionaryStringInt64);
-                break;
             case "pending scores":
                 Same(new List<PendingScores.Entry> { new("level-1", 42, "abc"), new("total", -1, "") }, OnlineJson.Default.ListEntry);
                 break;

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Sixfold.Desktop.Input;
+using Sixfold.Engine.Json;
 
 namespace Sixfold.Desktop.Settings;
 
@@ -25,43 +25,43 @@ public static class SettingsControls
 
     public static string Name(TextSize s) => s == TextSize.Large ? "large" : "normal";
 
-    public static Bindings ReadKeys(JsonElement e, Bindings b, string where, List<string> messages) =>
+    public static Bindings ReadKeys(JsonValue e, Bindings b, string where, List<string> messages) =>
         Read(e, b, where, messages, "key", (bind, action, name) =>
             RaylibNames.TryKey(name, out var k) && Bindings.CanBind(k) ? bind.WithKey(action, k) : null);
 
-    public static Bindings ReadButtons(JsonElement e, Bindings b, string where, List<string> messages) =>
+    public static Bindings ReadButtons(JsonValue e, Bindings b, string where, List<string> messages) =>
         Read(e, b, where, messages, "gamepad button", (bind, action, name) =>
             RaylibNames.TryButton(name, out var btn) && Bindings.CanBind(btn) ? bind.WithButton(action, btn) : null);
 
-    static Bindings Read(JsonElement e, Bindings b, string where, List<string> messages, string what,
+    static Bindings Read(JsonValue e, Bindings b, string where, List<string> messages, string what,
         Func<Bindings, GameAction, string, Bindings?> bind)
     {
-        if (e.ValueKind != JsonValueKind.Object)
+        if (e.Kind != JsonKind.Object)
         {
             messages.Add($"{where}: not an object from action name to {what} name; using the defaults");
             return b;
         }
-        foreach (JsonProperty p in e.EnumerateObject())
+        foreach (JsonMember p in e.Members)
         {
             if (!ActionNames.TryParse(p.Name, out GameAction action))
             {
                 messages.Add($"{where}: unknown action '{p.Name}' ignored");
                 continue;
             }
-            string name = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
+            string name = p.Value.Kind == JsonKind.String ? p.Value.Text : p.Value.RawText;
             if (bind(b, action, name) is { } next) b = next;
             else messages.Add($"{where}.{p.Name}: '{name}' is not a {what} that can be bound; using the default");
         }
         return b;
     }
 
-    public static void Write(Utf8JsonWriter w, Bindings b)
+    public static void Write(JsonWriter w, Bindings b)
     {
-        w.WriteStartObject("keys");
-        foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(b.Key(a)));
-        w.WriteEndObject();
-        w.WriteStartObject("gamepadButtons");
-        foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(b.Button(a)));
-        w.WriteEndObject();
+        w.StartObject("keys");
+        foreach (GameAction a in ActionNames.All) w.String(ActionNames.Of(a), RaylibNames.Of(b.Key(a)));
+        w.EndObject();
+        w.StartObject("gamepadButtons");
+        foreach (GameAction a in ActionNames.All) w.String(ActionNames.Of(a), RaylibNames.Of(b.Button(a)));
+        w.EndObject();
     }
 }

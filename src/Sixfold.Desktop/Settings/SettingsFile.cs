@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Sixfold.Engine;
+using Sixfold.Engine.Json;
 
 namespace Sixfold.Desktop.Settings;
 
@@ -40,39 +40,34 @@ public static class SettingsFile
             messages.Add($"the settings file {path} does not parse ({problem}); using the defaults");
             return s;
         }
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e)
+        if (!JsonReader.TryParse(text, out JsonValue root, out problem, handEdited: true))
         {
-            messages.Add($"the settings file {path} does not parse ({e.Message}); using the defaults");
+            messages.Add($"the settings file {path} does not parse ({problem}); using the defaults");
             return s;
         }
-        using (doc)
+        if (root.Kind != JsonKind.Object)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            messages.Add($"the settings file {path} is not a JSON object; using the defaults");
+            return s;
+        }
+        foreach (JsonMember p in root.Members)
+        {
+            try { s = Apply(s, p, path, messages); }
+            catch (InvalidOperationException e)
             {
-                messages.Add($"the settings file {path} is not a JSON object; using the defaults");
-                return s;
-            }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                try { s = Apply(s, p, path, messages); }
-                catch (InvalidOperationException e)
-                {
-                    // a text that escapes half of a surrogate pair, "\ud800", in the key or the value
-                    messages.Add($"{path}: a setting holds a text that is not valid Unicode ({e.Message}); it keeps its default");
-                }
+                // a text that escapes half of a surrogate pair, "\ud800", in the key or the value
+                messages.Add($"{path}: a setting holds a text that is not valid Unicode ({e.Message}); it keeps its default");
             }
         }
         return s;
     }
 
-    static DesktopSettings Apply(DesktopSettings s, JsonProperty p, string path, List<string> messages)
+    static DesktopSettings Apply(DesktopSettings s, JsonMember p, string path, List<string> messages)
     {
-        string text = p.Value.ValueKind switch
+        string text = p.Value.Kind switch
         {
-            JsonValueKind.String => p.Value.GetString() ?? "",
-            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
+            JsonKind.String => p.Value.Text,
+            JsonKind.Number or JsonKind.True or JsonKind.False => p.Value.RawText,
             _ => "",
         };
         string? error;
@@ -125,26 +120,23 @@ public static class SettingsFile
 
     public static byte[] Serialize(DesktopSettings s)
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("windowWidth", s.WindowWidth);
-            w.WriteNumber("windowHeight", s.WindowHeight);
-            w.WriteBoolean("fullscreen", s.Fullscreen);
-            // a float's nearest double shows 0.9 as 0.90000004: written rounded to what the screen can set
-            w.WriteNumber("volume", Math.Round((double)s.Volume, 3));
-            w.WriteNumber("musicVolume", Math.Round((double)s.MusicVolume, 3));
-            w.WriteNumber("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
-            w.WriteString("textSize", SettingsControls.Name(s.TextSize));
-            w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
-            SettingsControls.Write(w, s.Controls);
-            w.WriteString("leaderboardId", s.LeaderboardId);
-            w.WriteString("storePageLink", s.StorePageLink);
-            w.WriteString("serverUrl", s.ServerUrl);
-            w.WriteEndObject();
-        }
-        return stream.ToArray();
+        var w = new JsonWriter(indented: true);
+        w.StartObject();
+        w.Number("windowWidth", s.WindowWidth);
+        w.Number("windowHeight", s.WindowHeight);
+        w.Boolean("fullscreen", s.Fullscreen);
+        // a float's nearest double shows 0.9 as 0.90000004: written rounded to what the screen can set
+        w.Number("volume", Math.Round((double)s.Volume, 3));
+        w.Number("musicVolume", Math.Round((double)s.MusicVolume, 3));
+        w.Number("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
+        w.String("textSize", SettingsControls.Name(s.TextSize));
+        w.Boolean("reduceFlashing", s.ReduceFlashing);
+        SettingsControls.Write(w, s.Controls);
+        w.String("leaderboardId", s.LeaderboardId);
+        w.String("storePageLink", s.StorePageLink);
+        w.String("serverUrl", s.ServerUrl);
+        w.EndObject();
+        return w.ToArray();
     }
 
     static void TryWriteDefaults(string path)

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Sixfold.Engine.Online;
+using Sixfold.Engine.Json;
 
 namespace Sixfold.Engine;
 
@@ -85,33 +84,58 @@ public sealed class LocalOnlineGameService : IOnlineGameService, IGameDrawnLeade
             return;
         }
         string? problem;
-        Dictionary<string, Dictionary<string, long>?>? boards = null;
-        if (SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out problem))
+        if (SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out problem)
+            && JsonReader.TryParse(text, out JsonValue root, out problem)
+            && Boards(root, out problem) is { } boards)
         {
-            try { boards = JsonSerializer.Deserialize(text.Span, OnlineJson.Default.DictionaryStringDictionaryStringInt64); }
-            catch (JsonException e) { problem = e.Message; }
-        }
-        if (problem is null)
-        {
-            foreach (var (id, board) in boards ?? new())
-                _boards[id] = board is null ? new(StringComparer.Ordinal) : new(board, StringComparer.Ordinal);
+            foreach (var (id, board) in boards) _boards[id] = board;
             return;
         }
         string aside = _writesFile ? "kept it as " + SaveFiles.MoveAside(_path) : "left it as it is";
         _log.Write($"the leaderboard file did not load ({problem}); {aside} and started an empty one");
     }
 
+    /// <summary>
+    /// The file's boards: an object from board to an object from name to a whole number of the long range, a
+    /// board written as null an empty board, the whole file written as null no boards; a name written twice
+    /// keeps its last value. Anything else is a file that does not load.
+    /// </summary>
+    static Dictionary<string, Dictionary<string, long>>? Boards(JsonValue root, out string? problem)
+    {
+        problem = null;
+        var boards = new Dictionary<string, Dictionary<string, long>>(StringComparer.Ordinal);
+        if (root.Kind == JsonKind.Null) return boards;
+        if (root.Kind != JsonKind.Object) { problem = "it is not an object from board to scores"; return null; }
+        foreach (JsonMember b in root.Members)
+        {
+            if (!b.TryName(out string id)) { problem = "a board's name escapes half of a surrogate pair"; return null; }
+            var board = new Dictionary<string, long>(StringComparer.Ordinal);
+            if (b.Value.Kind is not (JsonKind.Object or JsonKind.Null)) { problem = $"the board {id} is not an object from name to score"; return null; }
+            foreach (JsonMember entry in b.Value.Members)
+            {
+                if (!entry.TryName(out string name)) { problem = $"a name on the board {id} escapes half of a surrogate pair"; return null; }
+                if (!entry.Value.TryInt64(out long score)) { problem = $"the score of {name} on the board {id} is not a whole number"; return null; }
+                board[name] = score;
+            }
+            boards[id] = board;
+        }
+        return boards;
+    }
+
     bool Write()
     {
         if (!_writesFile) return true;
         if (_fileOff) return false;
-        // through a writer of its own: serializing straight to the stream goes through a pipe writer, which
-        // loads System.IO.Pipelines for this one file; the text is the same
-        string? error = SaveFiles.WriteAtomically(_path, null, s =>
+        var w = new JsonWriter(indented: false);
+        w.StartObject();
+        foreach (var (id, board) in _boards)
         {
-            using var w = new Utf8JsonWriter(s);
-            JsonSerializer.Serialize(w, _boards, OnlineJson.Default.DictionaryStringDictionaryStringInt64);
-        });
+            w.StartObject(id);
+            foreach (var (name, score) in board) w.Number(name, score);
+            w.EndObject();
+        }
+        w.EndObject();
+        string? error = SaveFiles.WriteAtomically(_path, null, s => s.Write(w.Written));
         if (error is not null) _log.Write($"the score could not be saved ({error})");
         return error is null;
     }

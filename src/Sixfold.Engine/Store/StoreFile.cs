@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Sixfold.Engine.Json;
 
 namespace Sixfold.Engine;
 
@@ -30,40 +30,23 @@ public sealed class StoreFile
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Damaged(e.Message); }
         if (!SaveFiles.TryText(bytes, out ReadOnlyMemory<byte> text, out string? problem)) return Damaged(problem!);
-        try
+        if (!JsonReader.TryParse(text, out JsonValue root, out problem)) return Damaged(problem);
+        if (root.Kind != JsonKind.Object) return Damaged("it is not a JSON object");
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        foreach (JsonMember p in root.Members)
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Damaged("it is not a JSON object");
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            var dropped = new List<string>();
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            // a key written with half of a surrogate pair, "\ud800", is no key
+            if (!p.TryName(out string name)) return Damaged("a key escapes half of a surrogate pair");
+            if (p.Value.TryInt32(out int i)) values[name] = i;
+            else if (p.Value.TryText(out string s)) values[name] = s;
+            else
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) values[p.Name] = i;
-                else if (p.Value.ValueKind == JsonValueKind.String && Text(p.Value) is { } s) values[p.Name] = s;
-                else
-                {
-                    values.Remove(p.Name);
-                    dropped.Add($"{p.Name} ({Shortened(p.Value.GetRawText())})");
-                }
+                values.Remove(name);
+                dropped.Add($"{name} ({Shortened(p.Value.RawText)})");
             }
-            return new StoreFile(values, dropped, null);
         }
-        catch (JsonException e)
-        {
-            return Damaged(e.Message);
-        }
-        catch (InvalidOperationException e)
-        {
-            // a key written with half of a surrogate pair, "\ud800"
-            return Damaged(e.Message);
-        }
-    }
-
-    /// <summary>The string, or null when it escapes half of a surrogate pair (not a text at all).</summary>
-    static string? Text(JsonElement value)
-    {
-        try { return value.GetString(); }
-        catch (InvalidOperationException) { return null; }
+        return new StoreFile(values, dropped, null);
     }
 
     /// <summary>The values as a save writes them: in key order, so two saves of the same values are the same bytes.</summary>
@@ -80,14 +63,15 @@ public sealed class StoreFile
     /// <summary>Writes values already in key order (<see cref="InKeyOrder"/>).</summary>
     public static void Write(KeyValuePair<string, object>[] inKeyOrder, Stream to)
     {
-        using var w = new Utf8JsonWriter(to, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
+        var w = new JsonWriter(indented: true);
+        w.StartObject();
         foreach (var (key, value) in inKeyOrder)
         {
-            if (value is int i) w.WriteNumber(key, i);
-            else w.WriteString(key, (string)value);
+            if (value is int i) w.Number(key, i);
+            else w.String(key, (string)value);
         }
-        w.WriteEndObject();
+        w.EndObject();
+        to.Write(w.Written);
     }
 
     static StoreFile Damaged(string problem) => new(null, Array.Empty<string>(), problem);
