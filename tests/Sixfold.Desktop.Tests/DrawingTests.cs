@@ -1,5 +1,9 @@
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
+using Sixfold.Game.Level;
+using Sixfold.Game.Scenes;
+using Sixfold.Game.State;
 
 namespace Sixfold.Desktop.Tests;
 
@@ -63,20 +67,41 @@ public class DrawingTests
 
 
     [Fact]
-    public void A_level_sized_set_goes_on_a_narrower_page_than_the_widest()
+    public void The_page_width_is_the_power_of_two_that_packs_in_the_fewest_pixels()
     {
         // a world's set: sixty 64 px pictures and a few larger effects and controls
         var sizes = new List<(int W, int H)>();
         for (int i = 0; i < 60; i++) sizes.Add((64, 64));
         sizes.AddRange(new[] { (128, 128), (128, 128), (256, 48), (192, 192), (96, 96), (96, 96) });
-        int width = AtlasPacker.BestWidth(sizes, 2048);
         long Area(int w) { var (_, hs) = AtlasPacker.Pack(sizes, w, 2048); return hs.Sum(h => (long)h * w); }
-        Assert.True(width < 2048);
-        Assert.True(Area(width) < Area(2048));
+        int width = AtlasPacker.BestWidth(sizes, 2048);
+        // 256 px is too narrow for the 256 px picture with its gutter
+        for (int w = 512; w <= 2048; w *= 2)
+            Assert.True(w < width ? Area(w) > Area(width) : Area(w) >= Area(width), $"{w} px against {width} px");
         // a picture wider than the narrow pages keeps the pages wide enough for it
         sizes.Add((500, 20));
         Assert.True(AtlasPacker.BestWidth(sizes, 2048) >= 512);
     }
+
+    [Theory]
+    [InlineData(SceneIndex.MainMenu)]
+    [InlineData(SceneIndex.Mixed)]
+    [InlineData(SceneIndex.Lab)]
+    public void A_scenes_pictures_fill_most_of_their_page(int scene)
+    {
+        var names = SceneSprites.Of(new GameScenes().Describe(scene));
+        SceneArt.Narrow(scene, new[] { HeroTable.All[0] }, names);
+        var large = SceneArt.WhenShown(scene);
+        var sizes = new List<(int W, int H)>();
+        foreach (string n in names)
+            if (ArtCatalog.Has(n) && !large.ContainsKey(n) && ArtCatalog.Size(n) is { Width: <= 512, Height: <= 512 } size) sizes.Add(size);
+        int width = AtlasPacker.BestWidth(sizes, SpriteAtlas.PageSize);
+        var (_, heights) = AtlasPacker.Pack(sizes, width, SpriteAtlas.PageSize);
+        long used = sizes.Sum(p => (long)(p.W + 2 * AtlasPacker.Gutter) * (p.H + 2 * AtlasPacker.Gutter));
+        // the skyline leaves under a fifth of the page empty (83-91 %; shelves filled 80 % of the menu's)
+        Assert.InRange(used / (double)(width * heights.Sum()), 0.82, 1.0);
+    }
+
     [Fact]
     public void A_blit_repeats_the_edge_pixels_into_the_gutter()
     {

@@ -1,6 +1,7 @@
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.Game.Content.Art;
+using Sixfold.Game.Level;
 using Sixfold.Game.Scenes;
 using Sixfold.Game.State;
 using Sixfold.Testing;
@@ -10,7 +11,8 @@ namespace Sixfold.Desktop.Tests;
 /// <summary>
 /// The host paints a scene's set when the scene loads and paints anything else on the spot: a walk through the
 /// scenes (the menu's panels, the hero chooser, each world with a few heroes and the switch, the result
-/// screens) finds every picture shown in every frame in the set its scene was given at load.
+/// screens) finds every picture shown in every frame in the set its scene was given at load, or among the
+/// scene's pictures painted when shown, with the copy that stands in for it (if any) in the set.
 /// </summary>
 public class SceneSpritesTests
 {
@@ -18,7 +20,9 @@ public class SceneSpritesTests
     {
         readonly GameDriver _d;
         HashSet<string> _set = new();
+        IReadOnlyDictionary<string, string?> _whenShown = new Dictionary<string, string?>();
         public readonly SortedSet<string> Missing = new(StringComparer.Ordinal);
+        public readonly SortedSet<string> ShownWhenShown = new(StringComparer.Ordinal);
 
         public Watch(GameDriver d)
         {
@@ -31,6 +35,10 @@ public class SceneSpritesTests
         {
             _set = SceneSprites.Of(scene);
             SceneArt.Narrow(scene.Index, GameState.Of(_d.Runtime), _set);
+            _whenShown = SceneArt.WhenShown(scene.Index);
+            // a picture in the set and painted when shown would be held twice
+            foreach (string name in _whenShown.Keys)
+                if (_set.Contains(name)) Missing.Add($"{scene.Name}: {name} is in the set and painted when shown");
         }
 
         public void Step(int frames = 1)
@@ -41,7 +49,8 @@ public class SceneSpritesTests
                 foreach (SceneObject o in _d.Runtime.Scene.Objects)
                 {
                     if (!o.ActiveInHierarchy) continue;
-                    if (o.Image?.Sprite is { } image) Check(image);
+                    // a picture drawn clear is not drawn
+                    if (o.Image is { Sprite: { } image } shown && shown.Color.A > 0) Check(image);
                     if (o.SpriteRenderer is { Sprite: { } sprite, Tiled: false }) Check(sprite);
                 }
             }
@@ -49,7 +58,9 @@ public class SceneSpritesTests
 
         void Check(string name)
         {
-            if (ArtCatalog.Has(name) && !_set.Contains(name)) Missing.Add($"{_d.Runtime.Scene.Name}: {name}");
+            if (!ArtCatalog.Has(name) || _set.Contains(name)) return;
+            if (_whenShown.TryGetValue(name, out string? standIn) && (standIn is null || _set.Contains(standIn))) ShownWhenShown.Add(name);
+            else Missing.Add($"{_d.Runtime.Scene.Name}: {name}");
         }
 
         public void TryPress(string control)
@@ -93,5 +104,7 @@ public class SceneSpritesTests
         d.StartLevel(5, SceneIndex.GameOver);
         w.Step(120);
         Assert.Empty(w.Missing);
+        // the chooser showed the heroes chosen in it large, painted when shown
+        Assert.Superset(new SortedSet<string> { HeroTable.Get(0)!.ChooserSprite, HeroTable.Get(3)!.ChooserSprite, HeroTable.Get(12)!.ChooserSprite }, w.ShownWhenShown);
     }
 }

@@ -45,6 +45,29 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_portrait_let_go_when_the_chooser_closed_is_painted_again_when_it_opens_again()
+    {
+        using VirtualDisplay? display = Display();
+        if (display is null) return;
+        const string open = "60:KEY_TAB,70:KEY_TAB,80:KEY_ENTER";
+        (string Shot, string Log) Run(string name, string keys, int frames)
+        {
+            string dir = Path.Combine(_dir, name), shot = Path.Combine(dir, "shot.png");
+            Directory.CreateDirectory(dir);
+            var (code, _, err) = GameProcess.Run(display.Name,
+                new[] { "--data-dir", dir, "--scene", "1", "--frames", frames.ToString(), "--keys", keys, "--screenshot", shot }, Limit);
+            Assert.True(code == 0, $"exit code {code}: {err}");
+            return (shot, File.ReadAllText(Path.Combine(dir, "sixfold.log")));
+        }
+        // the hero shop opened once, and opened, closed with Esc, left closed for over a second and opened again
+        var once = Run("once", open, 140);
+        var again = Run("again", open + ",100:KEY_ESCAPE,200:KEY_TAB,210:KEY_TAB,220:KEY_ENTER", 280);
+        Assert.Contains("the picture 'BlackNinja' was let go", again.Log);
+        Assert.DoesNotContain("painted on the spot", again.Log);
+        Assert.Equal(PngFile.Read(once.Shot).Rgba, PngFile.Read(again.Shot).Rgba);
+    }
+
+    [Fact]
     public void A_damaged_settings_file_and_bad_options_are_named_and_the_game_still_runs()
     {
         using VirtualDisplay? display = Display();

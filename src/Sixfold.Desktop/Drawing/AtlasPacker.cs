@@ -1,8 +1,8 @@
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>
-/// Shelf packing of pictures into square pages: tallest first, left to right, a new shelf when a row is full,
-/// a new page when a page is full. Each picture keeps a gutter around it, filled with its own edge pixels
+/// Packing of pictures into pages: tallest first, each where it rests lowest on what is placed, a new page
+/// when a page is full. Each picture keeps a gutter around it, filled with its own edge pixels
 /// so bilinear filtering never pulls in a neighbour.
 /// </summary>
 public static class AtlasPacker
@@ -17,7 +17,7 @@ public static class AtlasPacker
 
     /// <summary>
     /// The narrowest page width, a power of two from 256 up to pageSize, whose pages hold the pictures in the
-    /// fewest pixels: a set of a few dozen pictures leaves less of a last shelf empty on a narrower page.
+    /// fewest pixels: a set of a few dozen pictures can leave less of a page empty on a narrower one.
     /// </summary>
     public static int BestWidth(IReadOnlyList<(int W, int H)> sizes, int pageSize)
     {
@@ -36,27 +36,80 @@ public static class AtlasPacker
         return best;
     }
 
-    /// <summary>As above on pages of that width and at most that height.</summary>
+    /// <summary>
+    /// As above on pages of that width and at most that height. Each picture, tallest first, goes where its
+    /// top edge ends lowest along the skyline of what is placed (the fewest empty pixels under it on a tie,
+    /// then the leftmost): the short pictures fill the steps beside the tall ones that a row of shelves
+    /// leaves empty. A picture whose top would pass the page's height starts a new page.
+    /// </summary>
     public static (Placement[] Places, List<int> PageHeights) Pack(IReadOnlyList<(int W, int H)> sizes, int pageWidth, int pageHeight)
     {
         var order = new int[sizes.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => sizes[b].H != sizes[a].H ? sizes[b].H.CompareTo(sizes[a].H) : a.CompareTo(b));
+        Array.Sort(order, (a, b) => sizes[b].H != sizes[a].H ? sizes[b].H.CompareTo(sizes[a].H)
+            : sizes[b].W != sizes[a].W ? sizes[b].W.CompareTo(sizes[a].W) : a.CompareTo(b));
         var places = new Placement[sizes.Count];
         var heights = new List<int> { 0 };
-        int page = 0, x = 0, y = 0, shelf = 0;
+        // the skyline: the height of what is placed, in steps from left to right (start, height), the last to the edge
+        var sky = new List<(int X, int Y)> { (0, 0) };
+        int page = 0;
         foreach (int i in order)
         {
             int w = sizes[i].W + 2 * Gutter, h = sizes[i].H + 2 * Gutter;
             if (w > pageWidth || h > pageHeight) throw new ArgumentException($"a {sizes[i].W}x{sizes[i].H} picture does not fit a {pageWidth}x{pageHeight} page");
-            if (x + w > pageWidth) { x = 0; y += shelf; shelf = 0; }
-            if (y + h > pageHeight) { page++; heights.Add(0); x = 0; y = 0; shelf = 0; }
+            var (x, y) = Lowest(sky, w, pageWidth);
+            if (y + h > pageHeight)
+            {
+                page++;
+                heights.Add(0);
+                sky.Clear();
+                sky.Add((0, 0));
+                (x, y) = (0, 0);
+            }
             places[i] = new Placement(page, x + Gutter, y + Gutter);
-            x += w;
-            shelf = Math.Max(shelf, h);
+            Raise(sky, x, w, y + h, pageWidth);
             heights[page] = Math.Max(heights[page], y + h);
         }
         return (places, heights);
+    }
+
+    /// <summary>Where a picture w wide rests lowest on the skyline: its left edge at the start of a step.</summary>
+    static (int X, int Y) Lowest(List<(int X, int Y)> sky, int w, int pageWidth)
+    {
+        int bestX = 0, bestY = int.MaxValue;
+        long bestWaste = long.MaxValue;
+        for (int s = 0; s < sky.Count; s++)
+        {
+            int x = sky[s].X, right = x + w;
+            if (right > pageWidth) break;
+            int y = 0;
+            for (int k = s; k < sky.Count && sky[k].X < right; k++) y = Math.Max(y, sky[k].Y);
+            long waste = 0;
+            for (int k = s; k < sky.Count && sky[k].X < right; k++)
+            {
+                int end = k + 1 < sky.Count ? sky[k + 1].X : pageWidth;
+                waste += (long)(y - sky[k].Y) * (Math.Min(right, end) - sky[k].X);
+            }
+            if (y < bestY || (y == bestY && waste < bestWaste)) (bestX, bestY, bestWaste) = (x, y, waste);
+        }
+        return (bestX, bestY);
+    }
+
+    /// <summary>The skyline after a picture covers x..x+w up to top.</summary>
+    static void Raise(List<(int X, int Y)> sky, int x, int w, int top, int pageWidth)
+    {
+        int right = x + w;
+        // the height the skyline has at the picture's right edge carries on after it
+        int after = 0;
+        for (int k = 0; k < sky.Count && sky[k].X < right; k++) after = sky[k].Y;
+        sky.RemoveAll(step => step.X >= x && step.X < right);
+        int at = 0;
+        while (at < sky.Count && sky[at].X < x) at++;
+        sky.Insert(at, (x, top));
+        if (right < pageWidth && (at + 1 >= sky.Count || sky[at + 1].X > right)) sky.Insert(at + 1, (right, after));
+        // steps of one height side by side are one step
+        for (int k = sky.Count - 1; k > 0; k--)
+            if (sky[k].Y == sky[k - 1].Y) sky.RemoveAt(k);
     }
 
     /// <summary>Copies a picture into a page at (px, py) and extrudes its edges into the gutter.</summary>
@@ -73,23 +126,6 @@ public static class AtlasPacker
         }
     }
 
-    /// <summary>
-    /// Gives fully transparent pixels the colour of an opaque neighbour (alpha stays 0), so scaled edges do not
-    /// darken toward the black of empty pixels.
-    /// </summary>
-    public static void BleedEdges(uint[] pixels, int width, int height)
-    {
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            int i = y * width + x;
-            if ((pixels[i] >> 24) != 0) continue;
-            uint n = 0;
-            if (x > 0 && (pixels[i - 1] >> 24) > 0) n = pixels[i - 1];
-            else if (x + 1 < width && (pixels[i + 1] >> 24) > 0) n = pixels[i + 1];
-            else if (y > 0 && (pixels[i - width] >> 24) > 0) n = pixels[i - width];
-            else if (y + 1 < height && (pixels[i + width] >> 24) > 0) n = pixels[i + width];
-            if (n != 0) pixels[i] = n & 0x00FFFFFFu;
-        }
-    }
+    /// <summary>Gives fully transparent pixels the colour of an opaque neighbour (<see cref="Sixfold.Game.Content.Art.EdgeBleed"/>).</summary>
+    public static void BleedEdges(uint[] pixels, int width, int height) => Sixfold.Game.Content.Art.EdgeBleed.Apply(pixels, width, height);
 }

@@ -4,7 +4,8 @@ using Sixfold.Engine;
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>Where one sprite sits: its texture, its source rectangle, its nine-slice border and a colour it is multiplied by.</summary>
-public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int Border, Color Fill, bool Found);
+/// <remarks><c>WhenShown</c>: a picture painted when first shown, let go once it is no longer drawn.</remarks>
+public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int Border, Color Fill, bool Found, bool WhenShown = false);
 
 /// <summary>
 /// The pictures of the scene shown, and only those: when a scene is shown its set (what its objects can show,
@@ -16,13 +17,18 @@ public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int
 /// painters at all every name draws as a box in a colour of its own. Tiled sprites get a texture of their own
 /// with repeat wrapping, made the first time a tiled object shows them. Pictures larger than a packed one (the
 /// full-screen splash and rules pictures) are scene pictures: painted on a worker when the scene first asks for
-/// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go with the scene.
+/// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go once they have
+/// not been drawn for a second, or with the scene. The pictures a scene shows on one panel or at one moment
+/// only (the chooser's selected hero, the purchase notice) are scene pictures too, whatever their size, and
+/// a smaller copy in the page can stand in for them while they are painted.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
     const int MaxPacked = 512;
+    /// <summary>Drawn frames a scene picture stays after it was last drawn.</summary>
+    public const int LetGoAfter = 60;
     static readonly Color Magenta = new(255, 0, 255, 255);
 
     readonly IPictureSource _source;
@@ -36,6 +42,11 @@ public sealed class SpriteAtlas : IDisposable
     readonly List<Texture2D> _sceneTextures = new();
     readonly HashSet<string> _scenePending = new(StringComparer.Ordinal);
     readonly Loop.LockedQueue<(string Name, RawPicture Picture)> _scenePainted = new();
+    // the scene pictures held, by the drawn frame they were last drawn in; the stand-ins of the scene's large pictures
+    readonly Dictionary<string, int> _lastDrawn = new(StringComparer.Ordinal);
+    readonly List<string> _undrawn = new();
+    IReadOnlyDictionary<string, string?> _whenShown = new Dictionary<string, string?>();
+    int _frame;
     readonly bool _boxes;
     PaintJob? _first;
     Texture2D _white;
@@ -70,6 +81,8 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Once a frame on the window's thread: uploads the pictures painted since (scene pictures, prepared ones).</summary>
     public void Pump()
     {
+        _frame++;
+        LetGoUndrawn();
         if (_next is { Done: false } next)
         {
             next.Pump(wait: false);
@@ -85,7 +98,32 @@ public sealed class SpriteAtlas : IDisposable
     void UseScenePicture(string name, Texture2D t, in RawPicture p)
     {
         _sceneTextures.Add(t);
-        _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true);
+        _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true, WhenShown: true);
+        _lastDrawn[name] = _frame;
+    }
+
+    /// <summary>Lets go the scene pictures not drawn for <see cref="LetGoAfter"/> frames: asked again, they are painted again.</summary>
+    void LetGoUndrawn()
+    {
+        foreach (var (name, frame) in _lastDrawn)
+            if (_frame - frame > LetGoAfter) _undrawn.Add(name);
+        if (_undrawn.Count == 0) return;
+        foreach (string name in _undrawn)
+        {
+            _lastDrawn.Remove(name);
+            if (!_sprites.Remove(name, out SpriteRef s)) continue;
+            RemoveTexture(_sceneTextures, s.Texture.Id);
+            RemoveTexture(_textures, s.Texture.Id);
+            Raylib.UnloadTexture(s.Texture);
+            _log.Write($"the picture '{name}' was let go: not drawn for {LetGoAfter} frames");
+        }
+        _undrawn.Clear();
+    }
+
+    static void RemoveTexture(List<Texture2D> list, uint id)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Id == id) { list.RemoveAt(i); return; }
     }
 
     /// <summary>Scene pictures are painted on the spot instead of on a worker (capture runs show them from the first frame).</summary>
@@ -101,6 +139,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (_scenePending.Add(name))
             Task.Run(() => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
+        if (_whenShown.TryGetValue(name, out string? standIn) && standIn is not null && _sprites.TryGetValue(standIn, out SpriteRef s)) return s;
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
 
@@ -122,9 +161,10 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>
     /// Lets the last scene's pictures go and paints these, on the window's thread: returns once every one is
     /// in its page. Scene pictures among them are left to be painted when shown (unless the first job has one).
-    /// Pictures prepared for this scene are taken as they are.
+    /// Pictures prepared for this scene are taken as they are. The scene's pictures painted when shown (name to
+    /// the smaller copy among the names that stands in for it while it is painted, or none) are scene pictures.
     /// </summary>
-    public void ShowScene(IReadOnlyCollection<string> names, string scene)
+    public void ShowScene(IReadOnlyCollection<string> names, string scene, IReadOnlyDictionary<string, string?>? whenShown = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         // the first scene's pictures are being painted already: they are this set's, or most of it
@@ -136,6 +176,8 @@ public sealed class SpriteAtlas : IDisposable
         }
         _sceneTextures.Clear();
         _sprites.Clear();
+        _lastDrawn.Clear();
+        _whenShown = whenShown ?? new Dictionary<string, string?>();
         PageCount = 0;
         PageWidth = 0;
         PageBytes = 0;
@@ -171,7 +213,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             if (!_source.Has(n) || _sprites.ContainsKey(n)) continue;
             (int w, int h) = _source.Size(n);
-            if (IsScenePicture(w, h))
+            if (IsScenePicture(w, h) || _whenShown.ContainsKey(n))
             {
                 if (take && _first is not null && _first.TryTake(n, out RawPicture early)) UseScenePicture(n, UploadPixels(early.Pixels, w, h), early);
                 continue;
@@ -241,12 +283,16 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The sprite of that name, or a box: coloured by name without painters, magenta (logged once) with them.</summary>
     public SpriteRef Get(string name)
     {
-        if (_sprites.TryGetValue(name, out SpriteRef s)) return s;
+        if (_sprites.TryGetValue(name, out SpriteRef s))
+        {
+            if (s.WhenShown) _lastDrawn[name] = _frame;
+            return s;
+        }
         if (_boxes) return Box(name, ColourOf(name));
         if (_source.Has(name))
         {
             (int w, int h) = _source.Size(name);
-            return IsScenePicture(w, h) ? PaintScenePicture(name) : PaintLate(name);
+            return IsScenePicture(w, h) || _whenShown.ContainsKey(name) ? PaintScenePicture(name) : PaintLate(name);
         }
         if (_reported.Add(name)) _log.Write($"no picture is named '{name}': drawn as a magenta box");
         return Box(name, Magenta);

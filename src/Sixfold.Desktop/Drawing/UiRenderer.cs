@@ -62,7 +62,8 @@ public sealed class UiRenderer
             if (o.Rect is not { } rect || !o.ActiveInHierarchy) continue;
             if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
             ControlLook look = ui.LookOf(o);
-            if (o.Image is { Sprite: not null } image)
+            // a picture drawn clear (the purchase notice between purchases) is not drawn: its pixels need not be held
+            if (o.Image is { Sprite: not null } image && image.Color.A > 0f)
             {
                 DrawImage(image, rect, look);
                 Coverage.Drew(rect.W, rect.H);

@@ -86,7 +86,8 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The pictures the scene can show in this game's state, painted before its first frame is drawn.</summary>
-    void ShowPictures(Scene scene) => _atlas.ShowScene(PicturesOf(scene.Index, SceneSprites.Of(scene)), scene.Name);
+    void ShowPictures(Scene scene) =>
+        _atlas.ShowScene(PicturesOf(scene.Index, SceneSprites.Of(scene)), scene.Name, SceneArt.WhenShown(scene.Index));
 
     HashSet<string> PicturesOf(int scene, HashSet<string> names)
     {

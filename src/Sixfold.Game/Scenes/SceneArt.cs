@@ -16,6 +16,28 @@ public static class SceneArt
     /// <summary>The scene that always follows this one, whose pictures can be painted while this one shows: the menu after the splash.</summary>
     public static SceneDescription? Follows(int scene) => scene == SceneIndex.Splash ? MenuScene.Describe() : null;
 
+    static readonly IReadOnlyDictionary<string, string?> None = new Dictionary<string, string?>();
+
+    /// <summary>The menu's pictures shown when first drawn: the chooser's portraits with their card-sized copies (<see cref="SmallCopy"/>), the purchase notice and the bonus marks.</summary>
+    static readonly IReadOnlyDictionary<string, string?> MenuWhenShown = MenuPicturesWhenShown();
+
+    /// <summary>
+    /// Pictures a scene shows only on one of its panels or at one moment, one at a time or seldom (the hero
+    /// chooser's selected hero, which its scripts swap in; the purchase notice, drawn clear until a purchase;
+    /// the bonus marks, which the menu never grants), each with the smaller copy in the scene's set that can
+    /// stand in for it, or none: a host may paint these when first drawn and let them go once no longer drawn,
+    /// instead of holding them all with the scene. <see cref="Narrow"/> leaves them out of the scene's set.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string?> WhenShown(int scene) => scene == SceneIndex.MainMenu ? MenuWhenShown : None;
+
+    static Dictionary<string, string?> MenuPicturesWhenShown()
+    {
+        var d = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (Hero h in HeroTable.All) d[h.ChooserSprite] = SmallCopy.Half(h.ChooserSprite);
+        foreach (string notice in new[] { "Notify", "NoteImage", "Plus100", "Plus250", "Plus350", "Plus650" }) d[notice] = null;
+        return d;
+    }
+
     /// <summary>Every hero's frames and weapon.</summary>
     static readonly HashSet<string> AllLooks = LooksOf(HeroTable.All);
 
@@ -25,6 +47,7 @@ public static class SceneArt
     /// <summary>As above for the given heroes in play (before a game state exists: hero 0 alone).</summary>
     public static void Narrow(int scene, IEnumerable<Hero> heroes, HashSet<string> names)
     {
+        names.ExceptWith(WhenShown(scene).Keys);
         if (!SceneIndex.IsWorld(scene)) return;
         names.ExceptWith(AllLooks);
         names.UnionWith(LooksOf(heroes));

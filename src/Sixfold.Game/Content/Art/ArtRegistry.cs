@@ -25,5 +25,12 @@ internal sealed class ArtRegistry
         _names.Add(name);
     }
 
+    /// <summary>Adds the half-size (factor 2) or quarter-size (4) copy of a picture already added (<see cref="SmallCopy"/>).</summary>
+    public void AddSmall(string name, int factor)
+    {
+        Entry full = _entries[name];
+        Add(SmallCopy.Of(name, factor), full.Width / factor, full.Height / factor, () => SmallCopy.Reduce(full.Paint(), factor), full.Border / factor);
+    }
+
     public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out Entry e) => _entries.TryGetValue(name, out e);
 }

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
 using Sixfold.Game.Level;
 using Sixfold.Game.Menus;
 
@@ -29,7 +30,10 @@ internal static class ChooserPanel
         ObjectDescription panel = MenuUi.FullShield(Name);
         panel.Add(MenuUi.Title("ChooseTitle", "Choose your hero"));
 
-        panel.Add(Ui.Picture("ChoiceImage", 70, 96, 320, 320, "BlackNinja"));
+        // the selected hero is drawn large from its full portrait, painted when the chooser first shows it: the
+        // panel names the card-sized copy, which the chooser's start replaces and which stands in meanwhile
+        string first = SmallCopy.Half(HeroTable.All[0].ChooserSprite);
+        panel.Add(Ui.Picture("ChoiceImage", 70, 96, 320, 320, first));
         panel.Add(Ui.Label("TitleText", 30, 424, 400, 48, "", 36, Ui.Gold));
         panel.Add(Ui.Label("Details", 30, 474, 400, 110, "", 22, Ui.Paper));
         panel.Add(AbilityMarks.Build());
@@ -40,7 +44,7 @@ internal static class ChooserPanel
             Hero h = HeroTable.All[i];
             float x = GridX + i % 4 * CellW, y = GridY + i / 4 * CellH;
             float tileX = x + (CellW - Tile) / 2;
-            grid.Add(MenuUi.Card("Choose" + h.Number, tileX, y, Tile, Tile, h.ChooserSprite)
+            grid.Add(MenuUi.Card("Choose" + h.Number, tileX, y, Tile, Tile, SmallCopy.Half(h.ChooserSprite))
                 .Bind(nameof(HeroChoiceScript), h.ChooseOperation, heroRigPath));
             // drawn after its choose control, so it stands over it until the hero is bought
             if (h.BuyOperation is { } buy)
@@ -60,7 +64,7 @@ internal static class ChooserPanel
         done.Active = false;
         footer.Add(done);
         footer.Add(Ui.Label("PlayingAs", 780, 640, 140, 44, "Playing as", 22, MenuUi.Dim, TextAlign.Right));
-        footer.Add(Ui.Picture("ChoiceImage2", 926, 628, 68, 68, "BlackNinja"));
+        footer.Add(Ui.Picture("ChoiceImage2", 926, 628, 68, 68, first));
         for (int i = 0; i < Starts.Length; i++)
         {
             var (control, label, operation) = Starts[i];

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
 using Sixfold.Game.Menus;
 
 namespace Sixfold.Game.Scenes.Menu;
@@ -76,7 +77,7 @@ internal static class LevelPanel
             panel.Add(Ui.Picture(name, x, badgeY, badge, badge, sprite));
             panel.Add(Ui.Label(name + "Needs", x - 20, badgeY + badge + 4, badge + 40, 28, wins + " wins", 22, MenuUi.Dim));
         }
-        panel.Add(Ui.Picture("WinBadge", 1000, 404, 128, 128, "Trophy"));
+        panel.Add(Ui.Picture("WinBadge", 1000, 404, 128, 128, SmallCopy.Half("Trophy")));
 
         panel.Add(MenuUi.Back("LevelBack").Bind(nameof(MainMenuScript), nameof(MainMenuScript.BackToMenu)));
         panel.Add(Ui.Label("WinCountTitle", 880, 640, 220, 44, "Total wins", 30, Ui.Paper, TextAlign.Right));

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
 using Sixfold.Game.Menus;
 
 namespace Sixfold.Game.Scenes.Menu;
@@ -53,7 +54,7 @@ internal static class Overlays
         veil.Active = false;
         const float x = 140, y = 40, w = 1000, h = 640;
         veil.Add(Ui.Panel("BoardFrame", x, y, w, h));
-        veil.Add(Ui.Picture("BoardTrophy", x + 30, y + 20, 64, 64, "Trophy"));
+        veil.Add(Ui.Picture("BoardTrophy", x + 30, y + 20, 64, 64, SmallCopy.Quarter("Trophy")));
         veil.Add(Ui.Label("BoardTitle", x + 110, y + 24, 420, 56, "Leaderboard", 44, Ui.Gold, TextAlign.Left));
         veil.Add(Ui.Label("BoardStatus", x + 530, y + 36, 440, 32, "", 22, MenuUi.Dim, TextAlign.Right));
         BoardColumn(veil, "Board", "Top ten", x + 30, y + 100, LeaderboardRows);

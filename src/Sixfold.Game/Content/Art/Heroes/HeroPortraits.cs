@@ -3,7 +3,7 @@ using Sixfold.Game.Content.Art.Drawing;
 
 namespace Sixfold.Game.Content.Art.Heroes;
 
-// The chooser portraits, 256x256: the hero from the front, head and shoulders, on a card lit in the
+// The chooser portraits, 256x256 (and their 128x128 copies for the chooser's cards): the hero from the front, head and shoulders, on a card lit in the
 // hero's colours.
 internal static class HeroPortraits
 {
@@ -11,7 +11,13 @@ internal static class HeroPortraits
 
     public static void Register(ArtRegistry r)
     {
-        foreach (var look in HeroLooks.All) { var k = look; r.Add(k.Portrait, Size, Size, () => Paint(k)); }
+        foreach (var look in HeroLooks.All)
+        {
+            var k = look;
+            r.Add(k.Portrait, Size, Size, () => Paint(k));
+            // the chooser's cards draw each portrait at 128
+            r.AddSmall(k.Portrait, 2);
+        }
     }
 
     public static Picture Paint(HeroLook k)

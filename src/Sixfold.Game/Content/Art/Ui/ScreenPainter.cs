@@ -16,6 +16,9 @@ internal static class ScreenPainter
         r.Add("NoteImage", 128, 128, NoteImage);
         foreach (var n in new[] { 100, 250, 350, 650 }) { int v = n; r.Add("Plus" + v, 160, 64, () => Plus(v)); }
         r.Add("Trophy", 256, 256, Trophy);
+        // the menu draws the trophy at 128 and 64
+        r.AddSmall("Trophy", 2);
+        r.AddSmall("Trophy", 4);
         r.Add("GameOver", 256, 256, GameOver);
     }
 
