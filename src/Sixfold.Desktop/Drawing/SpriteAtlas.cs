@@ -138,7 +138,7 @@ public sealed class SpriteAtlas : IDisposable
             return _sprites[name];
         }
         if (_scenePending.Add(name))
-            Task.Run(() => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
+            Loop.WorkerThreads.Run("sixfold painter", 1, 1, _ => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
         if (_whenShown.TryGetValue(name, out string? standIn) && standIn is not null && _sprites.TryGetValue(standIn, out SpriteRef s)) return s;
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }
