@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Sixfold.Desktop.Audio.Mixing;
 using Sixfold.Desktop.Loop;
 using Sixfold.Game.Content.Audio;
@@ -16,8 +15,9 @@ public sealed class ClipBaker(TrackProducer? producer = null)
     /// <summary>Plays of one streamed track that can sound at once: a scene's new play while the last one's fades.</summary>
     public const int StreamsPerTrack = 2;
 
-    readonly ConcurrentQueue<MixClip> _done = new();
-    readonly ConcurrentDictionary<string, byte> _started = new(StringComparer.Ordinal);
+    readonly LockedQueue<MixClip> _done = new();
+    // the clips started, by any of the threads below: behind its own lock
+    readonly HashSet<string> _started = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts every clip but the ones only loaded on demand, the music first: the menu and every level start
@@ -30,11 +30,7 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.KindOf(n) != ClipKind.Music) list.Add(n);
         // two at a time: each clip's float samples live until they are turned into 16 bits, so more workers
         // only raise the memory peak while the game is already running
-        Task.Run(() =>
-        {
-            Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Bake);
-            GiveBack();
-        });
+        WorkerThreads.Run("sixfold sounds", 2, list.Count, i => Bake(list[i]), then: GiveBack);
     }
 
     /// <summary>
@@ -46,15 +42,16 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         if (producer is null) return;
         var list = new List<string>();
         foreach (string n in names) if (!onDemand.Contains(n) && ClipCatalog.Streams(n)) list.Add(n);
-        if (list.Count > 0) Task.Run(() => { foreach (string n in list) Bake(n); });
+        if (list.Count > 0) WorkerThreads.Run("sixfold sounds", 1, list.Count, i => Bake(list[i]));
     }
 
     /// <summary>Starts one clip now unless it is started already.</summary>
-    public void Request(string name) => Task.Run(() => Bake(name));
+    public void Request(string name) => WorkerThreads.Run("sixfold sounds", 1, 1, _ => Bake(name));
 
     void Bake(string name)
     {
-        if (!_started.TryAdd(name, 0) || !ClipCatalog.Has(name)) return;
+        lock (_started) if (!_started.Add(name)) return;
+        if (!ClipCatalog.Has(name)) return;
         if (producer is not null && ClipCatalog.Streams(name))
         {
             MixClip streamed = MixClip.Streamed(name, StreamsPerTrack);

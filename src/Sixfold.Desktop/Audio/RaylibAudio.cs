@@ -195,7 +195,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     unsafe void Feed()
     {
         var mono = new float[StreamFrames];
-        var pairs = new float[2 * StreamFrames];
+        // held by the device's calls for the thread's whole life: in the pinned objects' heap, where it holds no
+        // other memory in place (pinned in an ordinary region it kept that whole region, mostly free space, for the run)
+        float[] pairs = GC.AllocateArray<float>(2 * StreamFrames, pinned: true);
         fixed (float* data = pairs)
         {
             while (Volatile.Read(ref _feeding))

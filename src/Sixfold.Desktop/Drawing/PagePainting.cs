@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
+using Sixfold.Desktop.Loop;
 
 namespace Sixfold.Desktop.Drawing;
 
@@ -17,7 +17,10 @@ sealed class PagePainting
     readonly IPictureSource _source;
     readonly List<string> _names;
     readonly AtlasPacker.Placement[] _places;
-    readonly BlockingCollection<(int Index, RawPicture Picture)> _painted = new(Waiting);
+    // the painted pictures waiting, behind their own lock: a painter waits while it is full, the window's thread
+    // while it is empty (when told to wait), until the painters are all done
+    readonly Queue<(int Index, RawPicture Picture)> _painted = new(Waiting);
+    bool _allPainted;
     readonly Task _painting;
     readonly uint[] _padded;
     readonly Texture2D[] _pages;
@@ -40,22 +43,14 @@ sealed class PagePainting
         foreach (var (w, h) in sizes) largest = Math.Max(largest, (w + 2 * AtlasPacker.Gutter) * (h + 2 * AtlasPacker.Gutter));
         // one buffer for every picture with its gutter: no copy per picture
         _padded = new uint[largest];
-        var painted = _painted;
         // the painters' buffers and the pictures copied into their pages are garbage at once: collected every few
         // MB, so the pictures still to paint reuse their memory instead of piling up until the painting ends
         var pacer = new Loop.CollectionPacer(2L << 20);
-        _painting = Task.Run(() =>
+        _painting = WorkerThreads.Run("sixfold painter", PaintJob.Workers, names.Count, i =>
         {
-            try
-            {
-                Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = PaintJob.Workers }, i =>
-                {
-                    painted.Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(source, names[i])));
-                    pacer.Step();
-                });
-            }
-            finally { painted.CompleteAdding(); }
-        });
+            Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(source, names[i])));
+            pacer.Step();
+        }, then: AllPainted);
     }
 
     public int Width { get; }
@@ -66,12 +61,47 @@ sealed class PagePainting
     public bool Done { get; private set; }
     public Dictionary<string, SpriteRef> Sprites { get; } = new(StringComparer.Ordinal);
 
+    void Add((int, RawPicture) picture)
+    {
+        lock (_painted)
+        {
+            while (_painted.Count >= Waiting) Monitor.Wait(_painted);
+            _painted.Enqueue(picture);
+            Monitor.PulseAll(_painted);
+        }
+    }
+
+    void AllPainted()
+    {
+        lock (_painted)
+        {
+            _allPainted = true;
+            Monitor.PulseAll(_painted);
+        }
+    }
+
+    /// <summary>The next painted picture; with wait, blocks until there is one or the painters are done.</summary>
+    bool TryTake(bool wait, out (int Index, RawPicture Picture) next)
+    {
+        lock (_painted)
+        {
+            while (wait && _painted.Count == 0 && !_allPainted) Monitor.Wait(_painted);
+            if (!_painted.TryDequeue(out next)) return false;
+            Monitor.PulseAll(_painted);
+            return true;
+        }
+    }
+
+    bool Finished()
+    {
+        lock (_painted) return _allPainted && _painted.Count == 0;
+    }
+
     /// <summary>On the window's thread: copies what is painted into the pages; with wait, until every picture is.</summary>
     public void Pump(bool wait)
     {
         if (Done) return;
-        (int Index, RawPicture Picture) next;
-        while (wait ? _painted.TryTake(out next, Timeout.Infinite) : _painted.TryTake(out next))
+        while (TryTake(wait, out var next))
         {
             var (i, p) = next;
             var pl = _places[i];
@@ -82,12 +112,11 @@ sealed class PagePainting
             Sprites[_names[i]] = new SpriteRef(_pages[pl.Page], new Rectangle(pl.X, pl.Y, p.Width, p.Height),
                 _source.Border(_names[i]), Color.White, true);
         }
-        if (!_painted.IsCompleted) return;
+        if (!Finished()) return;
         Done = true;
-        // the workers' task may still be inside CompleteAdding: it ends before the collection goes, and a painter
-        // that failed fails here, on the window's thread
-        try { _painting.GetAwaiter().GetResult(); }
-        finally { _painted.Dispose(); }
+        // the last painter may still be finishing the task: it ends here, and a painter that failed fails here,
+        // on the window's thread
+        _painting.GetAwaiter().GetResult();
     }
 
     static unsafe void UpdatePixels(Texture2D t, Rectangle area, uint[] pixels)

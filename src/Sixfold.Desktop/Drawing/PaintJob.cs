@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using Sixfold.Desktop.Loop;
 
 namespace Sixfold.Desktop.Drawing;
 
@@ -8,26 +8,36 @@ namespace Sixfold.Desktop.Drawing;
 /// </summary>
 public sealed class PaintJob
 {
-    /// <summary>Threads that paint at once: more add little (a scene's set is a few dozen milliseconds of work) and each is a stack held.</summary>
+    /// <summary>Threads that paint at once (their own, ended when the set is painted): more add little, a scene's set is a few dozen milliseconds of work.</summary>
     public const int Workers = 4;
 
-    readonly ConcurrentDictionary<string, RawPicture> _painted = new(StringComparer.Ordinal);
+    // written by the workers, taken on the window's thread: behind its own lock
+    readonly Dictionary<string, RawPicture> _painted = new(StringComparer.Ordinal);
 
     public PaintJob(IPictureSource source, IReadOnlyCollection<string> first)
     {
         var names = new List<string>();
         foreach (string n in first) if (source.Has(n) && !names.Contains(n)) names.Add(n);
-        Done = Task.Run(() => Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = Workers },
-            n => _painted[n] = Paint(source, n)));
+        Done = WorkerThreads.Run("sixfold painter", Workers, names.Count, i =>
+        {
+            RawPicture p = Paint(source, names[i]);
+            lock (_painted) _painted[names[i]] = p;
+        });
     }
 
     public Task Done { get; }
 
     /// <summary>A picture painted here, handed over once (the job keeps no reference to it).</summary>
-    public bool TryTake(string name, out RawPicture picture) => _painted.TryRemove(name, out picture);
+    public bool TryTake(string name, out RawPicture picture)
+    {
+        lock (_painted) return _painted.Remove(name, out picture);
+    }
 
     /// <summary>What was not taken is let go.</summary>
-    public void Clear() => _painted.Clear();
+    public void Clear()
+    {
+        lock (_painted) _painted.Clear();
+    }
 
     internal static RawPicture Paint(IPictureSource source, string name)
     {

@@ -41,7 +41,7 @@ public sealed class SpriteAtlas : IDisposable
     // the pages, the scene pictures and the late pictures of the scene shown: let go when another is shown
     readonly List<Texture2D> _sceneTextures = new();
     readonly HashSet<string> _scenePending = new(StringComparer.Ordinal);
-    readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, RawPicture Picture)> _scenePainted = new();
+    readonly Loop.LockedQueue<(string Name, RawPicture Picture)> _scenePainted = new();
     // the scene pictures held, by the drawn frame they were last drawn in; the stand-ins of the scene's large pictures
     readonly Dictionary<string, int> _lastDrawn = new(StringComparer.Ordinal);
     readonly List<string> _undrawn = new();
@@ -138,7 +138,7 @@ public sealed class SpriteAtlas : IDisposable
             return _sprites[name];
         }
         if (_scenePending.Add(name))
-            Task.Run(() => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
+            Loop.WorkerThreads.Run("sixfold painter", 1, 1, _ => _scenePainted.Enqueue((name, PaintJob.Paint(_source, name))));
         if (_whenShown.TryGetValue(name, out string? standIn) && standIn is not null && _sprites.TryGetValue(standIn, out SpriteRef s)) return s;
         return new SpriteRef(_white, new Rectangle(0.5f, 0.5f, 1, 1), 0, Color.Blank, false);
     }

@@ -141,7 +141,7 @@ public sealed class GameWindow : IDisposable
                 // the scene that follows the first at once (the menu after the splash) is painted meanwhile, and the
                 // sounds are made once those pictures are in their textures, so the two bursts of start-up memory
                 // (painted pixels, synthesized samples) do not add up
-                if (SceneArt.Follows(_runtime.Scene.Index) is { } next) _atlas.Prepare(PicturesOf(next.Index, SceneSprites.Of(next)));
+                PrepareFollowing();
                 // the music streams are small and made at once, so the menu's track is ready when the menu shows
                 _audio?.StartMusic();
                 _bakeWhenPrepared = true;
@@ -152,6 +152,14 @@ public sealed class GameWindow : IDisposable
             }
         }
         return 0;
+    }
+
+    // a method of its own: the following scene's description (a few hundred objects) would otherwise stay in a
+    // slot of the loop's frame, which the collector counts as live for as long as the loop runs
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void PrepareFollowing()
+    {
+        if (SceneArt.Follows(_runtime.Scene.Index) is { } next) _atlas.Prepare(PicturesOf(next.Index, SceneSprites.Of(next)));
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Sixfold.Engine;
@@ -18,14 +17,20 @@ public sealed class LegacyNameAttribute : Attribute
 /// <summary>Whether a script class goes by a name: its own, or one of its legacy names.</summary>
 public static class ScriptNames
 {
-    static readonly ConcurrentDictionary<Type, string[]> Legacy = new();
+    // read once per class, behind its own lock
+    static readonly Dictionary<Type, string[]> Legacy = new();
 
     public static bool IsNamed(Script script, string className) =>
         script.GetType().Name == className || IsLegacyName(script.GetType(), className);
 
     public static bool IsLegacyName(Type type, string className)
     {
-        string[] names = Legacy.GetOrAdd(type, t => t.GetCustomAttributes<LegacyNameAttribute>(false).Select(a => a.Name).ToArray());
+        string[] names;
+        lock (Legacy)
+        {
+            if (!Legacy.TryGetValue(type, out names!))
+                Legacy.Add(type, names = type.GetCustomAttributes<LegacyNameAttribute>(false).Select(a => a.Name).ToArray());
+        }
         return Array.IndexOf(names, className) >= 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Sixfold.Engine;
@@ -10,7 +9,8 @@ namespace Sixfold.Engine;
 /// </summary>
 internal sealed class OperationTable
 {
-    static readonly ConcurrentDictionary<Type, OperationTable> Tables = new();
+    // made once per class, by whichever thread asks first: behind its own lock
+    static readonly Dictionary<Type, OperationTable> Tables = new();
     static readonly HashSet<string> Handlers = new(StringComparer.Ordinal)
     {
         nameof(Script.OnSceneStart), nameof(Script.OnSceneReady), nameof(Script.OnFrame),
@@ -70,7 +70,14 @@ internal sealed class OperationTable
     /// <summary>The operation as a delegate taking the instance, or null when the class has none of that name.</summary>
     public Action<Script>? Open(string name) => _open.GetValueOrDefault(name);
 
-    public static OperationTable For(Type type) => Tables.GetOrAdd(type, t => new OperationTable(t));
+    public static OperationTable For(Type type)
+    {
+        lock (Tables)
+        {
+            if (!Tables.TryGetValue(type, out OperationTable? table)) Tables.Add(type, table = new OperationTable(type));
+            return table;
+        }
+    }
 
     public bool Has(string name) => _open.ContainsKey(name);
     public bool HasWithNumber(string name) => _withNumber.ContainsKey(name);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 using Sixfold.Game.Level;
 using Sixfold.Game.Scenes.Mazes;
@@ -15,9 +14,17 @@ public static class ContentHashes
 {
     public const int Length = 16;
 
-    static readonly ConcurrentDictionary<(int, int), byte[]> Cache = new();
+    // computed by whichever thread asks first (the server verifies replays on several), behind its own lock
+    static readonly Dictionary<(int, int), byte[]> Cache = new();
 
-    public static byte[] Of(int scene, int level) => Cache.GetOrAdd((scene, level), key => Compute(key.Item1, key.Item2));
+    public static byte[] Of(int scene, int level)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue((scene, level), out byte[]? hash)) Cache.Add((scene, level), hash = Compute(scene, level));
+            return hash;
+        }
+    }
 
     /// <summary>The maze file world scene n shows for level n (each shows its own maze of that position), or null.</summary>
     public static string? MazeFileOf(int scene, int level)

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Sixfold.Game.Scenes.Mazes;
 
 // The forty embedded maze files, ten per world, parsed once and cached for the life of the app.
@@ -9,13 +7,18 @@ public static class MazeLibrary
 
     public static readonly ReadOnlyArray<string> Worlds = new(["lab", "jungle", "temple", "mixed"]);
 
-    private static readonly ConcurrentDictionary<string, MazeLayout> Cache = new();
+    // parsed by whichever thread asks first, behind its own lock
+    private static readonly Dictionary<string, MazeLayout> Cache = new(StringComparer.Ordinal);
 
     // index is 1..10, in play order.
     public static MazeLayout Load(string world, int index)
     {
         string name = FileName(world, index);
-        return Cache.GetOrAdd(name, n => MazeFile.Parse(n, ReadText(n)));
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(name, out MazeLayout? maze)) Cache.Add(name, maze = MazeFile.Parse(name, ReadText(name)));
+            return maze;
+        }
     }
 
     public static ReadOnlyArray<MazeLayout> LoadWorld(string world)
