@@ -24,8 +24,6 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
-        // before the game's own threads start: they share the C heap's arenas instead of one each
-        NativeHeap.LimitArenas();
         CommandLine cli = CommandLine.Parse(args);
         if (cli.Help)
         {
