@@ -4,22 +4,23 @@ namespace Sixfold.Engine;
 /// Records the input a runtime consumed, at its boundary: the stick values each frame read (only when they
 /// changed), the clicks that ran in a frame's step 4 and the presses made between frames. The body is a list of
 /// events, each "[frames since the previous event][op][payload]" with variable-length integers, closed by an
-/// end event; <see cref="InputPlayback"/> reads it back. The buffer is made once: recording allocates nothing
-/// per frame. A run longer than the buffer holds marks the recording overflowed instead of growing it.
+/// end event; <see cref="InputPlayback"/> reads it back. The buffer is made once, at the first recording (a
+/// runtime in the menus never records, and would hold it for nothing): recording allocates nothing per frame. A run longer than the buffer holds marks the recording overflowed instead of growing it.
 /// </summary>
 public sealed class InputRecorder
 {
     /// <summary>About an hour and a half of steady play.</summary>
     public const int DefaultCapacity = 256 * 1024;
 
-    readonly byte[] _buffer;
+    readonly int _capacity;
+    byte[]? _buffer;
     int _length;
     int _frames;
     int _lastEventFrame;
     float _h, _v;
     bool _recording;
 
-    public InputRecorder(int capacity = DefaultCapacity) => _buffer = new byte[Math.Max(capacity, 64)];
+    public InputRecorder(int capacity = DefaultCapacity) => _capacity = Math.Max(capacity, 64);
 
     public bool Recording => _recording;
     /// <summary>Frames run since <see cref="Begin"/>.</summary>
@@ -30,6 +31,7 @@ public sealed class InputRecorder
     /// <summary>Starts a new recording; the stick counts as resting until a frame reads another value.</summary>
     public void Begin()
     {
+        _buffer ??= new byte[_capacity];
         _length = 0;
         _frames = 0;
         _lastEventFrame = 0;
@@ -44,7 +46,7 @@ public sealed class InputRecorder
         if (!_recording) throw new InvalidOperationException("Nothing is being recorded.");
         Event(_frames, InputOp.End);
         _recording = false;
-        return _buffer.AsSpan(0, _length).ToArray();
+        return _buffer!.AsSpan(0, _length).ToArray();
     }
 
     /// <summary>Step 1 of a frame: the stick values every joystick reads this frame.</summary>
@@ -84,7 +86,7 @@ public sealed class InputRecorder
     // an event takes at most 14 bytes; the last 16 of the buffer stay free for the end event
     bool Room()
     {
-        if (_length + 32 > _buffer.Length) Overflowed = true;
+        if (_length + 32 > _buffer!.Length) Overflowed = true;
         return !Overflowed;
     }
 
@@ -113,7 +115,7 @@ public sealed class InputRecorder
         for (int i = 0; i < 4; i++) Put((byte)(bits >> (8 * i)));
     }
 
-    void Put(byte b) => _buffer[_length++] = b;
+    void Put(byte b) => _buffer![_length++] = b;
 }
 
 internal enum InputOp : byte

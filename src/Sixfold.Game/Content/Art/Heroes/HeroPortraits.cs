@@ -49,15 +49,23 @@ internal static class HeroPortraits
         cv.Fill(new Ring(128, 108, 80, 10), Col.White.WithA(0.12f), 14f);
     }
 
-    static (float[] T, byte[] Cover)? _card;
+    // Held weakly: the twelve portraits painted in one burst share it, and it is made again (about a millisecond)
+    // should a later burst find it collected, rather than keeping 320 kB for the whole run.
+    static readonly WeakReference<CardShape?> HeldShape = new(null);
     static readonly object CardLock = new();
+
+    sealed class CardShape(float[] t, byte[] cover)
+    {
+        public readonly float[] T = t;
+        public readonly byte[] Cover = cover;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static (float[] T, byte[] Cover) CardTemplate()
     {
         lock (CardLock)
         {
-            if (_card is { } ready) return ready;
+            if (HeldShape.TryGetTarget(out CardShape? ready) && ready is not null) return (ready.T, ready.Cover);
             var t = new float[Size * Size]; var cover = new byte[Size * Size];
             var card = new RoundRect(4, 4, 252, 252, 26);
             for (int y = 0; y < Size; y++)
@@ -67,8 +75,8 @@ internal static class HeroPortraits
                     t[y * Size + x] = MathF.Min(1f, (dx * dx + dy * dy) * 1.6f + py / 256f * 0.25f);
                     cover[y * Size + x] = (byte)(Math.Clamp(0.5f - card.Distance(px, py), 0f, 1f) * 255f + 0.5f);
                 }
-            _card = (t, cover);
-            return _card.Value;
+            HeldShape.SetTarget(new CardShape(t, cover));
+            return (t, cover);
         }
     }
 
