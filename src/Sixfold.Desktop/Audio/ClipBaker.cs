@@ -67,8 +67,9 @@ public sealed class ClipBaker(TrackProducer? producer = null)
         _pacer.Step();
     }
 
-    // a few effects' buffers between collections
-    readonly CollectionPacer _pacer = new(2L << 20);
+    // an effect or two's buffers between collections: the large-object heap stays committed as far as its
+    // largest moment until the give-back, so the less garbage waits, the lower the start's peak
+    readonly CollectionPacer _pacer = new(1L << 20);
 
     /// <summary>The collections between clips so far: how many, the longest and all together, in milliseconds.</summary>
     public (int Count, double LongestMs, double AllMs) ClipCollections => _pacer.Collections;

@@ -45,7 +45,7 @@ sealed class PagePainting
         _padded = new uint[largest];
         // the painters' buffers and the pictures copied into their pages are garbage at once: collected every few
         // MB, so the pictures still to paint reuse their memory instead of piling up until the painting ends
-        var pacer = new Loop.CollectionPacer(2L << 20);
+        var pacer = new Loop.CollectionPacer(1L << 20);
         _painting = WorkerThreads.Run("sixfold painter", PaintJob.Workers, names.Count, i =>
         {
             Add((i, first is not null && first.TryTake(names[i], out RawPicture p) ? p : PaintJob.Paint(source, names[i])));
