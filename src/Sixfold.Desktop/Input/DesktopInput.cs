@@ -41,6 +41,10 @@ public sealed class DesktopInput
 
     Bindings Controls => _options?.Current.Controls ?? Bindings.Defaults;
 
+    // Compiled once, fully optimized, at its first call: left to tiering, its second-tier compile on the
+    // runtime's background thread (everything it calls inlined, 10.7 kB of code) took about 3 MB of that
+    // thread's C heap, kept for the rest of the run, a second or two into a player's first menu.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Update(GameRuntime runtime, Letterbox box, UiState ui, long drawnFrame = 0)
     {
         Scene scene = runtime.Scene;
