@@ -63,6 +63,8 @@ public sealed class WindowTests : IDisposable
         var once = Run("once", open, 140);
         var again = Run("again", open + ",100:KEY_ESCAPE,200:KEY_TAB,210:KEY_TAB,220:KEY_ENTER", 280);
         Assert.Contains("the picture 'BlackNinja' was let go", again.Log);
+        // the rules slide the menu showed first stays with the scene: paged back to, it shows at once
+        Assert.DoesNotContain("the picture 'Rules1' was let go", again.Log);
         Assert.DoesNotContain("painted on the spot", again.Log);
         Assert.Equal(PngFile.Read(once.Shot).Rgba, PngFile.Read(again.Shot).Rgba);
     }

@@ -17,10 +17,10 @@ public readonly record struct SpriteRef(Texture2D Texture, Rectangle Source, int
 /// painters at all every name draws as a box in a colour of its own. Tiled sprites get a texture of their own
 /// with repeat wrapping, made the first time a tiled object shows them. Pictures larger than a packed one (the
 /// full-screen splash and rules pictures) are scene pictures: painted on a worker when the scene first asks for
-/// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go once they have
-/// not been drawn for a second, or with the scene. The pictures a scene shows on one panel or at one moment
-/// only (the chooser's selected hero, the purchase notice) are scene pictures too, whatever their size, and
-/// a smaller copy in the page can stand in for them while they are painted.
+/// them (drawn as nothing for the frame or two that takes; at once in capture runs) and let go with the scene.
+/// The pictures a scene shows on one panel or at one moment only (the chooser's selected hero, the purchase
+/// notice) are scene pictures too, whatever their size: a smaller copy in the page can stand in for them while
+/// they are painted, and they are let go once they have not been drawn for a second.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -98,8 +98,11 @@ public sealed class SpriteAtlas : IDisposable
     void UseScenePicture(string name, Texture2D t, in RawPicture p)
     {
         _sceneTextures.Add(t);
-        _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true, WhenShown: true);
-        _lastDrawn[name] = _frame;
+        // a large picture stays with its scene, as a rules slide paged back to would otherwise show nothing for a
+        // frame or two while painted again; one the scene shows on one panel or at one moment goes once undrawn
+        bool whenShown = _whenShown.ContainsKey(name);
+        _sprites[name] = new SpriteRef(t, new Rectangle(0, 0, p.Width, p.Height), _source.Border(name), Color.White, true, WhenShown: whenShown);
+        if (whenShown) _lastDrawn[name] = _frame;
     }
 
     /// <summary>Lets go the scene pictures not drawn for <see cref="LetGoAfter"/> frames: asked again, they are painted again.</summary>
