@@ -46,6 +46,8 @@ public sealed class SpriteAtlas : IDisposable
     readonly Dictionary<string, int> _lastDrawn = new(StringComparer.Ordinal);
     readonly List<string> _undrawn = new();
     IReadOnlyDictionary<string, string?> _whenShown = new Dictionary<string, string?>();
+    // the stand-ins among the scene's pictures, to the full picture each is a smaller copy of
+    readonly Dictionary<string, string> _fullOf = new(StringComparer.Ordinal);
     int _frame;
     readonly bool _boxes;
     PaintJob? _first;
@@ -181,6 +183,9 @@ public sealed class SpriteAtlas : IDisposable
         _sprites.Clear();
         _lastDrawn.Clear();
         _whenShown = whenShown ?? new Dictionary<string, string?>();
+        _fullOf.Clear();
+        foreach (var (full, standIn) in _whenShown)
+            if (standIn is not null) _fullOf[standIn] = full;
         PageCount = 0;
         PageWidth = 0;
         PageBytes = 0;
@@ -282,6 +287,9 @@ public sealed class SpriteAtlas : IDisposable
 
 
     public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
+
+    /// <summary>The full picture a smaller copy in the scene's page stands in for (painted when shown), or null.</summary>
+    public string? FullOf(string name) => _fullOf.TryGetValue(name, out string? full) ? full : null;
 
     /// <summary>The sprite of that name, or a box: coloured by name without painters, magenta (logged once) with them.</summary>
     public SpriteRef Get(string name)

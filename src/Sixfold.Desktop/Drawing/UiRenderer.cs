@@ -96,6 +96,9 @@ public sealed class UiRenderer
             };
         }
         SpriteRef s = _atlas.Get(name);
+        // a smaller copy drawn larger than its pixels (the chooser's cards in a window over 1280x720) draws from
+        // its full picture, painted when shown, the copy standing in meanwhile
+        if (s.Found && rect.W * _scale > s.Source.Width + 0.5f && _atlas.FullOf(name) is { } full) s = _atlas.Get(full);
         Color tint = Colors.Scale(Colors.Tint(image.Color, Rgba.White, s.Fill), k, alpha);
         var dest = new Rectangle(rect.X, rect.Y, rect.W, rect.H);
         if (image.PreserveAspect && s.Found && s.Source.Width > 0 && s.Source.Height > 0)
