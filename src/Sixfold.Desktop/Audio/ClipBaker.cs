@@ -46,7 +46,12 @@ public sealed class ClipBaker(TrackProducer? producer = null)
     }
 
     /// <summary>Starts one clip now unless it is started already.</summary>
-    public void Request(string name) => WorkerThreads.Run("sixfold sounds", 1, 1, _ => Bake(name));
+    public void Request(string name)
+    {
+        // every play of a clip not made yet asks: a thread is started for the first ask only
+        lock (_started) if (_started.Contains(name)) return;
+        WorkerThreads.Run("sixfold sounds", 1, 1, _ => Bake(name));
+    }
 
     void Bake(string name)
     {
