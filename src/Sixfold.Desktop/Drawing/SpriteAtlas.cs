@@ -285,7 +285,6 @@ public sealed class SpriteAtlas : IDisposable
         return t;
     }
 
-
     public bool Has(string name) => _sprites.ContainsKey(name) || _source.Has(name);
 
     /// <summary>The full picture a smaller copy in the scene's page stands in for (painted when shown), or null.</summary>
