@@ -17,7 +17,8 @@ public sealed class PostgresCluster : IDisposable
     readonly string? _runAs;
     int _databases;
 
-    public PostgresCluster()
+    /// <param name="durable">PostgreSQL's own durability settings (the bench's); the tests turn fsync and synchronous commits off for speed</param>
+    public PostgresCluster(bool durable = false)
     {
         _bin = FindBin();
         if (_bin is null) { SkipReason = "skipped: PostgreSQL is not installed (no initdb under /usr/lib/postgresql/*/bin), so the PostgreSQL half of the suite did not run"; return; }
@@ -34,8 +35,9 @@ public sealed class PostgresCluster : IDisposable
             string data = Path.Combine(_root, "data");
             var init = Pg("initdb", "-D", data, "-A", "trust", "-U", "sixfold", "-E", "UTF8", "--locale=C", "--no-sync");
             if (init.Code != 0) throw new InvalidOperationException("initdb failed: " + init.Output);
+            string speed = durable ? "" : " -c fsync=off -c synchronous_commit=off -c full_page_writes=off";
             var start = Pg("pg_ctl", "-D", data, "-l", Path.Combine(_root, "log"), "-w", "-t", "60", "-o",
-                $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root} -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=300",
+                $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root}{speed} -c max_connections=300",
                 "start");
             if (start.Code != 0) throw new InvalidOperationException("pg_ctl start failed: " + start.Output + ReadLog());
             Started = true;
