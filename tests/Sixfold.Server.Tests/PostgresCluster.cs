@@ -17,8 +17,13 @@ public sealed class PostgresCluster : IDisposable
     readonly string? _runAs;
     int _databases;
 
-    /// <param name="durable">PostgreSQL's own durability settings (the bench's); the tests turn fsync and synchronous commits off for speed</param>
-    public PostgresCluster(bool durable = false)
+    /// <summary>A cluster with fsync and synchronous commits off: the tests' speed, not a server's durability.</summary>
+    public PostgresCluster() : this(durable: false) { }
+
+    /// <summary>A cluster with PostgreSQL's own durability settings, as a server runs (the bench's).</summary>
+    public static PostgresCluster Durable() => new(durable: true);
+
+    PostgresCluster(bool durable)
     {
         _bin = FindBin();
         if (_bin is null) { SkipReason = "skipped: PostgreSQL is not installed (no initdb under /usr/lib/postgresql/*/bin), so the PostgreSQL half of the suite did not run"; return; }

@@ -24,7 +24,7 @@ static class BoardLoad
         int connections = o.Connections, seconds = o.LoadSeconds, rounds = o.Rounds;
         string folder = Path.Combine(Path.GetTempPath(), "sixfold-wrk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        using var cluster = new PostgresCluster(durable: true);
+        using var cluster = PostgresCluster.Durable();
         if (!cluster.Started) Console.WriteLine("board load: " + cluster.SkipReason + " (the PostgreSQL columns are left out)");
         using var redis = new RedisBoard();
         if (!redis.Started) Console.WriteLine("board load: Redis left out: " + redis.SkipReason);
