@@ -1,7 +1,7 @@
 namespace Sixfold.Server.Api;
 
 /// <summary>
-/// Every route the server maps, by group. A new group of routes is a static class of its own in this folder
+/// Every route the server maps, by group (the public pages are Web/'s). A new group of routes is a static class of its own in this folder
 /// with <c>Map(RouteGroupBuilder api)</c>, mapping under <c>api</c> (which is /api/v1), and one line here; a
 /// route that needs the player token takes <c>.RequirePlayer()</c> (on the route or its group), a JSON body is a
 /// <c>Body&lt;T&gt;</c> parameter with T added to <see cref="Json.ApiJson"/>, and answers are typed results.
@@ -18,5 +18,6 @@ static class ApiRoutes
         ReplayRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
+        Web.WebRoutes.Map(app);
     }
 }
