@@ -43,6 +43,7 @@ public static class ServerApp
         ReplayRoutes.Map(app);
         AdminRoutes.Map(app, options);
         HealthRoutes.Map(app);
+        Web.WebRoutes.Map(app);
 
         app.Lifetime.ApplicationStarted.Register(() => _ = app.Services.GetRequiredService<SchemaGate>().TryOpenAsync(CancellationToken.None));
         return app;
