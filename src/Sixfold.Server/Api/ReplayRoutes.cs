@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
@@ -34,7 +33,8 @@ static class ReplayRoutes
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        byte[] hash = SHA256.HashData(bytes!);
+        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Problems.Unprocessable("The replay is refused: " + why);
+        byte[] hash = ReplayJudge.KeyOf(bytes!);
         if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
         Judgement judgement;
         try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
