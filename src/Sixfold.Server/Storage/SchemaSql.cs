@@ -26,5 +26,14 @@ static class SchemaSql
         $"CREATE TABLE replays (board TEXT NOT NULL, hash {blob} NOT NULL, PRIMARY KEY (board, hash)){clustered}",
     };
 
-    public const int Latest = 2;
+    /// <summary>
+    /// Version 3: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
+    /// (+1) once and out (-1) at most once, so the pair of key and sign is the row's identity.
+    /// </summary>
+    public static string[] Version3(string int64, string clustered) => new[]
+    {
+        $"CREATE TABLE rank_pending (board TEXT NOT NULL, rank_key {int64} NOT NULL, delta {int64} NOT NULL, PRIMARY KEY (board, rank_key, delta)){clustered}",
+    };
+
+    public const int Latest = 3;
 }

@@ -16,7 +16,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
     const int MaxIdle = 32;
 
-    public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards) : base(boards)
+    public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -29,6 +29,10 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override string Kind => "sqlite";
     protected override string ForUpdate => "";
+    protected override string SequenceInLock => "NULL";
+
+    // the writes of this process go one at a time, and SQLite's own lock orders those of several
+    protected override Task<bool> TakeFoldTurnAsync(Lease c, DbTransaction tx, CancellationToken ct) => Task.FromResult(true);
 
     protected override async ValueTask<Lease> OpenAsync(CancellationToken ct)
     {
@@ -75,6 +79,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             await Exec(c, tx, "INSERT INTO sequences (name, value) VALUES ('score', 0)", ct);
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BLOB", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
+        if (version < 3) foreach (string sql in SchemaSql.Version3("INTEGER", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }
@@ -92,6 +97,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         await using (var cmd = Command(c, null, "PRAGMA journal_mode = WAL"))
             await cmd.ExecuteNonQueryAsync(ct);
         await base.EnsureSchemaAsync(ct);
+        StartFolding();
     }
 
     static async Task Exec(Lease c, DbTransaction tx, string sql, CancellationToken ct)
@@ -108,6 +114,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override async ValueTask DisposeAsync()
     {
+        await StopFoldingAsync();
         while (_idle.TryTake(out var c)) await c.CloseAsync();
         _writer.Dispose();
     }
