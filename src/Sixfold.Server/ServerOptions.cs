@@ -31,5 +31,10 @@ public sealed record ServerOptions
     public TimeSpan VerifyQueueWait { get; set; } = TimeSpan.FromSeconds(10);
     /// <summary>How long one replay may play before it is stopped and the post answered 503.</summary>
     public TimeSpan VerifyTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long a board's top page and a signed-in token are kept in this server (0: not kept). A write through
+    /// this server shows at once; one through another server on the same database within this time.
+    /// </summary>
+    public TimeSpan CacheLife { get; set; } = Storage.SqlLeaderboardStore.DefaultCacheLife;
     public IReadOnlyList<BoardDefinition> Boards { get; set; } = BoardDefinition.Defaults;
 }

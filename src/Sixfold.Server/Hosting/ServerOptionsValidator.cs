@@ -20,6 +20,7 @@ public sealed class ServerOptionsValidator : IValidateOptions<ServerOptions>
         Check(o.VerifyWorkers >= 1, $"Sixfold:VerifyWorkers needs at least 1 worker: {o.VerifyWorkers}");
         Check(o.VerifyQueueWait > TimeSpan.Zero, $"Sixfold:VerifyQueueWait needs a time above zero (hh:mm:ss): {o.VerifyQueueWait}");
         Check(o.VerifyTimeout > TimeSpan.Zero, $"Sixfold:VerifyTimeout needs a time above zero (hh:mm:ss): {o.VerifyTimeout}");
+        Check(o.CacheLife >= TimeSpan.Zero && o.CacheLife <= TimeSpan.FromMinutes(1), $"Sixfold:CacheLife needs a time from 0 to 1 minute (hh:mm:ss): {o.CacheLife}");
         Check(o.Boards.Count > 0, "Sixfold:Boards needs at least one board");
         if (o.Postgres is { } pg) Check(IsConnectionString(pg), "ConnectionStrings:Postgres (--postgres) is not a PostgreSQL connection string (its value is not shown: it may hold a password)");
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
