@@ -5,13 +5,14 @@ using Sixfold.Server.Boards;
 namespace Sixfold.Server.Storage;
 
 /// <summary>
-/// The store in one SQLite file in write-ahead-log mode: readers never wait for the writer, and the writes of
-/// this process go one at a time (SQLite has one writer; queueing here is cheaper than its busy retries).
+/// The store in one SQLite file in write-ahead-log mode with full syncs (a write answered is on disk): readers
+/// never wait for the writer, and the writes of this process go through one writer that commits them in groups
+/// (<see cref="GroupCommit"/>: SQLite has one writer, and queueing here is cheaper than its busy retries).
 /// </summary>
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
     readonly string _connectionString;
-    readonly SemaphoreSlim _writer = new(1, 1);
+    readonly GroupCommit _writer;
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
     const int MaxIdle = 32;
@@ -25,6 +26,11 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
+        _writer = new GroupCommit(async ct =>
+        {
+            var c = await OpenAsync(ct);
+            return (c, ((SqliteConnection)c.Connection).BeginTransaction(deferred: false));
+        });
     }
 
     public override string Kind => "sqlite";
@@ -40,7 +46,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         var c = new Lease(connection, GiveBack, keepStatements: true);
-        await using var cmd = Command(c, null, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000");
+        await using var cmd = Command(c, null, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000; PRAGMA synchronous = FULL");
         await cmd.ExecuteNonQueryAsync(ct);
         return c;
     }
@@ -54,19 +60,8 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
         await Task.FromResult(((SqliteConnection)c.Connection).BeginTransaction(deferred: true));
 
-    protected override async Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct)
-    {
-        await _writer.WaitAsync(ct);
-        try
-        {
-            await using var c = await OpenAsync(ct);
-            await using var tx = ((SqliteConnection)c.Connection).BeginTransaction(deferred: false);
-            T result = await work(c, tx);
-            await tx.CommitAsync(ct);
-            return result;
-        }
-        finally { _writer.Release(); }
-    }
+    protected override Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct) =>
+        _writer.WriteAsync(work, ct);
 
     protected override async Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct)
     {
@@ -115,7 +110,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     public override async ValueTask DisposeAsync()
     {
         await StopFoldingAsync();
+        await _writer.DisposeAsync();
         while (_idle.TryTake(out var c)) await c.CloseAsync();
-        _writer.Dispose();
     }
 }
