@@ -37,11 +37,14 @@ static class RankSql
     public static string OfKey(int depth) => $"SELECT {Of(depth)} FROM (SELECT CAST(@k AS BIGINT) AS k) m";
 
     /// <summary>
-    /// A player's entry as a post sees it first, without a lock: (hidden, score, rank of the entry) or
-    /// (hidden, NULL, 1) without one; no row when there is no such player. Arguments @b, @p.
+    /// A player's entry as a post sees it first, without a lock: (hidden, score, rank of the entry), the rank
+    /// worked out only when the entry is at least as good as the score posted @s (the post changes nothing and is
+    /// answered with it), else NULL; (hidden, NULL, NULL) without an entry; no row when there is no such player.
+    /// Arguments @b, @p, @s.
     /// </summary>
-    public static string EntryOf(int depth) =>
-        $"SELECT m.h, m.sc, {Of(depth)} FROM (SELECT p.hidden AS h, s.score AS sc, s.rank_key AS k FROM players p " +
+    public static string EntryOf(int depth, bool higherIsBetter) =>
+        $"SELECT m.h, m.sc, CASE WHEN m.sc {(higherIsBetter ? ">=" : "<=")} @s THEN {Of(depth)} END " +
+        "FROM (SELECT p.hidden AS h, s.score AS sc, s.rank_key AS k FROM players p " +
         "LEFT JOIN scores s ON s.board = @b AND s.player_id = p.id WHERE p.id = @p) m";
 
     /// <summary>The board's total: the root's count and the counts waiting to be folded. Arguments @b, @l (the depth).</summary>

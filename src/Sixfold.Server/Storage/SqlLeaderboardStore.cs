@@ -175,12 +175,12 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     /// </summary>
     public async Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct)
     {
+        string sql = _entrySql.GetOrAdd((board.Keys.Depth, board.HigherIsBetter), k => RankSql.EntryOf(k.Depth, k.HigherIsBetter));
         await using (var c = await OpenAsync(ct))
-        await using (var cmd = Command(c, null, _entrySql.GetOrAdd(board.Keys.Depth, RankSql.EntryOf), ("b", board.Id), ("p", playerId)))
+        await using (var cmd = Command(c, null, sql, ("b", board.Id), ("p", playerId), ("s", score)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
-            if (await r.ReadAsync(ct) && !r.IsDBNull(1) && board.Merit(score) <= board.Merit(r.GetInt64(1)))
-                return new PostResult(r.GetInt64(1), r.GetInt64(2));
+            if (await r.ReadAsync(ct) && !r.IsDBNull(2)) return new PostResult(r.GetInt64(1), Convert.ToInt64(r.GetValue(2)));
         }
         var result = await WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
         if (result.Raised) _tops.Changed(board.Id);
@@ -258,7 +258,8 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     /// <summary>The next value of the sequence as a column of the locking select ("nextval(...)"), or "NULL" where it takes a statement of its own.</summary>
     protected abstract string SequenceInLock { get; }
 
-    readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _entrySql = new(), _keyRankSql = new(), _rankSql = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _keyRankSql = new(), _rankSql = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(int Depth, bool HigherIsBetter), string> _entrySql = new();
 
     /// <summary>
     /// The player's rank in one statement: their key by the primary key, then one range seek per level of the
