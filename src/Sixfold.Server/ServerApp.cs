@@ -47,6 +47,8 @@ public static class ServerApp
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldRateLimits(options);
         if (options.TrustProxy)
