@@ -18,6 +18,7 @@ static class ApiRoutes
         ReplayRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
+        app.MapOpenApi(OpenApi.ApiDocument.Path);
         Web.WebRoutes.Map(app);
     }
 }

@@ -23,8 +23,18 @@ public sealed record ReplayAnswer(long Frames, long Best, long Rank)
 public sealed record EntryAnswer(long Rank, string Name, long Score);
 
 /// <summary>A page of a board; around a player it also says the player's own rank (names are not unique).</summary>
-public sealed record PageAnswer(long Total, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] long? Rank, IReadOnlyList<EntryAnswer> Entries);
+public sealed record PageAnswer([property: JsonPropertyOrder(0)] long Total, [property: JsonPropertyOrder(2)] IReadOnlyList<EntryAnswer> Entries)
+{
+    /// <summary>The player's own rank, on a page around them only.</summary>
+    [JsonPropertyOrder(1), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public long? Rank { get; init; }
+}
 
 public sealed record StatsAnswer(long Players, long Scores);
 
-public sealed record HealthAnswer(string Status, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Database = null);
+public sealed record HealthAnswer(string Status)
+{
+    /// <summary>The database's kind, once ready.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Database { get; init; }
+}
