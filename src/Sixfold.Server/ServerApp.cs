@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Sixfold.Server.Api;
 using Sixfold.Server.Storage;
 
@@ -17,6 +18,7 @@ public static class ServerApp
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
         builder.Services.AddSingleton(options);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
@@ -41,6 +43,7 @@ public static class ServerApp
         PlayerRoutes.Map(app);
         BoardRoutes.Map(app);
         ReplayRoutes.Map(app);
+        RecordRoutes.Map(app);
         AdminRoutes.Map(app, options);
         HealthRoutes.Map(app);
 

@@ -29,34 +29,46 @@ static class BoardRoutes
         return Results.Json(new { best = result.Best, rank = result.Rank });
     }
 
-    static async Task<IResult> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<IResult> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (!TryQueryInt(ctx, "limit", 10, 1, 100, out int limit, out var bad)) return bad!;
-        return Page(await store.TopAsync(def, limit, ctx.RequestAborted));
+        return Page(def, await store.TopAsync(def, limit, ctx.RequestAborted));
     }
 
-    static async Task<IResult> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<IResult> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (!TryQueryInt(ctx, "radius", 2, 0, 10, out int radius, out var bad)) return bad!;
         var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
         if (refusal is not null) return refusal;
         var page = await store.AroundAsync(def, player!.PlayerId, radius, ctx.RequestAborted);
-        return page is null ? Problems.NotFound("The player has no entry on this board") : Page(page);
+        return page is null ? Problems.NotFound("The player has no entry on this board") : Page(def, page);
     }
 
-    static IResult Page(BoardPage page)
+    static IResult Page(BoardDefinition def, BoardPage page)
     {
-        var entries = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score });
         // around a player the page also says which row is theirs: names are not unique
-        return page.PlayerRank is long rank
-            ? Results.Json(new { total = page.Total, rank, entries })
-            : Results.Json(new { total = page.Total, entries });
+        if (def.ReplayLevel is null)
+        {
+            var entries = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score });
+            return page.PlayerRank is long rank
+                ? Results.Json(new { total = page.Total, rank, entries })
+                : Results.Json(new { total = page.Total, entries });
+        }
+        // a board of verified times names each row's record, to be downloaded and watched
+        var timed = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score, replayId = e.ReplayId });
+        return page.PlayerRank is long r
+            ? Results.Json(new { total = page.Total, rank = r, entries = timed })
+            : Results.Json(new { total = page.Total, entries = timed });
     }
 
     internal static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));
+
+    /// <summary>A configured board, or the day's challenge board of a day from the first to today (UTC): a later day's is not there yet.</summary>
+    internal static BoardDefinition? Find(ServerOptions options, string board, DateTimeOffset now) =>
+        Find(options, board) ?? (BoardDefinition.Daily(board) is { } daily && daily.Day <= DateOnly.FromDateTime(now.UtcDateTime) ? daily : null);
 
     internal static IResult UnknownBoard() => Problems.NotFound("There is no such board");
 

@@ -21,10 +21,16 @@ static class ReplayRoutes
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
+    public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
+
+    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge, TimeProvider clock)
     {
-        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        DateTimeOffset now = clock.GetUtcNow();
+        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
+        if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
+            return Problems.Unprocessable("The replay is refused: this day's challenge is over");
         var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
         if (refusal is not null) return refusal;
         var (bytes, bad) = await ReadAsync(ctx);
@@ -42,8 +48,9 @@ static class ReplayRoutes
         if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
         if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
 
-        var result = await store.PostReplayTimeAsync(def, player!.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : Results.Json(new { frames = judgement.Frames, best = result.Best, rank = result.Rank });
+        var result = await store.PostReplayTimeAsync(def, player!.PlayerId, judgement.Frames, hash, bytes!, ctx.RequestAborted);
+        return result is null ? AlreadySubmitted()
+            : Results.Json(new { frames = judgement.Frames, best = result.Best, rank = result.Rank, replayId = result.ReplayId });
     }
 
     static IResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");

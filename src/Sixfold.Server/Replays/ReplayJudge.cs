@@ -31,6 +31,8 @@ public sealed class ReplayJudge(ServerOptions options, ILogger<ReplayJudge> log)
         // the cheap checks first, before a worker is taken
         if (replay.Start.Level != level) return Refuse($"the replay is of level {replay.Start.Level}, not of this board's level {level}");
         if (SceneIndex.WorldOf(level) != replay.Start.Scene) return Refuse($"level {level} is not played in scene {replay.Start.Scene}");
+        if (board.ReplayHero is int hero && replay.Start.Hero != hero)
+            return Refuse($"the replay is played with hero {replay.Start.Hero}; this day's challenge is played with hero {hero}");
 
         if (!await _workers.WaitAsync(options.VerifyQueueWait, ct)) throw new BusyException("every replay worker is busy");
         try
