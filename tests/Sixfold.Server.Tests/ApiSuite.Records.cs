@@ -20,7 +20,7 @@ public abstract partial class ApiSuite
     static async Task<string?[]> ReplayIdsAsync(RunningServer s, string path, string? token = null)
     {
         var body = await (await s.SendAsync(HttpMethod.Get, path, token)).Content.ReadFromJsonAsync<JsonElement>();
-        return body.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("replayId").GetString()).ToArray();
+        return body.GetProperty("entries").EnumerateArray().Select(e => e.TryGetProperty("replayId", out var id) ? id.GetString() : null).ToArray();
     }
 
     /// <summary>A fourth win of level 1, by a hero none of <see cref="Wins"/> was played with.</summary>

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Net.Http.Headers;
 using Sixfold.Server.Storage;
 
@@ -9,9 +10,11 @@ namespace Sixfold.Server.Api;
 /// </summary>
 static class RecordRoutes
 {
-    public static void Map(IEndpointRouteBuilder app) => app.MapGet("/api/v1/replays/{replayId}", Get);
+    public static void Map(RouteGroupBuilder api) =>
+        api.MapGet("/replays/{replayId}", Get).WithTags("Replays")
+            .Produces(StatusCodes.Status200OK, contentType: "application/octet-stream").Produces(StatusCodes.Status304NotModified).ProducesProblem(404);
 
-    static async Task<IResult> Get(string replayId, HttpContext ctx, ILeaderboardStore store)
+    static async Task<Results<FileContentHttpResult, StatusCodeHttpResult, ProblemHttpResult>> Get(string replayId, HttpContext ctx, ILeaderboardStore store)
     {
         if (!IsRecordId(replayId) || await store.RecordAsync(replayId, ctx.RequestAborted) is not { } record)
             return Problems.NotFound("There is no such replay");
@@ -21,8 +24,8 @@ static class RecordRoutes
         headers.CacheControl = new CacheControlHeaderValue { Public = true, MaxAge = TimeSpan.FromDays(1) };
         var asked = ctx.Request.GetTypedHeaders().IfNoneMatch;
         if (asked.Any(t => t.Equals(EntityTagHeaderValue.Any) || t.Compare(etag, useStrongComparison: false)))
-            return Results.StatusCode(StatusCodes.Status304NotModified);
-        return Results.Bytes(record.Bytes, "application/octet-stream");
+            return TypedResults.StatusCode(StatusCodes.Status304NotModified);
+        return TypedResults.Bytes(record.Bytes, "application/octet-stream");
     }
 
     /// <summary>What a record id looks like (22 characters of URL-safe base64); anything else is never looked up.</summary>

@@ -17,7 +17,7 @@ public abstract partial class SqlLeaderboardStore
     /// kept gets its first one); the answer names the record kept.
     /// </summary>
     async Task<PostResult> KeepRecordAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, long frames,
-        byte[] hash, byte[] replay, PostResult result, CancellationToken ct)
+        byte[] replay, PostResult result, CancellationToken ct)
     {
         string? keptId = null;
         long? keptFrames = null;
@@ -34,7 +34,7 @@ public abstract partial class SqlLeaderboardStore
         string id = NewRecordId();
         await using (var ins = Command(c, tx,
             "INSERT INTO records (id, board, player_id, frames, hash, bytes, kept_at) VALUES (@id, @b, @p, @f, @h, @bytes, @at)",
-            ("id", id), ("b", board.Id), ("p", playerId), ("f", frames), ("h", hash), ("bytes", replay), ("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())))
+            ("id", id), ("b", board.Id), ("p", playerId), ("f", frames), ("h", SHA256.HashData(replay)), ("bytes", replay), ("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())))
             await ins.ExecuteNonQueryAsync(ct);
         return result with { ReplayId = id };
     }

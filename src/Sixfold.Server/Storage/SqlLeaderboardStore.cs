@@ -153,7 +153,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
                 ("b", board.Id), ("h", replayHash)))
                 if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
             var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
-            return await KeepRecordAsync(c, tx, board, playerId, frames, replayHash, replay, result, ct);
+            return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
         }, ct);
 
     public async Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct)
