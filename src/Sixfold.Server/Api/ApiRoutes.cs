@@ -19,6 +19,7 @@ static class ApiRoutes
         RecordRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
+        app.MapOpenApi(OpenApi.ApiDocument.Path);
         Web.WebRoutes.Map(app);
     }
 }

@@ -53,7 +53,7 @@ static class ReplayRoutes
         if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
 
         var result = await store.PostReplayTimeAsync(def, player.PlayerId, judgement.Frames, hash, bytes!, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank, result.ReplayId));
+        return result is null ? AlreadySubmitted() : TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank) { ReplayId = result.ReplayId });
     }
 
     static ProblemHttpResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");

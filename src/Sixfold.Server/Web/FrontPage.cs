@@ -40,8 +40,8 @@ static class FrontPage
     static void HowToPlayHere(Html h, string address)
     {
         h.Tag("h2", "Play on this server");
-        h.Tag("p", "Start the game with this server's address:");
-        h.Raw("<pre><code>").Text($"Sixfold.Desktop --server {address}").Raw("</code></pre>");
+        h.Tag("p", "Start the game with this server's address (on Windows the program is Sixfold.Desktop.exe):");
+        h.Raw("<pre><code>").Text($"sixfold --server {address}").Raw("</code></pre>");
         h.Raw("<p>").Text("or set it once in the game's ").Raw("<code>settings.json</code>").Text(":").Raw("</p>");
         h.Raw("<pre><code>").Text($"\"serverUrl\": \"{address}\"").Raw("</code></pre>");
         h.Tag("p", "The game then posts your total of wins and your best times here, and its leaderboard panel shows this server's boards.");

@@ -36,12 +36,12 @@ static class PlayerPage
         else
         {
             h.Raw("<table><caption>").Text($"{times.Count} level{(times.Count == 1 ? "" : "s")} with a time")
-                .Raw("</caption><thead><tr><th scope=\"col\" class=\"num\">Level</th><th scope=\"col\" class=\"num\">Time</th><th scope=\"col\" class=\"num\">Rank</th></tr></thead><tbody>");
+                .Raw("</caption><thead><tr><th scope=\"col\">Level</th><th scope=\"col\" class=\"num\">Time</th><th scope=\"col\" class=\"num\">Rank</th></tr></thead><tbody>");
             foreach (var s in times)
             {
                 var board = byBoard[s.Board];
-                h.Raw(s.Rank == 1 ? "<tr class=\"first\">" : "<tr>").Raw("<th scope=\"row\" class=\"num\">")
-                    .Link(BoardText.PathOf(board), board.ReplayLevel!.Value.ToString(CultureInfo.InvariantCulture) + " " + BoardText.World(board.ReplayLevel!.Value))
+                h.Raw(s.Rank == 1 ? "<tr class=\"first\">" : "<tr>").Raw("<th scope=\"row\">")
+                    .Link(BoardText.PathOf(board), BoardText.Title(board))
                     .Raw("</th><td class=\"num\">").Text(BoardText.Score(board, s.Score))
                     .Raw("</td><td class=\"num\">").Link(BoardText.PathOf(board) + PageOf(s.Rank), BoardText.Number(s.Rank))
                     .Raw("</td></tr>");

@@ -11,16 +11,34 @@ public sealed record PlayerAnswer(string PlayerId, string Name);
 public sealed record ScoreAnswer(long Best, long Rank);
 
 /// <summary>A replay's measured frames, and the player's best and rank after it, with the id of the record kept for it.</summary>
-public sealed record ReplayAnswer(long Frames, long Best, long Rank,
-    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? ReplayId = null);
+public sealed record ReplayAnswer(long Frames, long Best, long Rank)
+{
+    /// <summary>The record kept for the player on the board: this replay when it is their best, else the one kept before.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? ReplayId { get; init; }
+}
 
 /// <summary>A row of a board; on a board of verified times the id of its record (none when no replay is kept for it).</summary>
-public sealed record EntryAnswer(long Rank, string Name, long Score,
-    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? ReplayId = null);
+public sealed record EntryAnswer(long Rank, string Name, long Score)
+{
+    /// <summary>The id of the row's record, for GET /api/v1/replays/{replayId}.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? ReplayId { get; init; }
+}
 
 /// <summary>A page of a board; around a player it also says the player's own rank (names are not unique).</summary>
-public sealed record PageAnswer(long Total, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] long? Rank, IReadOnlyList<EntryAnswer> Entries);
+public sealed record PageAnswer([property: JsonPropertyOrder(0)] long Total, [property: JsonPropertyOrder(2)] IReadOnlyList<EntryAnswer> Entries)
+{
+    /// <summary>The player's own rank, on a page around them only.</summary>
+    [JsonPropertyOrder(1), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public long? Rank { get; init; }
+}
 
 public sealed record StatsAnswer(long Players, long Scores);
 
-public sealed record HealthAnswer(string Status, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Database = null);
+public sealed record HealthAnswer(string Status)
+{
+    /// <summary>The database's kind, once ready.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Database { get; init; }
+}
