@@ -55,6 +55,8 @@ public static class ServerApp
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldRateLimits(options);

@@ -11,6 +11,9 @@ public interface IRecordStore
     /// <summary>The record of that id while it is on its board and its player is neither hidden nor gone; else null.</summary>
     Task<StoredRecord?> RecordAsync(string replayId, CancellationToken ct);
 
+    /// <summary>The id of the player's record on the board, or null when none is kept.</summary>
+    Task<string?> RecordIdAsync(BoardDefinition board, string playerId, CancellationToken ct);
+
     /// <summary>Every board that keeps at least one record, in id order.</summary>
     Task<IReadOnlyList<string>> RecordBoardsAsync(CancellationToken ct);
 

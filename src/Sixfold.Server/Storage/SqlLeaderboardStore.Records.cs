@@ -60,6 +60,13 @@ public abstract partial class SqlLeaderboardStore
         return list.Count > 0 ? list[0] : null;
     }
 
+    public async Task<string?> RecordIdAsync(BoardDefinition board, string playerId, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = Command(c, null, "SELECT id FROM records WHERE board = @b AND player_id = @p", ("b", board.Id), ("p", playerId));
+        return await cmd.ExecuteScalarAsync(ct) as string;
+    }
+
     public async Task<IReadOnlyList<string>> RecordBoardsAsync(CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);

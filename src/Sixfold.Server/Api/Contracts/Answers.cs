@@ -10,9 +10,15 @@ public sealed record PlayerAnswer(string PlayerId, string Name);
 /// <summary>The player's best on the board after a post, and its rank (0 while hidden).</summary>
 public sealed record ScoreAnswer(long Best, long Rank);
 
-/// <summary>A replay's measured frames, and the player's best and rank after it, with the id of the record kept for it.</summary>
+/// <summary>
+/// A replay's measured frames, and the player's best and rank after it. Played is false when the server did not
+/// play it, since its recorded frames could not beat the player's best: then Frames is what the replay records,
+/// and the best and rank are as they were.
+/// </summary>
 public sealed record ReplayAnswer(long Frames, long Best, long Rank)
 {
+    public bool Played { get; init; } = true;
+
     /// <summary>The record kept for the player on the board: this replay when it is their best, else the one kept before.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? ReplayId { get; init; }
