@@ -24,18 +24,24 @@ static class ReplayRoutes
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions)
+    /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
+    public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
+
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock)
     {
-        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        DateTimeOffset now = clock.GetUtcNow();
+        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
+        if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
+            return Problems.Unprocessable("The replay is refused: this day's challenge is over");
         var player = ctx.Player();
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
         switch (await submissions.SubmitAsync(def, player.PlayerId, bytes!, ctx.RequestAborted))
         {
-            case Submission.Accepted a: return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank));
-            case Submission.NotFaster n: return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false });
+            case Submission.Accepted a: return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
+            case Submission.NotFaster n: return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
             case Submission.Busy b:
                 ctx.Response.Headers.RetryAfter = "5";
                 return Problems.Unavailable("The replay could not be checked now: " + b.Reason);

@@ -30,6 +30,8 @@ public sealed class ReplayJudge(ILogger<ReplayJudge> log)
         catch (ReplayRefusedException e) { return e.Message; }
         if (replay.Start.Level != level) return $"the replay is of level {replay.Start.Level}, not of this board's level {level}";
         if (SceneIndex.WorldOf(level) != replay.Start.Scene) return $"level {level} is not played in scene {replay.Start.Scene}";
+        if (board.ReplayHero is int hero && replay.Start.Hero != hero)
+            return $"the replay is played with hero {replay.Start.Hero}; this day's challenge is played with hero {hero}";
         if (ReplayCheck.WhyNotPlayable(replay, out var inputs) is { } why) return why;
         // a time comes only from a win whose frames match the recorded ones: a recorded end that is no win cannot
         // set one, nor can inputs that run longer or shorter than the frames the win is recorded at

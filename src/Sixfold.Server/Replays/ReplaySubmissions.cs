@@ -7,13 +7,14 @@ namespace Sixfold.Server.Replays;
 public abstract record Submission
 {
     /// <summary>Played and won: the measured frames and the player's best and rank after it.</summary>
-    public sealed record Accepted(long Frames, long Best, long Rank) : Submission;
+    /// <summary>The record names the player's replay kept on the board (this one when it is their new best).</summary>
+    public sealed record Accepted(long Frames, long Best, long Rank, string? Record = null) : Submission;
 
     /// <summary>
     /// Not played: its recorded frames are not fewer than the player's best, and a replay counts only with the
     /// frames it records, so it could not be a new best. The best and rank are the player's, unchanged.
     /// </summary>
-    public sealed record NotFaster(long Frames, long Best, long Rank) : Submission;
+    public sealed record NotFaster(long Frames, long Best, long Rank, string? Record = null) : Submission;
 
     public sealed record Refused(string Reason) : Submission;
 
@@ -37,7 +38,7 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
         long recorded = ReplayJudge.RecordedFrames(bytes);
         var standing = (await store.StandingsAsync(playerId, [board], ct)).FirstOrDefault();
         if (standing is not null && board.Merit(recorded) <= board.Merit(standing.Score))
-            return new Submission.NotFaster(recorded, standing.Score, standing.Rank);
+            return new Submission.NotFaster(recorded, standing.Score, standing.Rank, await store.RecordIdAsync(board, playerId, ct));
 
         Judgement judgement;
         try { judgement = await queue.RunAsync(playerId, t => judge.Play(board, bytes, t), ct); }
@@ -45,8 +46,8 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
         if (!judgement.Accepted) return new Submission.Refused(judgement.Refusal!);
         if (!board.Accepts(judgement.Frames)) return new Submission.Refused($"a time on this board is {board.MinScore} to {board.MaxScore} frames");
 
-        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, ct);
-        return result is null ? AlreadySubmitted : new Submission.Accepted(judgement.Frames, result.Best, result.Rank);
+        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, bytes, ct);
+        return result is null ? AlreadySubmitted : new Submission.Accepted(judgement.Frames, result.Best, result.Rank, result.ReplayId);
     }
 
     static readonly Submission AlreadySubmitted = new Submission.Refused("it was already submitted");

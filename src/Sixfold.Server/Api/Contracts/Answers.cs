@@ -18,9 +18,19 @@ public sealed record ScoreAnswer(long Best, long Rank);
 public sealed record ReplayAnswer(long Frames, long Best, long Rank)
 {
     public bool Played { get; init; } = true;
+
+    /// <summary>The record kept for the player on the board: this replay when it is their best, else the one kept before.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? ReplayId { get; init; }
 }
 
-public sealed record EntryAnswer(long Rank, string Name, long Score);
+/// <summary>A row of a board; on a board of verified times the id of its record (none when no replay is kept for it).</summary>
+public sealed record EntryAnswer(long Rank, string Name, long Score)
+{
+    /// <summary>The id of the row's record, for GET /api/v1/replays/{replayId}.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? ReplayId { get; init; }
+}
 
 /// <summary>A page of a board; around a player it also says the player's own rank (names are not unique).</summary>
 public sealed record PageAnswer([property: JsonPropertyOrder(0)] long Total, [property: JsonPropertyOrder(2)] IReadOnlyList<EntryAnswer> Entries)
