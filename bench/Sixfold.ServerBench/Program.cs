@@ -1,6 +1,6 @@
 using Sixfold.ServerBench;
 
-// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000] [--only load|rank|two|replays]
+// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000] [--only load|rank|two|pages|replays]
 // Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, a rank at scale against a primary-key lookup,
 // and the time boards' replay verification.
 var o = BenchOptions.Parse(args);
@@ -25,6 +25,11 @@ if (o.Only is null or "rank")
 {
     await RankRun.RunAsync("SQLite", o, null);
     if (cluster.Started) await RankRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
+}
+if (o.Only is null or "pages")
+{
+    await PageRun.RunAsync("SQLite", o, null);
+    if (cluster.Started) await PageRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
 }
 if (o.Only is null) await ReplayRun.RunAsync();
 return 0;
