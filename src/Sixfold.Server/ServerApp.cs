@@ -1,8 +1,10 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Sixfold.Server.Api;
 using Sixfold.Server.Api.Json;
+using Sixfold.Server.Api.OpenApi;
 using Sixfold.Server.Hosting;
 using Sixfold.Server.Storage;
 
@@ -43,11 +45,20 @@ public static class ServerApp
         builder.Services.AddOptions<ServerOptions>().ValidateOnStart();
         builder.Services.AddSingleton(sp => sp.GetRequiredService<IOptions<ServerOptions>>().Value);
 
-        builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default));
+        builder.Services.ConfigureHttpJsonOptions(j =>
+        {
+            j.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default);
+            // numbers are numbers: the answers never write them as strings, and the API document says so
+            j.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
+        });
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
+        builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldRateLimits(options);
         if (options.TrustProxy)
             builder.Services.Configure<ForwardedHeadersOptions>(f => f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto);

@@ -16,8 +16,10 @@ static class ApiRoutes
         PlayerRoutes.Map(api);
         BoardRoutes.Map(api);
         ReplayRoutes.Map(api);
+        RecordRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
+        app.MapOpenApi(OpenApi.ApiDocument.Path);
         Web.WebRoutes.Map(app);
     }
 }

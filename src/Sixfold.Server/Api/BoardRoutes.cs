@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Sixfold.Server.Api.Contracts;
 using Sixfold.Server.Api.Json;
@@ -10,11 +9,13 @@ namespace Sixfold.Server.Api;
 /// <summary>Posting a score and reading a board: the top and the window around the signed-in player.</summary>
 static class BoardRoutes
 {
+    static readonly WholeQuery Limit = new("limit", 1, 100, 10), Radius = new("radius", 0, 10, 2);
+
     public static void Map(RouteGroupBuilder api)
     {
         var board = Group(api);
-        board.MapGet("/top", Top).ProducesProblem(400).ProducesProblem(404);
-        board.MapGet("/around/me", Around).RequirePlayer().ProducesProblem(400).ProducesProblem(404);
+        board.MapGet("/top", Top).WithMetadata(Limit).ProducesProblem(400).ProducesProblem(404);
+        board.MapGet("/around/me", Around).WithMetadata(Radius).RequirePlayer().ProducesProblem(400).ProducesProblem(404);
         board.MapPost("/scores", Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
             .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
     }
@@ -33,39 +34,34 @@ static class BoardRoutes
         return TypedResults.Ok(new ScoreAnswer(result.Best, result.Rank));
     }
 
-    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
-        if (!TryQueryInt(ctx, "limit", 10, 1, 100, out int limit, out var bad)) return bad!;
-        return TypedResults.Ok(Page(await store.TopAsync(def, limit, ctx.RequestAborted)));
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (!Limit.TryRead(ctx, out int limit, out var bad)) return bad!;
+        return TypedResults.Ok(Page(def, await store.TopAsync(def, limit, ctx.RequestAborted)));
     }
 
-    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
-        if (!TryQueryInt(ctx, "radius", 2, 0, 10, out int radius, out var bad)) return bad!;
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (!Radius.TryRead(ctx, out int radius, out var bad)) return bad!;
         var page = await store.AroundAsync(def, ctx.Player().PlayerId, radius, ctx.RequestAborted);
-        return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(page));
+        return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(def, page));
     }
 
-    static PageAnswer Page(BoardPage page) =>
-        new(page.Total, page.PlayerRank, page.Entries.Select(e => new EntryAnswer(e.Rank, e.Name, e.Score)).ToArray());
+    /// <summary>A page of the board; a board of verified times names each row's record, to be downloaded and watched.</summary>
+    static PageAnswer Page(BoardDefinition def, BoardPage page) =>
+        new(page.Total, page.Entries.Select(e => new EntryAnswer(e.Rank, e.Name, e.Score) { ReplayId = def.ReplayLevel is null ? null : e.ReplayId }).ToArray())
+        {
+            Rank = page.PlayerRank,
+        };
 
     internal static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));
 
-    internal static ProblemHttpResult UnknownBoard() => Problems.NotFound("There is no such board");
+    /// <summary>A configured board, or the day's challenge board of a day from the first to today (UTC): a later day's is not there yet.</summary>
+    internal static BoardDefinition? Find(ServerOptions options, string board, DateTimeOffset now) =>
+        Find(options, board) ?? (BoardDefinition.Daily(board) is { } daily && daily.Day <= DateOnly.FromDateTime(now.UtcDateTime) ? daily : null);
 
-    /// <summary>A whole number from the query, given at most once; the framework's int binding would take "+5" or " 5".</summary>
-    static bool TryQueryInt(HttpContext ctx, string name, int fallback, int min, int max, out int value, out ProblemHttpResult? refusal)
-    {
-        refusal = null;
-        value = fallback;
-        var values = ctx.Request.Query[name];
-        if (values.Count == 0) return true;
-        if (values.Count == 1 && int.TryParse(values[0], NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max)
-            return true;
-        refusal = Problems.BadRequest($"{name} is a whole number from {min} to {max}");
-        return false;
-    }
+    internal static ProblemHttpResult UnknownBoard() => Problems.NotFound("There is no such board");
 }

@@ -16,6 +16,6 @@ static class HealthRoutes
 
     static async Task<Results<Ok<HealthAnswer>, ProblemHttpResult>> Ready(HttpContext ctx, SchemaGate gate, ILeaderboardStore store) =>
         await gate.TryOpenAsync(ctx.RequestAborted) && await store.PingAsync(ctx.RequestAborted)
-            ? TypedResults.Ok(new HealthAnswer("ready", store.Kind))
+            ? TypedResults.Ok(new HealthAnswer("ready") { Database = store.Kind })
             : Problems.Unavailable("The database does not answer");
 }
