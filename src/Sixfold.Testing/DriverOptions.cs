@@ -14,4 +14,6 @@ public sealed record DriverOptions
     public string? ServerUrl { get; init; }
     /// <summary>The build's settings: the leaderboard identifier and the store page link.</summary>
     public HostSettings Settings { get; init; } = new();
+    /// <summary>The host's clock (the day's challenge follows it); the machine's when null.</summary>
+    public Func<DateTimeOffset>? UtcNow { get; init; }
 }

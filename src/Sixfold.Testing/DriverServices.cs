@@ -25,7 +25,7 @@ internal sealed class RecordingShell : IAppShell
 /// The online service of the run (the local leaderboard with the sign-in result fixed by the test, or the real
 /// client of a server), recording every score the game posted.
 /// </summary>
-internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
 {
     readonly IOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
@@ -78,6 +78,14 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
     {
         if (_inner is IReplayBoards boards) boards.PostReplay(boardId, replay, done);
         else done(ReplayRank.Failed("offline"));
+    }
+
+    public bool ServesReplays => _inner is IReplayDownloads { ServesReplays: true };
+
+    public void DownloadReplay(string replayId, Action<ReplayDownload> done)
+    {
+        if (_inner is IReplayDownloads downloads) downloads.DownloadReplay(replayId, done);
+        else done(ReplayDownload.Failed(replayId, "offline"));
     }
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();

@@ -77,5 +77,7 @@ public abstract class Script
     protected HostSettings Settings => Runtime.Services.Settings;
     protected IPlayerOptions Options => Runtime.Services.Options;
     protected void Log(string line) => Runtime.Services.Log.Write(line);
+    /// <summary>Today's date in UTC by the host's clock.</summary>
+    protected DateOnly UtcToday => DateOnly.FromDateTime(Runtime.Services.UtcNow().UtcDateTime);
     protected AudioClip LoadClip(string resourceName) => Runtime.Services.Clips.Load(resourceName);
 }

@@ -1,5 +1,7 @@
-using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
+using Sixfold.Server.Api.Contracts;
 using Sixfold.Server.Replays;
 using Sixfold.Server.Storage;
 
@@ -14,23 +16,25 @@ static class ReplayRoutes
     public const int MaxBytes = 64 * 1024;
     const string Suffix = "/replays";
 
-    public static void Map(IEndpointRouteBuilder app) =>
-        app.MapPost("/api/v1/boards/{board}" + Suffix, Post).RequireRateLimiting(RateLimits.Score);
+    public static void Map(RouteGroupBuilder api) =>
+        BoardRoutes.Group(api).MapPost(Suffix, Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
+            .WithMetadata(new RequestBodyMetadata(typeof(byte[]), "application/octet-stream"))
+            .ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(422).ProducesProblem(429).ProducesProblem(503);
 
     public static bool IsReplayPost(HttpRequest request) =>
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
     {
         if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
+        var player = ctx.Player();
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        byte[] hash = SHA256.HashData(bytes!);
+        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Problems.Unprocessable("The replay is refused: " + why);
+        byte[] hash = ReplayJudge.KeyOf(bytes!);
         if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
         Judgement judgement;
         try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
@@ -42,14 +46,14 @@ static class ReplayRoutes
         if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
         if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
 
-        var result = await store.PostReplayTimeAsync(def, player!.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : Results.Json(new { frames = judgement.Frames, best = result.Best, rank = result.Rank });
+        var result = await store.PostReplayTimeAsync(def, player.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
+        return result is null ? AlreadySubmitted() : TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank));
     }
 
-    static IResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
+    static ProblemHttpResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
 
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
-    static async Task<(byte[]? Bytes, IResult? Refusal)> ReadAsync(HttpContext ctx)
+    static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)
     {
         if (!MediaTypeHeaderValue.TryParse(ctx.Request.ContentType, out var type) || !type.MediaType.Equals("application/octet-stream", StringComparison.OrdinalIgnoreCase))
             return (null, Problems.Make(StatusCodes.Status415UnsupportedMediaType, "The request body must be the replay file (Content-Type: application/octet-stream)"));

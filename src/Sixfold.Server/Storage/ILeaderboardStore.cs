@@ -15,7 +15,7 @@ public sealed record PostResult(long Best, long Rank);
 /// Where players and their best scores live. Every operation is one transaction; nothing is cached in the
 /// server, so several servers may share one database.
 /// </summary>
-public interface ILeaderboardStore : IAsyncDisposable
+public partial interface ILeaderboardStore : IAsyncDisposable
 {
     /// <summary>A short name for logs and the readiness answer ("sqlite", "postgres").</summary>
     string Kind { get; }

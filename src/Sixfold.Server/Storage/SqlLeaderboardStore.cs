@@ -12,7 +12,7 @@ namespace Sixfold.Server.Storage;
 /// sequence number at which it was reached, its rank key and the player's hidden flag, copied so the board's
 /// index holds only visible rows), rank_counts (the counting tree of <see cref="RankKeys"/>).
 /// </summary>
-public abstract class SqlLeaderboardStore : ILeaderboardStore
+public abstract partial class SqlLeaderboardStore : ILeaderboardStore
 {
     readonly IReadOnlyDictionary<string, BoardDefinition> _boards;
 
