@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Sixfold.Server.Api;
 using Sixfold.Server.Api.Json;
@@ -50,9 +51,12 @@ public static class ServerApp
             // numbers are numbers: the answers never write them as strings, and the API document says so
             j.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
         });
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldRateLimits(options);
