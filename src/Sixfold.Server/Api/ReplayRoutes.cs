@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
 using Sixfold.Server.Api.Contracts;
+using Sixfold.Server.Observability;
 using Sixfold.Server.Replays;
 using Sixfold.Server.Storage;
 
@@ -25,7 +26,7 @@ static class ReplayRoutes
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge, ServerMetrics metrics)
     {
         if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
@@ -33,24 +34,42 @@ static class ReplayRoutes
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Problems.Unprocessable("The replay is refused: " + why);
+        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Refused(metrics, "unreadable", "The replay is refused: " + why);
         byte[] hash = ReplayJudge.KeyOf(bytes!);
-        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
+        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted(metrics);
+        if (ctx.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.IsCancellationRequested)
+        {
+            // the server is stopping: a replay not yet begun is not begun, the client sends it again to the next server
+            metrics.ReplayRefused("stopping");
+            ctx.Response.Headers.RetryAfter = "5";
+            return Problems.Unavailable("The replay could not be checked now: the server is stopping");
+        }
         Judgement judgement;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
         catch (ReplayJudge.BusyException e)
         {
+            metrics.ReplayRefused("busy");
             ctx.Response.Headers.RetryAfter = "5";
             return Problems.Unavailable("The replay could not be checked now: " + e.Message);
         }
-        if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
-        if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
+        metrics.VerificationTook(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        if (!judgement.Accepted) return Refused(metrics, "not_accepted", "The replay is refused: " + judgement.Refusal);
+        if (!def.Accepts(judgement.Frames)) return Refused(metrics, "out_of_range", $"A time on this board is {def.MinScore} to {def.MaxScore} frames");
 
         var result = await store.PostReplayTimeAsync(def, player.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank));
+        if (result is null) return AlreadySubmitted(metrics);
+        metrics.ReplayVerified();
+        return TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank));
     }
 
-    static ProblemHttpResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
+    static ProblemHttpResult AlreadySubmitted(ServerMetrics metrics) => Refused(metrics, "duplicate", "The replay is refused: it was already submitted");
+
+    static ProblemHttpResult Refused(ServerMetrics metrics, string reason, string title)
+    {
+        metrics.ReplayRefused(reason);
+        return Problems.Unprocessable(title);
+    }
 
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
     static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)
