@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Sixfold.Server.Api;
 using Sixfold.Server.Api.Json;
@@ -56,9 +57,12 @@ public static class ServerApp
         });
         // a stop (SIGTERM, Ctrl+C) takes no new connection and lets the requests in flight finish, up to the bound
         builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = options.ShutdownTimeout);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldMetrics();

@@ -29,6 +29,8 @@ public sealed record ServerOptions
     public string? AdminKey { get; set; }
     /// <summary>Replays played at once; the machine's processors by default.</summary>
     public int VerifyWorkers { get; set; } = Environment.ProcessorCount;
+    /// <summary>Replays that may wait for a worker at once; a post beyond them is answered 503 at once.</summary>
+    public int VerifyQueueLength { get; set; } = 32;
     /// <summary>How long a replay waits for a free worker before the post is answered 503.</summary>
     public TimeSpan VerifyQueueWait { get; set; } = TimeSpan.FromSeconds(10);
     /// <summary>How long one replay may play before it is stopped and the post answered 503.</summary>

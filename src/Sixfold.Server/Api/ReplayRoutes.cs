@@ -4,7 +4,6 @@ using Microsoft.Net.Http.Headers;
 using Sixfold.Server.Api.Contracts;
 using Sixfold.Server.Observability;
 using Sixfold.Server.Replays;
-using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
 
@@ -26,17 +25,20 @@ static class ReplayRoutes
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge, ServerMetrics metrics)
+    /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
+    public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
+
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock, ServerMetrics metrics)
     {
-        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        DateTimeOffset now = clock.GetUtcNow();
+        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
+        if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
+            return Problems.Unprocessable("The replay is refused: this day's challenge is over");
         var player = ctx.Player();
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Refused(metrics, "unreadable", "The replay is refused: " + why);
-        byte[] hash = ReplayJudge.KeyOf(bytes!);
-        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted(metrics);
         if (ctx.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.IsCancellationRequested)
         {
             // the server is stopping: a replay not yet begun is not begun, the client sends it again to the next server
@@ -44,31 +46,22 @@ static class ReplayRoutes
             ctx.Response.Headers.RetryAfter = "5";
             return Problems.Unavailable("The replay could not be checked now: the server is stopping");
         }
-        Judgement judgement;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
-        catch (ReplayJudge.BusyException e)
+        switch (await submissions.SubmitAsync(def, player.PlayerId, bytes!, ctx.RequestAborted))
         {
-            metrics.ReplayRefused("busy");
-            ctx.Response.Headers.RetryAfter = "5";
-            return Problems.Unavailable("The replay could not be checked now: " + e.Message);
+            case Submission.Accepted a:
+                metrics.ReplayVerified();
+                return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
+            case Submission.NotFaster n:
+                return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
+            case Submission.Busy b:
+                metrics.ReplayRefused("busy");
+                ctx.Response.Headers.RetryAfter = "5";
+                return Problems.Unavailable("The replay could not be checked now: " + b.Reason);
+            case Submission.Refused r:
+                metrics.ReplayRefused(r.Code);
+                return Problems.Unprocessable("The replay is refused: " + r.Reason);
+            default: throw new InvalidOperationException("an answer no post has");
         }
-        metrics.VerificationTook(System.Diagnostics.Stopwatch.GetElapsedTime(started));
-        if (!judgement.Accepted) return Refused(metrics, "not_accepted", "The replay is refused: " + judgement.Refusal);
-        if (!def.Accepts(judgement.Frames)) return Refused(metrics, "out_of_range", $"A time on this board is {def.MinScore} to {def.MaxScore} frames");
-
-        var result = await store.PostReplayTimeAsync(def, player.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        if (result is null) return AlreadySubmitted(metrics);
-        metrics.ReplayVerified();
-        return TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank));
-    }
-
-    static ProblemHttpResult AlreadySubmitted(ServerMetrics metrics) => Refused(metrics, "duplicate", "The replay is refused: it was already submitted");
-
-    static ProblemHttpResult Refused(ServerMetrics metrics, string reason, string title)
-    {
-        metrics.ReplayRefused(reason);
-        return Problems.Unprocessable(title);
     }
 
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>

@@ -21,7 +21,7 @@ public static class CommandLine
     ];
 
     public static string Usage =>
-        "usage: Sixfold.Server [options]   |   Sixfold.Server backup FILE [options]\n" +
+        "usage: Sixfold.Server [options]   |   Sixfold.Server backup FILE [options]   |   Sixfold.Server verify-records [options]\n" +
         string.Concat(Flags.Select(f => $"  {(f.IsSwitch ? f.Name : f.Name + " VALUE"),-24} {f.Key}: {f.Help}\n")) +
         "  --Section:Key=VALUE      any configuration key (also from appsettings.json and Section__Key environment variables)\n" +
         "  the admin key comes from the environment: Sixfold__AdminKey or " + ServerOptions.AdminKeyVariable + " (unset or empty: no admin routes)";

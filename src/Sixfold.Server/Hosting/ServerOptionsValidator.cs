@@ -24,6 +24,7 @@ public sealed class ServerOptionsValidator : IValidateOptions<ServerOptions>
         Check(o.RegisterLimit >= 1, $"Sixfold:RegisterLimit (--register-limit) needs a whole number of requests a minute, at least 1: {o.RegisterLimit}");
         Check(o.ScoreLimit >= 1, $"Sixfold:ScoreLimit (--score-limit) needs a whole number of requests a minute, at least 1: {o.ScoreLimit}");
         Check(o.VerifyWorkers >= 1, $"Sixfold:VerifyWorkers needs at least 1 worker: {o.VerifyWorkers}");
+        Check(o.VerifyQueueLength >= 1, $"Sixfold:VerifyQueueLength needs room for at least 1 waiting replay: {o.VerifyQueueLength}");
         Check(o.VerifyQueueWait > TimeSpan.Zero, $"Sixfold:VerifyQueueWait needs a time above zero (hh:mm:ss): {o.VerifyQueueWait}");
         Check(o.VerifyTimeout > TimeSpan.Zero, $"Sixfold:VerifyTimeout needs a time above zero (hh:mm:ss): {o.VerifyTimeout}");
         Check(o.ShutdownTimeout > TimeSpan.Zero, $"Sixfold:ShutdownTimeout needs a time above zero (hh:mm:ss): {o.ShutdownTimeout}");
