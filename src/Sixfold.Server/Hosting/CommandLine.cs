@@ -12,6 +12,7 @@ public static class CommandLine
     public static readonly IReadOnlyList<Flag> Flags =
     [
         new("--urls", "Sixfold:Urls", "where it listens (plain HTTP), several separated by ';'"),
+        new("--metrics-urls", "Sixfold:MetricsUrls", "serve /metrics there only (default: on the main port, to this machine only)"),
         new("--data-dir", "Sixfold:DataDirectory", "the folder of the SQLite file leaderboard.db"),
         new("--postgres", "ConnectionStrings:Postgres", "a PostgreSQL connection string (better: ConnectionStrings__Postgres in the environment)"),
         new("--register-limit", "Sixfold:RegisterLimit", "registrations a minute per client address"),
