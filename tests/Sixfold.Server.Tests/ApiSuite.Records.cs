@@ -96,6 +96,27 @@ public abstract partial class ApiSuite
         Assert.DoesNotContain(await s.Store.RecordsAsync("level-1-time", "", 100, default), r => r.PlayerId == benId);
     }
 
+    [SkippableFact]
+    public async Task A_run_that_comes_to_the_very_end_of_one_on_the_board_counts_once_though_its_inputs_differ()
+    {
+        await using var s = await StartAsync();
+        var (annId, _) = await s.RegisterAsync("Ann");
+        var (_, ben) = await s.RegisterAsync("Ben");
+        byte[] win = Wins.Value[0];
+        // Ann's run on the board ends exactly where this file ends, from other inputs (a key no file of these has):
+        // a downloaded record edited where an input changes nothing
+        var board = Sixfold.Server.Boards.BoardDefinition.LevelTime(1);
+        Assert.NotNull(await s.Store.PostReplayTimeAsync(board, annId, FramesOf(win), System.Security.Cryptography.RandomNumberGenerator.GetBytes(32),
+            win, Sixfold.Server.Replays.ReplayJudge.EndKeyOf(win), default));
+
+        var copy = await PostReplayAsync(s, ben, win);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, copy.StatusCode);
+        Assert.Contains("very end", (await copy.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("title").GetString());
+        AssertPage(1, $"1 Ann {FramesOf(win)}", await s.PageAsync("/api/v1/boards/level-1-time/top"));
+        // another end (a slower win) is another run
+        Assert.Equal(2, (await KeptAsync(s, ben, Wins.Value[1])).Rank);
+    }
+
     /// <summary>A database that outlives one server, for a test that starts several on it in turn; removed by the test.</summary>
     protected abstract ServerOptions LastingDatabase(out Action remove);
 

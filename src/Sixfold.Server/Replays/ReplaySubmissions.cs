@@ -35,6 +35,8 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
         if (ReplayJudge.WhyRefusedUnplayed(board, bytes) is { } why) return new Submission.Refused(why, "unreadable");
         byte[] key = ReplayJudge.KeyOf(bytes);
         if (await store.ReplaySubmittedAsync(board, key, ct)) return AlreadySubmitted;
+        byte[] endKey = ReplayJudge.EndKeyOf(bytes);
+        if (await store.ReplaySubmittedAsync(board, endKey, ct)) return SameEnd;
 
         long recorded = ReplayJudge.RecordedFrames(bytes);
         var standing = (await store.StandingsAsync(playerId, [board], ct)).FirstOrDefault();
@@ -47,9 +49,12 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
         if (!judgement.Accepted) return new Submission.Refused(judgement.Refusal!, "not_accepted");
         if (!board.Accepts(judgement.Frames)) return new Submission.Refused($"a time on this board is {board.MinScore} to {board.MaxScore} frames", "out_of_range");
 
-        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, bytes, ct);
+        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, bytes, endKey, ct);
         return result is null ? AlreadySubmitted : new Submission.Accepted(judgement.Frames, result.Best, result.Rank, result.ReplayId);
     }
 
     static readonly Submission AlreadySubmitted = new Submission.Refused("it was already submitted", "duplicate");
+
+    static readonly Submission SameEnd = new Submission.Refused(
+        "it comes to the very end of a run already on this board, in the same frames (a copy with inputs changed that change nothing)", "duplicate");
 }
