@@ -7,7 +7,13 @@ namespace Sixfold.Server.Storage;
 /// <summary>The public pages' reads (see <see cref="ILeaderboardStore"/>), on the same tables as the rest.</summary>
 public abstract partial class SqlLeaderboardStore
 {
-    const string EntryColumns = "s.player_id, p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id";
+    const string EntryColumns = "s.player_id, p.name, s.score, r.id, r.kept_at FROM scores s JOIN players p ON p.id = s.player_id " +
+        "LEFT JOIN records r ON r.board = s.board AND r.player_id = s.player_id";
+
+    /// <summary>An entry from the columns of <see cref="EntryColumns"/>, starting at <paramref name="at"/>.</summary>
+    static RankedEntry Entry(DbDataReader r, int at, long rank) => new(rank, r.GetString(at), r.GetString(at + 1), r.GetInt64(at + 2),
+        r.IsDBNull(at + 3) ? null : r.GetString(at + 3),
+        r.IsDBNull(at + 4) ? null : DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(at + 4)));
 
     public async Task<RankedPage> RanksFromAsync(BoardDefinition board, long firstRank, int limit, CancellationToken ct)
     {
@@ -46,7 +52,7 @@ public abstract partial class SqlLeaderboardStore
         await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
             long rank = firstRank;
-            while (await r.ReadAsync(ct)) entries.Add(new RankedEntry(rank++, r.GetString(0), r.GetString(1), r.GetInt64(2)));
+            while (await r.ReadAsync(ct)) entries.Add(Entry(r, 0, rank++));
         }
         return new RankedPage(total, entries);
     }
@@ -80,7 +86,7 @@ public abstract partial class SqlLeaderboardStore
         await using var cmd = Command(c, null, sql.ToString(), args.ToArray());
         await using var r = await cmd.ExecuteReaderAsync(ct);
         while (await r.ReadAsync(ct))
-            leaders[Convert.ToInt32(r.GetValue(0))] = new RankedEntry(1, r.GetString(1), r.GetString(2), r.GetInt64(3));
+            leaders[Convert.ToInt32(r.GetValue(0))] = Entry(r, 1, 1);
         return leaders;
     }
 
