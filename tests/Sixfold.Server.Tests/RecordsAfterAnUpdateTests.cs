@@ -29,8 +29,6 @@ public sealed class RecordsAfterAnUpdateTests(PostgresCluster cluster) : IDispos
     const string EditedMaze = "lab-08.txt";
     static readonly int[] EditedLevels = [15, 16];
 
-    static readonly Lazy<string> EditedBuild = new(BuildWithEditedMaze);
-
     [SkippableTheory]
     [InlineData("SQLite")]
     [InlineData("PostgreSQL")]
@@ -59,7 +57,7 @@ public sealed class RecordsAfterAnUpdateTests(PostgresCluster cluster) : IDispos
         Assert.True(same == 0, sameOutput);
         Assert.Contains($"{golden.Count + 2} records on {golden.Count} boards: {golden.Count + 2} reproduce, 0 taken off", sameOutput);
 
-        var (code, output) = Run(EditedBuild.Value, ["verify-records", .. database]);
+        var (code, output) = Run(BuildWithEditedMaze(Path.Combine(_root, "edited")), ["verify-records", .. database]);
         string Line(int level) => output.Split('\n').Single(l => l.StartsWith($"level-{level}-time:", StringComparison.Ordinal)).Trim();
         foreach (var (board, ids) in kept)
         {
@@ -96,13 +94,11 @@ public sealed class RecordsAfterAnUpdateTests(PostgresCluster cluster) : IDispos
     }
 
     /// <summary>The server's program with a Sixfold.Game built from this checkout with one maze file edited: a content update.</summary>
-    static string BuildWithEditedMaze()
+    static string BuildWithEditedMaze(string work)
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Sixfold.slnx"))) root = Path.GetDirectoryName(root.TrimEnd('/'))
             ?? throw new InvalidOperationException("the checkout's root is not above the tests' folder");
-        string work = Path.Combine(Path.GetTempPath(), "sixfold-edited-build-" + Guid.NewGuid().ToString("N"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(work, true); } catch (IOException) { } };
         foreach (string project in new[] { "Sixfold.Engine", "Sixfold.Game" }) CopySources(Path.Combine(root, "src", project), Path.Combine(work, "src", project));
         File.Copy(Path.Combine(root, "Directory.Build.props"), Path.Combine(work, "Directory.Build.props"));
 
