@@ -16,6 +16,7 @@ static class ApiRoutes
         PlayerRoutes.Map(api);
         BoardRoutes.Map(api);
         ReplayRoutes.Map(api);
+        RecordRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
         app.MapOpenApi(OpenApi.ApiDocument.Path);

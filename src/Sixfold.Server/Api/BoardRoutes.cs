@@ -34,26 +34,34 @@ static class BoardRoutes
         return TypedResults.Ok(new ScoreAnswer(result.Best, result.Rank));
     }
 
-    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (!Limit.TryRead(ctx, out int limit, out var bad)) return bad!;
-        return TypedResults.Ok(Page(await store.TopAsync(def, limit, ctx.RequestAborted)));
+        return TypedResults.Ok(Page(def, await store.TopAsync(def, limit, ctx.RequestAborted)));
     }
 
-    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (!Radius.TryRead(ctx, out int radius, out var bad)) return bad!;
         var page = await store.AroundAsync(def, ctx.Player().PlayerId, radius, ctx.RequestAborted);
-        return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(page));
+        return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(def, page));
     }
 
-    static PageAnswer Page(BoardPage page) =>
-        new(page.Total, page.Entries.Select(e => new EntryAnswer(e.Rank, e.Name, e.Score)).ToArray()) { Rank = page.PlayerRank };
+    /// <summary>A page of the board; a board of verified times names each row's record, to be downloaded and watched.</summary>
+    static PageAnswer Page(BoardDefinition def, BoardPage page) =>
+        new(page.Total, page.Entries.Select(e => new EntryAnswer(e.Rank, e.Name, e.Score) { ReplayId = def.ReplayLevel is null ? null : e.ReplayId }).ToArray())
+        {
+            Rank = page.PlayerRank,
+        };
 
     internal static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));
+
+    /// <summary>A configured board, or the day's challenge board of a day from the first to today (UTC): a later day's is not there yet.</summary>
+    internal static BoardDefinition? Find(ServerOptions options, string board, DateTimeOffset now) =>
+        Find(options, board) ?? (BoardDefinition.Daily(board) is { } daily && daily.Day <= DateOnly.FromDateTime(now.UtcDateTime) ? daily : null);
 
     internal static ProblemHttpResult UnknownBoard() => Problems.NotFound("There is no such board");
 }

@@ -2,8 +2,8 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
 using Sixfold.Server.Api.Contracts;
+using Sixfold.Server.Observability;
 using Sixfold.Server.Replays;
-using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
 
@@ -25,32 +25,44 @@ static class ReplayRoutes
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
+    public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
+
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock, ServerMetrics metrics)
     {
-        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        DateTimeOffset now = clock.GetUtcNow();
+        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
+        if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
+            return Problems.Unprocessable("The replay is refused: this day's challenge is over");
         var player = ctx.Player();
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        if (ReplayJudge.WhyRefusedUnplayed(def, bytes!) is { } why) return Problems.Unprocessable("The replay is refused: " + why);
-        byte[] hash = ReplayJudge.KeyOf(bytes!);
-        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
-        Judgement judgement;
-        try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
-        catch (ReplayJudge.BusyException e)
+        if (ctx.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.IsCancellationRequested)
         {
+            // the server is stopping: a replay not yet begun is not begun, the client sends it again to the next server
+            metrics.ReplayRefused("stopping");
             ctx.Response.Headers.RetryAfter = "5";
-            return Problems.Unavailable("The replay could not be checked now: " + e.Message);
+            return Problems.Unavailable("The replay could not be checked now: the server is stopping");
         }
-        if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
-        if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
-
-        var result = await store.PostReplayTimeAsync(def, player.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : TypedResults.Ok(new ReplayAnswer(judgement.Frames, result.Best, result.Rank));
+        switch (await submissions.SubmitAsync(def, player.PlayerId, bytes!, ctx.RequestAborted))
+        {
+            case Submission.Accepted a:
+                metrics.ReplayVerified();
+                return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
+            case Submission.NotFaster n:
+                return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
+            case Submission.Busy b:
+                metrics.ReplayRefused("busy");
+                ctx.Response.Headers.RetryAfter = "5";
+                return Problems.Unavailable("The replay could not be checked now: " + b.Reason);
+            case Submission.Refused r:
+                metrics.ReplayRefused(r.Code);
+                return Problems.Unprocessable("The replay is refused: " + r.Reason);
+            default: throw new InvalidOperationException("an answer no post has");
+        }
     }
-
-    static ProblemHttpResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
 
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
     static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)

@@ -27,13 +27,28 @@ static class SchemaSql
     };
 
     /// <summary>
-    /// Version 3: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
-    /// (+1) once and out (-1) at most once, so the pair of key and sign is the row's identity.
+    /// Version 3: each player's best accepted replay per board, kept whole (the records anyone may download),
+    /// and the records a check of a later build took off their board, kept aside with the reason.
     /// </summary>
-    public static string[] Version3(string int64, string clustered) => new[]
+    public static string[] Version3(string blob, string int64) => new[]
     {
-        $"CREATE TABLE rank_pending (board TEXT NOT NULL, rank_key {int64} NOT NULL, delta {int64} NOT NULL, PRIMARY KEY (board, rank_key, delta)){clustered}",
+        $"CREATE TABLE records (id TEXT PRIMARY KEY, board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players (id), " +
+        $"frames {int64} NOT NULL, hash {blob} NOT NULL, bytes {blob} NOT NULL, kept_at {int64} NOT NULL, UNIQUE (board, player_id))",
+        "CREATE INDEX records_player ON records (player_id)",
+        $"CREATE TABLE records_aside (id TEXT PRIMARY KEY, board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players (id), " +
+        $"frames {int64} NOT NULL, hash {blob} NOT NULL, bytes {blob} NOT NULL, kept_at {int64} NOT NULL, " +
+        $"taken_off_at {int64} NOT NULL, reason TEXT NOT NULL)",
+        "CREATE INDEX records_aside_player ON records_aside (player_id)",
     };
 
-    public const int Latest = 3;
+    /// <summary>
+    /// Version 4: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
+    /// (+1) once and out (-1) at most once, so the pair of key and sign is the row's identity.
+    /// </summary>
+    public static string[] Version4(string int64, string clustered) => new[]
+    {
+        $"CREATE TABLE IF NOT EXISTS rank_pending (board TEXT NOT NULL, rank_key {int64} NOT NULL, delta {int64} NOT NULL, PRIMARY KEY (board, rank_key, delta)){clustered}",
+    };
+
+    public const int Latest = 4;
 }

@@ -115,6 +115,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         {
             if (await LockPlayerAsync(c, tx, playerId, ct) is null) return false;
             await UncountEntriesAsync(c, tx, playerId, ct);
+            await DeleteRecordsAsync(c, tx, playerId, ct);
             await using (var del = Command(c, tx, "DELETE FROM scores WHERE player_id = @id", ("id", playerId)))
                 await del.ExecuteNonQueryAsync(ct);
             await using (var del = Command(c, tx, "DELETE FROM players WHERE id = @id", ("id", playerId)))
@@ -162,11 +163,17 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             while (await r.ReadAsync(ct)) entries.Add((r.GetString(0), r.GetInt64(1)));
         foreach (var (board, key) in entries)
         {
-            if (!_boards.ContainsKey(board))
+            if (!_boards.ContainsKey(board) && BoardDefinition.Daily(board) is null)
                 throw new InvalidOperationException($"scores of a board this server does not know: {board}");
-            await using var cmd = Command(c, tx, "INSERT INTO rank_pending (board, rank_key, delta) VALUES (@b, @k, -1)", ("b", board), ("k", key));
-            await cmd.ExecuteNonQueryAsync(ct);
+            await UncountAsync(c, tx, board, key, ct);
         }
+    }
+
+    /// <summary>Takes a visible entry's key out of its board's count (a row waiting to be folded).</summary>
+    static async Task UncountAsync(Lease c, DbTransaction tx, string board, long key, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, "INSERT INTO rank_pending (board, rank_key, delta) VALUES (@b, @k, -1)", ("b", board), ("k", key));
+        await cmd.ExecuteNonQueryAsync(ct);
     }
 
     /// <summary>
@@ -187,21 +194,33 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         return result;
     }
 
-    public async Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, CancellationToken ct)
+    public async Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay,
+        byte[]? endKey, CancellationToken ct)
     {
-        var result = await WriteAsync<PostResult?>(async (c, tx) =>
+        try
         {
-            // the player's row is locked first, as in every write, then the hash: a second post of the same
-            // bytes waits on the first one's key and then finds it taken
-            if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
-            await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
-                ("b", board.Id), ("h", replayHash)))
-                if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
-            return await KeepBestAsync(c, tx, board, playerId, frames, ct);
-        }, ct);
-        if (result?.Raised == true) _tops.Changed(board.Id);
-        return result;
+            var posted = await WriteAsync<PostResult?>(async (c, tx) =>
+            {
+                // the player's row is locked first, as in every write, then the hash: a second post of the same
+                // bytes waits on the first one's key and then finds it taken
+                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
+                await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
+                    ("b", board.Id), ("h", replayHash)))
+                    if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
+                if (endKey is not null)
+                    await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
+                        ("b", board.Id), ("h", endKey)))
+                        if (await cmd.ExecuteNonQueryAsync(ct) == 0) throw new SameEnd();   // undoes the run's key with the transaction
+                var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
+                return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
+            }, ct);
+            if (posted?.Raised == true) _tops.Changed(board.Id);
+            return posted;
+        }
+        catch (SameEnd) { return null; }
     }
+
+    sealed class SameEnd : Exception;
 
     public async Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct)
     {
@@ -304,7 +323,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         await using var tx = await BeginReadAsync(c, ct);
         long total = await TotalAsync(c, tx, board, ct);
         var rows = await EntriesAsync(c, tx, board, "", null, false, limit, ct);
-        var entries = rows.Select((r, i) => new BoardEntry(i + 1, r.Name, r.Score)).ToList();
+        var entries = rows.Select((r, i) => new BoardEntry(i + 1, r.Name, r.Score, r.ReplayId)).ToList();
         return new BoardPage(total, entries);
     }
 
@@ -324,24 +343,25 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         above.Reverse();
         var entries = new List<BoardEntry>();
         long next = rank - above.Count;
-        foreach (var r in above.Concat(me).Concat(below)) entries.Add(new BoardEntry(next++, r.Name, r.Score));
+        foreach (var r in above.Concat(me).Concat(below)) entries.Add(new BoardEntry(next++, r.Name, r.Score, r.ReplayId));
         return new BoardPage(total, entries, rank);
     }
 
-    async Task<List<(string Name, long Score)>> EntriesAsync(Lease c, DbTransaction? tx, BoardDefinition board, string condition,
+    async Task<List<(string Name, long Score, string? ReplayId)>> EntriesAsync(Lease c, DbTransaction? tx, BoardDefinition board, string condition,
         long? key, bool ascending, int limit, CancellationToken ct)
     {
-        var list = new List<(string, long)>();
+        var list = new List<(string, long, string?)>();
         if (limit <= 0) return list;
         string order = ascending ? "ASC" : "DESC";
         var args = new List<(string, object)> { ("b", board.Id), ("n", limit) };
         if (key is long k) args.Add(("k", k));
         await using var cmd = Command(c, tx,
-            "SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id " +
+            "SELECT p.name, s.score, r.id FROM scores s JOIN players p ON p.id = s.player_id " +
+            "LEFT JOIN records r ON r.board = s.board AND r.player_id = s.player_id " +
             $"WHERE s.board = @b AND s.hidden = 0 {condition} ORDER BY s.rank_key {order} LIMIT @n",
             args.ToArray());
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetInt64(1)));
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2)));
         return list;
     }
 
