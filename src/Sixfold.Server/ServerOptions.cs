@@ -19,6 +19,8 @@ public sealed record ServerOptions
     public string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
     /// <summary>A PostgreSQL connection string (ConnectionStrings:Postgres); null keeps the SQLite file in the data folder.</summary>
     public string? Postgres { get; set; }
+    /// <summary>A Redis connection string (ConnectionStrings:Redis): the rate limits shared by every server that names it; null keeps them per server.</summary>
+    public string? Redis { get; set; }
     /// <summary>Registrations a minute per client address.</summary>
     public int RegisterLimit { get; set; } = 10;
     /// <summary>Score posts a minute per player.</summary>

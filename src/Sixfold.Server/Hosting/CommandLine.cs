@@ -15,6 +15,7 @@ public static class CommandLine
         new("--metrics-urls", "Sixfold:MetricsUrls", "serve /metrics there only (default: on the main port, to this machine only)"),
         new("--data-dir", "Sixfold:DataDirectory", "the folder of the SQLite file leaderboard.db"),
         new("--postgres", "ConnectionStrings:Postgres", "a PostgreSQL connection string (better: ConnectionStrings__Postgres in the environment)"),
+        new("--redis", "ConnectionStrings:Redis", "a Redis connection string: the rate limits shared by every server using it"),
         new("--register-limit", "Sixfold:RegisterLimit", "registrations a minute per client address"),
         new("--score-limit", "Sixfold:ScoreLimit", "score posts a minute per player"),
         new("--trust-proxy", "Sixfold:TrustProxy", "take the client address from a proxy on this machine", IsSwitch: true),

@@ -30,6 +30,7 @@ public sealed class ServerOptionsValidator : IValidateOptions<ServerOptions>
         Check(o.ShutdownTimeout > TimeSpan.Zero, $"Sixfold:ShutdownTimeout needs a time above zero (hh:mm:ss): {o.ShutdownTimeout}");
         Check(o.Boards.Count > 0, "Sixfold:Boards needs at least one board");
         if (o.Postgres is { } pg) Check(IsConnectionString(pg), "ConnectionStrings:Postgres (--postgres) is not a PostgreSQL connection string (its value is not shown: it may hold a password)");
+        if (o.Redis is { } redis) Check(IsRedis(redis), "ConnectionStrings:Redis (--redis) is not a Redis connection string (its value is not shown: it may hold a password)");
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 
@@ -39,6 +40,13 @@ public sealed class ServerOptionsValidator : IValidateOptions<ServerOptions>
             && uri.Scheme is "http" or "https" && uri.AbsolutePath == "/");
 
     static HashSet<int> Ports(string urls) => Observability.MetricsEndpoint.Ports(urls);
+
+    static bool IsRedis(string s)
+    {
+        try { return StackExchange.Redis.ConfigurationOptions.Parse(s).EndPoints.Count > 0; }
+        catch (ArgumentException) { return false; }
+        catch (NotSupportedException) { return false; }
+    }
 
     static bool IsConnectionString(string s)
     {
