@@ -2,14 +2,17 @@ using Microsoft.Extensions.Options;
 using Sixfold.Server;
 using Sixfold.Server.Hosting;
 
-// Sixfold.Server [options]  |  Sixfold.Server backup FILE [options]
-bool backup = args.Length > 0 && args[0] == BackupCommand.Name;
+// Sixfold.Server [options]
+// "backup FILE [options]": a consistent copy of the SQLite database, made while the server runs
+// "verify-records [options]": play every kept record again with this build, then exit
+bool backup = args is [BackupCommand.Name, ..];
+bool verifyRecords = args is [RecordCommand.Name, ..];
 if (backup && (args.Length < 2 || args[1].StartsWith("--", StringComparison.Ordinal)))
 {
     Console.Error.WriteLine("backup needs the file to write: Sixfold.Server backup FILE [options]");
     return 2;
 }
-string[] configuration = CommandLine.ToConfiguration(backup ? args[2..] : args, out string? error);
+string[] configuration = CommandLine.ToConfiguration(backup ? args[2..] : verifyRecords ? args[1..] : args, out string? error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
@@ -20,6 +23,7 @@ try
 {
     if (backup) return BackupCommand.Run(args[1], ServerApp.ReadOptions(configuration), Console.Out, Console.Error);
     await using var app = ServerApp.Build(configuration);
+    if (verifyRecords) return await RecordCommand.RunAsync(app.Services, Console.Out, CancellationToken.None);
     await app.RunAsync();
     return 0;
 }
