@@ -46,6 +46,8 @@ public sealed class GameWindow : IDisposable
     public WorldRenderer World => _world;
     public SpriteAtlas Atlas => _atlas;
     public long DrawnFrames { get; private set; }
+    /// <summary>The device in use as the input saw it: whether the touch controls are drawn, which prompts show.</summary>
+    public DeviceInUse Device => _input.Device;
 
     /// <summary>Opens the window and makes the textures; call on the thread that will run the loop.</summary>
     public void Open(IPictureSource pictures, PaintJob painting, RaylibAudio? audio)
