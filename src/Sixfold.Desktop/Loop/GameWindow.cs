@@ -197,6 +197,7 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized()) return;
         Vector2 at = Raylib.GetWindowPosition();
         _normal = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_options.Frames is null) _options.PlayerOptions?.WindowResized(_normal.Width, _normal.Height);
     }
 
     /// <summary>

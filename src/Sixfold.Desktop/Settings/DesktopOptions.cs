@@ -64,7 +64,18 @@ public sealed class DesktopOptions : IPlayerOptions
             WindowX = Math.Clamp(x, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
             WindowY = Math.Clamp(y, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
             Maximized = maximized,
-        });
+        }, againstFile: true);
+
+    /// <summary>
+    /// The player resized the window: the options screen shows its size at once (a preset's name, or "own
+    /// size"); the file keeps it when the game closes.
+    /// </summary>
+    public void WindowResized(int width, int height) =>
+        Current = Current with
+        {
+            WindowWidth = Math.Clamp(width, DesktopSettings.MinWidth, DesktopSettings.MaxSide),
+            WindowHeight = Math.Clamp(height, DesktopSettings.MinHeight, DesktopSettings.MaxSide),
+        };
 
     public int WindowSize
     {
@@ -155,10 +166,11 @@ public sealed class DesktopOptions : IPlayerOptions
         VolumesChanged?.Invoke(Current.Volume, Current.MusicVolume, Current.EffectsVolume);
     }
 
-    void Change(Func<DesktopSettings, DesktopSettings> f)
+    // againstFile: written when the file would change, even if the running settings already hold the change
+    void Change(Func<DesktopSettings, DesktopSettings> f, bool againstFile = false)
     {
         DesktopSettings next = f(Current);
-        if (next == Current) return;
+        if (next == Current && (!againstFile || f(_file) == _file)) return;
         Current = next;
         Device.Mode = next.TouchControls;
         _file = f(_file);
