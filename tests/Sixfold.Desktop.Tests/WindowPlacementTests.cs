@@ -113,7 +113,9 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         {
             using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
             Assert.True(w is not null, "the game's window did not show the second time");
-            Thread.Sleep(1000);
+            // the window is made first and placed right after: give a busy machine time for both
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (w.Geometry() != (100, 60, 1000, 560) && DateTime.UtcNow < until) Thread.Sleep(100);
             Assert.Equal((100, 60, 1000, 560), w.Geometry());
             w.Close();
             WaitForExit(again);
