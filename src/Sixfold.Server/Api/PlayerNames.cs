@@ -23,7 +23,7 @@ static class PlayerNames
             count++;
             if (IsFiller(r) || !(Rune.IsLetter(r) || Rune.IsDigit(r) || r.Value is ' ' or '-' or '_'))
             {
-                problem = "A name holds only letters, digits, spaces, '-' and '_' (no invisible characters)";
+                problem = "A name holds only letters, digits, spaces, '-' and '_'";
                 return false;
             }
             if (r.Value != ' ') visible++;
