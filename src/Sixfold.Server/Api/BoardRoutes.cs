@@ -23,9 +23,10 @@ static class BoardRoutes
     /// <summary>The routes of one board, /api/v1/boards/{board}/...; the handler finds the board with <see cref="Find"/>.</summary>
     public static RouteGroupBuilder Group(RouteGroupBuilder api) => api.MapGroup("/boards/{board}").WithTags("Boards");
 
-    static async Task<Results<Ok<ScoreAnswer>, ProblemHttpResult>> Post(string board, Body<ScoreRequest> body, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<ScoreAnswer>, ProblemHttpResult>> Post(string board, Body<ScoreRequest> body, HttpContext ctx, ILeaderboardStore store,
+        ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (def.ReplayLevel is not null)
             return Problems.Make(StatusCodes.Status403Forbidden, "Times on this board are set only by replays", $"POST the replay file to /api/v1/boards/{def.Id}/replays");
         long score = body.Value.Score;
