@@ -203,7 +203,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             {
                 // the player's row is locked first, as in every write, then the hash: a second post of the same
                 // bytes waits on the first one's key and then finds it taken
-                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
+                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new PlayerGoneException();
                 await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
                     ("b", board.Id), ("h", replayHash)))
                     if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
@@ -244,7 +244,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             ("b", board.Id), ("p", playerId)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
-            if (!await r.ReadAsync(ct)) throw new InvalidOperationException("the player left while posting");
+            if (!await r.ReadAsync(ct)) throw new PlayerGoneException();
             hidden = Convert.ToInt32(r.GetValue(0)) != 0;
             if (!r.IsDBNull(1)) { oldScore = r.GetInt64(1); oldKey = r.GetInt64(2); }
             if (!r.IsDBNull(3)) sequence = r.GetInt64(3);
