@@ -39,10 +39,6 @@ internal static class FrontPanel
         panel.Add(Ui.Button("Rate", ColumnX, y, half, 60, "Rate", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.RateGame)));
         panel.Add(Ui.Button("Quit", ColumnX + half + Gap, y, half, 60, "Quit", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.ExitGame)));
 
-        // the mazes players make: their list, with the editor behind it
-        panel.Add(Ui.Button("CustomMazes", 262, 632, 216, 60, "Custom mazes", 24)
-            .Script<Editor.CustomMazesEntryScript>()
-            .Bind(nameof(Editor.CustomMazesEntryScript), nameof(Editor.CustomMazesEntryScript.OpenList), Name + "/CustomMazes"));
         panel.Add(Ui.Button("OptionsButton", 40, 632, 210, 60, "Options", 28)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Open), Options.OptionsPanel.Name));
 
@@ -58,6 +54,11 @@ internal static class FrontPanel
         // the same place as the wallet shown over the other panels
         panel.Add(Ui.Picture("GemIcon2", WalletBadge.IconX, WalletBadge.Y, WalletBadge.IconSize, WalletBadge.IconSize, "GemIcon"));
         panel.Add(WalletBadge.Amount(StateTexts.Gems2));
+        // the mazes players make: their list, with the editor behind it; last, so the focus reaches the
+        // front panel's other controls in the order it always has
+        panel.Add(Ui.Button("CustomMazes", 262, 632, 216, 60, "Custom mazes", 24)
+            .Script<Editor.CustomMazesEntryScript>()
+            .Bind(nameof(Editor.CustomMazesEntryScript), nameof(Editor.CustomMazesEntryScript.OpenList), Name + "/CustomMazes"));
         return panel;
     }
 
