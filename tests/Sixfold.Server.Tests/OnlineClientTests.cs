@@ -57,4 +57,73 @@ public sealed class OnlineClientTests : IDisposable
         Assert.Equal(names[0], Sixfold.Game.Menus.PlayerNames.After("Player-4821"));
         Assert.Equal(names[0], Sixfold.Game.Menus.PlayerNames.After(names[^1]));
     }
+
+    [Fact]
+    public async Task A_time_board_comes_with_its_records_which_download_as_they_were_posted_and_stay_as_last_fetched_offline()
+    {
+        string serverDir = Path.Combine(_game, "server");
+        byte[] win = Sixfold.Bot.BotRun.Play(1, 0).Replay!;
+        string board = Sixfold.Game.Records.TimeBoards.BoardOf(1);
+        var s = await RunningServer.StartAsync(new ServerOptions { DataDirectory = serverDir }, null);
+        string url = s.Address.ToString();
+        string? record;
+        using (var client = new ServerOnlineGameService(url, _game))
+        {
+            var posted = await Answer<Sixfold.Engine.ReplayRank>(done => client.PostReplay(board, win, done));
+            Assert.Equal(1, posted.Rank);
+            record = posted.ReplayId;
+            Assert.NotNull(record);
+
+            var view = await Answer<Sixfold.Engine.LeaderboardView>(done => client.Fetch(board, done));
+            Assert.Equal((record, true, false), (view.Record?.ReplayId, view.Mine?.IsPlayer, view.Stale));
+            Assert.Equal(record, view.Mine!.ReplayId);
+            Assert.Null(view.Above);
+            Assert.NotNull(view.FetchedAt);
+
+            var download = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay(record!, done));
+            Assert.Equal(win, download.Bytes);
+            var unknown = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay("AAAAAAAAAAAAAAAAAAAAAA", done));
+            Assert.Equal((null, "not found"), (unknown.Bytes, unknown.Problem));
+        }
+        await s.DisposeAsync();   // the server is gone: the board as last fetched, marked, and a download says offline
+
+        using var later = new ServerOnlineGameService(url, _game, timeout: TimeSpan.FromSeconds(2));
+        var stale = await Answer<Sixfold.Engine.LeaderboardView>(done => later.Fetch(board, done));
+        Assert.Equal((true, record), (stale.Stale, stale.Record?.ReplayId));
+        Assert.NotNull(stale.FetchedAt);
+        var offline = await Answer<Sixfold.Engine.ReplayDownload>(done => later.DownloadReplay(record!, done));
+        Assert.Equal((null, "offline"), (offline.Bytes, offline.Problem));
+    }
+
+    /// <summary>A server that answers every request with the same body, saying its length or not.</summary>
+    sealed class OneAnswer(byte[] body, bool sayLength) : HttpMessageHandler
+    {
+        public int Asked;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            Interlocked.Increment(ref Asked);
+            HttpContent content = sayLength ? new ByteArrayContent(body) : new StreamContent(new MemoryStream(body));
+            if (!sayLength) content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content });
+        }
+    }
+
+    [Theory]
+    [InlineData(64 * 1024, true, null)]
+    [InlineData(64 * 1024 + 1, true, "too large")]
+    [InlineData(64 * 1024 + 1, false, "too large")]
+    [InlineData(10 * 1024 * 1024, false, "too large")]
+    public async Task A_download_reads_at_most_what_a_server_takes(int length, bool sayLength, string? problem)
+    {
+        var server = new OneAnswer(new byte[length], sayLength);
+        using var client = new ServerOnlineGameService("http://127.0.0.1:9", _game, handler: server);
+        var d = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay("AAAAAAAAAAAAAAAAAAAAAA", done));
+        Assert.Equal(problem, d.Problem);
+        Assert.Equal(problem is null ? length : null, d.Bytes?.Length);
+        // an id the server never gives is never asked for: it would be part of a path
+        var bad = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay("../players/me", done));
+        Assert.Equal("not found", bad.Problem);
+        Assert.Equal(1, server.Asked);
+    }
 }

@@ -18,7 +18,7 @@ public sealed record HostOptions
     /// <summary>The options the game's options screen changes; null keeps the settings fixed (benchmarks).</summary>
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>
-    public Input.ScriptedKeys? Keys { get; init; }
+    public Input.ScriptedInput? Keys { get; init; }
     /// <summary>A replay shown in place of the player's input.</summary>
     public ReplayViewer? Replay { get; init; }
 }

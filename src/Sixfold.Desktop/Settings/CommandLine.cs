@@ -14,6 +14,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
+        "                       [--touch-controls auto|always|never]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE] [--version]";
 
@@ -25,6 +26,7 @@ public sealed class CommandLine
     public float? EffectsVolume { get; private set; }
     public TextSize? TextSize { get; private set; }
     public bool? ReduceFlashing { get; private set; }
+    public TouchControlsMode? TouchControls { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
     public string? ServerUrl { get; private set; }
@@ -43,7 +45,7 @@ public sealed class CommandLine
     /// <summary>Print the version and quit, without opening a window.</summary>
     public bool Version { get; private set; }
     /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
-    public Input.ScriptedKeys? Keys { get; private set; }
+    public Input.ScriptedInput? Keys { get; private set; }
     public List<string> Messages { get; } = new();
     /// <summary>Why the run is refused before any window opens (a bad capture request); empty when it is not.</summary>
     public List<string> Refusals { get; } = new();
@@ -67,7 +69,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--real-time": c.RealTime = true; continue;
-                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing"
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--touch-controls"
                     or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay":
                     string? value = inline;
@@ -120,6 +122,9 @@ public sealed class CommandLine
             case "--reduce-flashing":
                 if (SettingValues.TryBool(value, out bool rf, out error)) ReduceFlashing = rf;
                 break;
+            case "--touch-controls":
+                if (SettingsControls.TryTouchControls(value, out TouchControlsMode touch, out error)) TouchControls = touch;
+                break;
             case "--leaderboard-id":
                 if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
                 break;
@@ -147,7 +152,7 @@ public sealed class CommandLine
                 else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
                 break;
             case "--keys":
-                if (Input.ScriptedKeys.TryParse(value, out var keys, out error)) Keys = keys;
+                if (Input.ScriptedInput.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
                 if (TryCount(value, 0, SceneIndex.Count - 1, out int s) && s != SceneIndex.Custom) Scene = s; else error = $"'{value}' is not a scene from 0 to {SceneIndex.Count - 1} (8, a maze of the player's own, is chosen in the game)";
@@ -175,6 +180,7 @@ public sealed class CommandLine
         EffectsVolume = EffectsVolume ?? s.EffectsVolume,
         TextSize = TextSize ?? s.TextSize,
         ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
+        TouchControls = TouchControls ?? s.TouchControls,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
         ServerUrl = ServerUrl ?? s.ServerUrl,

@@ -20,6 +20,10 @@ public interface IPlayerOptions
     int WindowSize { get; set; }
     bool LargeText { get; set; }
     bool ReduceFlashing { get; set; }
+    /// <summary>When the on-screen stick and throw button show, as shown ("Touch controls: auto").</summary>
+    IReadOnlyList<string> TouchControlChoices { get; }
+    /// <summary>Index into <see cref="TouchControlChoices"/>.</summary>
+    int TouchControls { get; set; }
 
     /// <summary>The rebindable actions in screen order: walk up, down, left, right, throw, pause/back.</summary>
     int ActionCount { get; }
@@ -39,6 +43,7 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     static readonly string[] Sizes = ["Window 960 x 540", "Window 1280 x 720", "Window 1600 x 900", "Window 1920 x 1080"];
     static readonly string[] Keys = ["Up", "Down", "Left", "Right", "Space", "P"];
     static readonly string[] Buttons = ["D-pad up", "D-pad down", "D-pad left", "D-pad right", "A / cross", "B / circle"];
+    static readonly string[] Touch = ["Touch controls: auto", "Touch controls: always", "Touch controls: never"];
     const string Waiting = "Press...";
 
     float _master = 1f, _music = 1f, _effects = 1f;
@@ -52,6 +57,8 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     public int WindowSize { get; set; } = 1;
     public bool LargeText { get; set; }
     public bool ReduceFlashing { get; set; }
+    public IReadOnlyList<string> TouchControlChoices => Touch;
+    public int TouchControls { get; set; }
     public int ActionCount => Keys.Length;
 
     public string Binding(int action, InputDevice device) =>
