@@ -126,4 +126,87 @@ public sealed class OnlineClientTests : IDisposable
         Assert.Equal("not found", bad.Problem);
         Assert.Equal(1, server.Asked);
     }
+
+    /// <summary>Answers the first replay posts with 503 and Retry-After as a busy server does, then lets them through to the real one.</summary>
+    sealed class BusyFirst(int busy) : DelegatingHandler(new SocketsHttpHandler())
+    {
+        int _left = busy;
+        public int Refused => busy - Math.Max(_left, 0);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            if (request.RequestUri!.AbsolutePath.EndsWith("/replays", StringComparison.Ordinal) && Interlocked.Decrement(ref _left) >= 0)
+            {
+                var r = new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable)
+                {
+                    Content = new StringContent("{\"title\":\"The replay could not be checked now: every replay worker is busy\"}", System.Text.Encoding.UTF8, "application/problem+json"),
+                };
+                r.Headers.RetryAfter = new System.Net.Http.Headers.RetryConditionHeaderValue(TimeSpan.FromSeconds(1));
+                return Task.FromResult(r);
+            }
+            return base.SendAsync(request, ct);
+        }
+    }
+
+    [Fact]
+    public async Task A_replay_the_server_is_too_busy_to_check_waits_in_the_queue_and_is_sent_again_after_its_retry_after()
+    {
+        string serverDir = Path.Combine(_game, "server");
+        await using var s = await RunningServer.StartAsync(new ServerOptions { DataDirectory = serverDir }, null);
+        byte[] win = Sixfold.Bot.BotRun.Play(1, 0).Replay;
+        var busy = new BusyFirst(2);
+        using var client = new ServerOnlineGameService(s.Address.ToString(), _game, retryInterval: TimeSpan.FromMilliseconds(200), handler: busy);
+
+        var first = await Answer<Sixfold.Engine.ReplayRank>(done => client.PostReplay("level-1-time", win, done));
+        Assert.Equal((null, "server busy"), (first.Rank, first.Problem));
+        Assert.Equal(["level-1-time"], client.WaitingReplays);
+        // a score posted meanwhile is not held up behind it
+        Assert.True(await Answer<bool>(done => client.ReportScore(4, RunningServer.Board, done)));
+
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (client.WaitingReplays.Count > 0 && DateTime.UtcNow < until) await Task.Delay(50);
+        Assert.Empty(client.WaitingReplays);
+        Assert.Equal(2, busy.Refused);
+        var top = await s.PageAsync("/api/v1/boards/level-1-time/top");
+        Assert.Equal((1L, (long)Sixfold.Game.Replays.Replay.Read(win).Recorded.Frames), (top.Total, top.Entries[0].Score));
+    }
+
+    /// <summary>A server that answers everything the client asks with these bodies: a board page and a replay's rank.</summary>
+    sealed class Answers(string page, string rank) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            string path = request.RequestUri!.AbsolutePath;
+            (System.Net.HttpStatusCode code, string body) = path switch
+            {
+                "/api/v1/players" => (System.Net.HttpStatusCode.Created, "{\"playerId\":\"p1\",\"token\":\"t1\"}"),
+                "/api/v1/players/me" => (System.Net.HttpStatusCode.OK, "{\"playerId\":\"p1\",\"name\":\"Player-1000\"}"),
+                _ when path.EndsWith("/replays", StringComparison.Ordinal) => (System.Net.HttpStatusCode.OK, rank),
+                _ => (System.Net.HttpStatusCode.OK, page),
+            };
+            return Task.FromResult(new HttpResponseMessage(code) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") });
+        }
+    }
+
+    [Theory]
+    [InlineData("1e30")]
+    [InlineData("18446744073709551616")]
+    [InlineData("-3")]
+    [InlineData("2.5")]
+    [InlineData("\"1\"")]
+    [InlineData(null)]
+    public async Task An_answer_with_a_number_outside_what_it_can_mean_or_missing_is_said_to_be_unreadable_not_waited_for(string? number)
+    {
+        string field(string name) => number is null ? "" : $"\"{name}\":{number},";
+        string page = $"{{{field("total")}\"entries\":[{{{field("rank")}\"name\":\"Ann\",\"score\":5}}]}}";
+        string rank = $"{{{field("rank")}\"frames\":1699,\"best\":1699}}";
+        using var client = new ServerOnlineGameService("http://127.0.0.1:1", _game, handler: new Answers(page, rank));
+
+        var view = await Answer<Sixfold.Engine.LeaderboardView>(done => client.Fetch(RunningServer.Board, done));
+        Assert.True(view.Stale);
+        Assert.Equal(ServerOnlineGameService.UnreadableBoard, view.Problem);
+        var ranked = await Answer<Sixfold.Engine.ReplayRank>(done => client.PostReplay("level-1-time", [1, 2, 3], done));
+        Assert.Equal((null, "unreadable answer"), (ranked.Rank, ranked.Problem));
+        Assert.Empty(client.WaitingReplays);
+    }
 }
