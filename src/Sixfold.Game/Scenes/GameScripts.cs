@@ -42,6 +42,7 @@ public static class GameScripts
         r.Register(nameof(KillCountScript), static () => new KillCountScript());
         r.Register(nameof(LampScript), static () => new LampScript());
         r.Register(nameof(LeaderboardPanelScript), static () => new LeaderboardPanelScript());
+        r.Register(nameof(LevelHintScript), static () => new LevelHintScript());
         r.Register(nameof(LevelTimesScript), static () => new LevelTimesScript());
         r.Register(nameof(LevelsScript), static () => new LevelsScript());
         r.Register(nameof(MainMenuScript), static () => new MainMenuScript());
