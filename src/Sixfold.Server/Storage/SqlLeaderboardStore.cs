@@ -238,16 +238,19 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     {
         bool hidden;
         long? oldKey = null, oldScore = null, sequence = null;
+        // two statements in one round trip: the entry is read by a statement of its own after the lock is held,
+        // so it sees a post of the same player that committed while this one waited (in one statement with the
+        // lock, PostgreSQL would read it as it was before the wait)
         await using (var cmd = Command(c, tx,
-            $"SELECT p.hidden, s.score, s.rank_key, {SequenceInLock} FROM players p LEFT JOIN scores s ON s.board = @b AND s.player_id = p.id " +
-            $"WHERE p.id = @p {ForUpdate}{(ForUpdate.Length > 0 ? " OF p" : "")}",
+            $"SELECT hidden, {SequenceInLock} FROM players WHERE id = @p {ForUpdate}; " +
+            "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
             ("b", board.Id), ("p", playerId)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
             if (!await r.ReadAsync(ct)) throw new PlayerGoneException();
             hidden = Convert.ToInt32(r.GetValue(0)) != 0;
-            if (!r.IsDBNull(1)) { oldScore = r.GetInt64(1); oldKey = r.GetInt64(2); }
-            if (!r.IsDBNull(3)) sequence = r.GetInt64(3);
+            if (!r.IsDBNull(1)) sequence = r.GetInt64(1);
+            if (await r.NextResultAsync(ct) && await r.ReadAsync(ct)) { oldScore = r.GetInt64(0); oldKey = r.GetInt64(1); }
         }
         var rankSql = _keyRankSql.GetOrAdd(board.Keys.Depth, RankSql.OfKey);
         if (oldScore is long kept && board.Merit(score) <= board.Merit(kept))
