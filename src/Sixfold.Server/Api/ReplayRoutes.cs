@@ -84,6 +84,11 @@ static class ReplayRoutes
         {
             return (null, Problems.TooLarge(MaxBytes / 1024));
         }
+        catch (BadHttpRequestException e)
+        {
+            // a body cut short (the client went away mid-send) is the request's fault, not a failure of the server's
+            return (null, Problems.Make(e.StatusCode, "The request body did not arrive whole"));
+        }
         return (buffer[..length], null);
     }
 }
