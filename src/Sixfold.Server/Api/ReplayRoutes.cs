@@ -84,11 +84,6 @@ static class ReplayRoutes
         {
             return (null, BodyRefusals.Of(e, MaxBytes / 1024));
         }
-        catch (BadHttpRequestException e)
-        {
-            // a body cut short (the client went away mid-send) is the request's fault, not a failure of the server's
-            return (null, Problems.Make(e.StatusCode, "The request body did not arrive whole"));
-        }
         return (buffer[..length], null);
     }
 }

@@ -73,11 +73,6 @@ static class JsonBody
         {
             return (null, BodyRefusals.Of(e, MaxBytes / 1024));
         }
-        catch (BadHttpRequestException e)
-        {
-            // a body cut short (the client went away mid-send) is the request's fault, not a failure of the server's
-            return (null, Problems.Make(e.StatusCode, "The request body did not arrive whole"));
-        }
 
         var bytes = buffer.AsMemory(0, length);
         try
