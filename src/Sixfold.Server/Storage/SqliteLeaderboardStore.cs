@@ -12,6 +12,7 @@ namespace Sixfold.Server.Storage;
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
     readonly string _connectionString;
+    readonly string _folder;
     readonly GroupCommit _writer;
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
@@ -19,6 +20,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
+        _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -60,8 +62,42 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
         await Task.FromResult(((SqliteConnection)c.Connection).BeginTransaction(deferred: true));
 
-    protected override Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct) =>
-        _writer.WriteAsync(work, ct);
+    protected override async Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct)
+    {
+        try
+        {
+            T result = await _writer.WriteAsync(work, ct);
+            _diskFull = false;
+            return result;
+        }
+        catch (SqliteException e) when (DiskFull.Is(e))
+        {
+            // the write is rolled back with its group; until a write goes through again the server is not ready
+            _diskFull = true;
+            throw;
+        }
+    }
+
+    volatile bool _diskFull;
+
+    /// <summary>Free space on the database's disk that counts as room again after a write failed there.</summary>
+    const long RoomAgain = 1 << 20;
+
+    long FreeSpace()
+    {
+        try { return new DriveInfo(_folder).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return 0; }
+    }
+
+    /// <summary>
+    /// Ready when the file answers a read and, after a write failed on a full disk, until a write goes through
+    /// again, while the disk has at least 1 MiB free: the readiness check follows the disk.
+    /// </summary>
+    public override async Task<bool> PingAsync(CancellationToken ct)
+    {
+        if (_diskFull && FreeSpace() < RoomAgain) return false;
+        return await base.PingAsync(ct);
+    }
 
     protected override async Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct)
     {
