@@ -65,6 +65,11 @@ public sealed class GameRuntime
     public event Action<Scene>? SceneLoaded;
     /// <summary>Raised right before a loaded scene is replaced by scene n, while its objects still stand as they ended.</summary>
     public event Action<Scene, int>? SceneEnding;
+    /// <summary>
+    /// Raised at the end of each frame's step 7, after <see cref="SceneFrames"/> counted it and before a requested
+    /// load replaces the scene: what a frame changed is all there, and the scene is still the one it ran in.
+    /// </summary>
+    public event Action? FrameEnded;
     /// <summary>Sees every input the runtime consumes: the stick each frame, clicks and presses.</summary>
     public InputRecorder? Recorder { get; set; }
 
@@ -216,6 +221,7 @@ public sealed class GameRuntime
         _guard.EndFrame();
         Frame++;
         SceneFrames++;
+        FrameEnded?.Invoke();
         // 8. scene load
         if (_pendingLoad is int next) { _pendingLoad = null; LoadSceneNow(next); }
     }

@@ -1,7 +1,7 @@
 namespace Sixfold.Engine;
 
-/// <summary>One row of a leaderboard as the game shows it.</summary>
-public sealed record LeaderboardRow(long Rank, string Name, long Score, bool IsPlayer);
+/// <summary>One row of a leaderboard as the game shows it; on a time board, the id of the kept replay of that time when there is one.</summary>
+public sealed record LeaderboardRow(long Rank, string Name, long Score, bool IsPlayer, string? ReplayId = null);
 
 /// <summary>
 /// A leaderboard as last fetched: the top, the window around the player (empty when they have no entry),
@@ -26,4 +26,16 @@ public interface ILeaderboardSource
 
     void Fetch(string leaderboardId, Action<LeaderboardView> done);
     void Rename(string name, Action<bool> done);
+}
+
+/// <summary>A replay fetched from a server: its bytes, or a few plain words on why there are none ("offline", "not found").</summary>
+public sealed record ReplayDownload(byte[]? Bytes, string? Problem)
+{
+    public static ReplayDownload Failed(string problem) => new(null, problem);
+}
+
+/// <summary>An online service that hands out the replays its time boards keep, fetched in the background; each answer given once, from any thread.</summary>
+public interface IReplayDownloads
+{
+    void FetchReplay(string replayId, Action<ReplayDownload> done);
 }

@@ -20,6 +20,8 @@ public interface IPlayerOptions
     int WindowSize { get; set; }
     bool LargeText { get; set; }
     bool ReduceFlashing { get; set; }
+    /// <summary>How much of a race's ghost shows, 0 (hidden, the splits still count) to 100 (solid); values outside are clamped.</summary>
+    int GhostOpacity { get; set; }
 
     /// <summary>The rebindable actions in screen order: walk up, down, left, right, throw, pause/back.</summary>
     int ActionCount { get; }
@@ -52,6 +54,9 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     public int WindowSize { get; set; } = 1;
     public bool LargeText { get; set; }
     public bool ReduceFlashing { get; set; }
+    int _ghost = DefaultGhostOpacity;
+    public const int DefaultGhostOpacity = 50;
+    public int GhostOpacity { get => _ghost; set => _ghost = Math.Clamp(value, 0, 100); }
     public int ActionCount => Keys.Length;
 
     public string Binding(int action, InputDevice device) =>

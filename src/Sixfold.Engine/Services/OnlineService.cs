@@ -63,6 +63,16 @@ public sealed class OnlineService
         if (_service is IReplayBoards { TakesReplays: true } boards) boards.PostReplay(boardId, replay, rank => _queue.Post(caller, "replay callback", () => done(rank)));
     }
 
+    /// <summary>Whether kept replays can be fetched (a leaderboard server).</summary>
+    public bool DownloadsReplays => _service is IReplayDownloads;
+
+    /// <summary>Fetches a kept replay in the background; the answer comes on the main loop (at once "offline" without a server).</summary>
+    public void FetchReplay(Script caller, string replayId, Action<ReplayDownload> done)
+    {
+        if (_service is IReplayDownloads d) d.FetchReplay(replayId, r => _queue.Post(caller, "replay download callback", () => done(r)));
+        else _queue.Post(caller, "replay download callback", () => done(ReplayDownload.Failed("offline")));
+    }
+
     /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>
     public bool GameDrawsLeaderboard => _service is IGameDrawnLeaderboard;
 

@@ -13,4 +13,5 @@ public sealed record RuntimeServices(
 {
     public HostSettings Settings { get; init; } = new();
     public IPlayerOptions Options { get; init; } = new MemoryPlayerOptions();
+    public IReplayTheatre Theatre { get; init; } = NoTheatre.Instance;
 }

@@ -19,6 +19,7 @@ public sealed class GameState : IRuntimeState<GameState>
     public static GameState Create(GameRuntime runtime)
     {
         var game = new GameState(runtime.Services.Store);
+        game.Race = new Ghosts.RaceState(runtime, game);
         runtime.SceneLoaded += scene =>
         {
             game.Shown.SceneLoaded();
@@ -43,4 +44,6 @@ public sealed class GameState : IRuntimeState<GameState>
     public SaveGame Save { get; }
     public SoundClasses Clips { get; }
     public LevelTimes Times { get; }
+    /// <summary>A race against a ghost, when one is armed.</summary>
+    public Ghosts.RaceState Race { get; private set; } = null!;
 }
