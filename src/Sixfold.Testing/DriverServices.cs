@@ -25,7 +25,7 @@ internal sealed class RecordingShell : IAppShell
 /// The online service of the run (the local leaderboard with the sign-in result fixed by the test, or the real
 /// client of a server), recording every score the game posted.
 /// </summary>
-internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
 {
     readonly IOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
@@ -80,5 +80,27 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
         else done(ReplayRank.Failed("offline"));
     }
 
+    public void FetchReplay(string replayId, Action<ReplayDownload> done)
+    {
+        if (_inner is IReplayDownloads d) d.FetchReplay(replayId, done);
+        else done(ReplayDownload.Failed("offline"));
+    }
+
     public void Dispose() => (_inner as IDisposable)?.Dispose();
+}
+
+/// <summary>
+/// The driver's viewer: records each replay the game asked to show, and hands out the fastest win of a level among
+/// the attempts this driver recorded, as the desktop hands out the one kept in replays/.
+/// </summary>
+internal sealed class RecordingTheatre : IReplayTheatre
+{
+    readonly Func<int, byte[]?> _ownBest;
+    public readonly List<(string Title, byte[] Replay)> Watched = new();
+
+    public RecordingTheatre(Func<int, byte[]?> ownBest) => _ownBest = ownBest;
+
+    public bool CanWatch => true;
+    public void Watch(byte[] replay, string title) => Watched.Add((title, replay));
+    public byte[]? OwnBest(int level) => _ownBest(level);
 }

@@ -21,6 +21,7 @@ public static class GameScripts
         r.Register(nameof(AbilityMarksScript), static () => new AbilityMarksScript());
         r.Register(nameof(BlastPlaceScript), static () => new BlastPlaceScript());
         r.Register(nameof(BonusGrantScript), static () => new BonusGrantScript());
+        r.Register(nameof(BoardPanelScript), static () => new BoardPanelScript());
         r.Register(nameof(ButtonLevelScript), static () => new ButtonLevelScript());
         r.Register(nameof(CameraFollowScript), static () => new CameraFollowScript());
         r.Register(nameof(ChooserStartScript), static () => new ChooserStartScript());

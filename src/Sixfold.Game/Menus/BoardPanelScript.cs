@@ -1,0 +1,248 @@
+using System.Globalization;
+using Sixfold.Engine;
+using Sixfold.Game.Replays;
+using Sixfold.Game.State;
+
+namespace Sixfold.Game.Menus;
+
+/// <summary>
+/// A level's time board: opened from the level lists, the win screen and the daily challenge. It fetches the
+/// board (a server's, in the background; the board as last fetched while the server is away), fills the top ten
+/// and the five rows around the player (their row marked "YOU", not by colour alone), and shows the player's own
+/// best on this machine and on the board. Without a server the board is the player's own best alone. A row with
+/// a kept run is watched inside the game: the run is fetched off the frame, read and checked (a damaged file, one
+/// of another build or of another level is refused with its reason), and handed to the host's viewer. A race is
+/// armed against the record, the player just above, or the player's own best, and the level starts at once
+/// with the hero chosen last.
+/// </summary>
+public sealed class BoardPanelScript : StateScript
+{
+    public const int TopRows = 10, NearRows = 5;
+    public const string LoadingText = "Loading...";
+    public const string LocalText = "Offline: your own best on this machine";
+    public const string YouMark = "YOU";
+    public const string OwnName = "Your best";
+
+    public SceneObject? Panel, Title, Status, OwnBest, BoardBest, NearHeading;
+    public SceneObject? RaceRecordButton, RaceAboveButton, RaceOwnButton, WatchOwnButton;
+    public BoardRowObjects[] Rows = Array.Empty<BoardRowObjects>();
+    public Rgba RowInk = Scenes.Ui.Ink, PlayerInk = new(0.55f, 0.3f, 0f, 1f);
+
+    // what each row stands for: a kept run on the server, this machine's best (local), or nothing to watch
+    readonly RowSource[] _sources = new RowSource[TopRows + NearRows];
+    int _level;
+    string _board = "";
+    string _title = "";
+    int _fetches;
+    RowSource? _record, _above;
+    int _hero = -1;
+
+    readonly record struct RowSource(string? ReplayId, bool Local, string Name);
+
+    /// <summary>"level-12-time": the server's time board of level n.</summary>
+    public static string BoardOf(int level) => "level-" + NumberText.Of(level) + "-time";
+
+    /// <summary>Opens the board of level n (a level list's board control binds it with its level).</summary>
+    public void OpenBoardOf(int level) => Open(level, BoardOf(level), "Level " + NumberText.Of(level) + "  -  times", hero: -1);
+
+    /// <summary>Opens the board of the level just played (the result screens).</summary>
+    public void OpenBoardOfLevelPlayed() => OpenBoardOf(Game.Session.Level);
+
+    /// <summary>Opens a board by its id for a level: the daily challenge's, which races with the day's hero.</summary>
+    public void OpenBoard(int level, string board, string title, int hero) => Open(level, board, title, hero);
+
+    public void CloseBoard() => Panel!.SetActive(false);
+
+    void Open(int level, string board, string title, int hero)
+    {
+        _level = level;
+        _board = board;
+        _title = title;
+        _hero = hero;
+        Panel!.SetActive(true);
+        Title!.SetText(title);
+        Clear();
+        int? own = Game.Times.Best(level);
+        OwnBest!.SetText(own is int f ? "Your best on this machine: " + LevelTimes.Clock(f) : "No win of this level on this machine yet");
+        bool canRace = Playable(level);
+        RaceOwnButton!.Control!.Pressable = canRace && own is not null;
+        WatchOwnButton!.Control!.Pressable = own is not null;
+        if (!Online.PostsReplays)
+        {
+            // no server: the board is this machine's best
+            if (own is int frames)
+            {
+                _sources[0] = new RowSource(null, true, OwnName);
+                FillRow(0, "-", OwnName, frames, true, true);
+            }
+            Status!.SetText(LocalText);
+            return;
+        }
+        Status!.SetText(LoadingText);
+        int fetch = ++_fetches;
+        Online.FetchLeaderboard(this, board, view =>
+        {
+            if (fetch == _fetches && Panel!.ActiveSelf && _board == board) Fill(view);
+        });
+    }
+
+    void Clear()
+    {
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            _sources[i] = default;
+            FillRow(i, "", "", null, false, false);
+        }
+        _record = _above = null;
+        BoardBest!.SetText("");
+        NearHeading?.SetActive(false);
+        RaceRecordButton!.Control!.Pressable = false;
+        RaceAboveButton!.Control!.Pressable = false;
+    }
+
+    void Fill(LeaderboardView view)
+    {
+        Clear();
+        long? mine = view.PlayerRank;
+        for (int i = 0; i < TopRows && i < view.Top.Count; i++) Put(i, view.Top[i], mine);
+        for (int i = 0; i < NearRows && i < view.AroundPlayer.Count; i++) Put(TopRows + i, view.AroundPlayer[i], mine);
+        NearHeading?.SetActive(view.AroundPlayer.Count > 0);
+        Status!.SetText(!view.Stale ? "" : view.Top.Count > 0 ? LeaderboardPanelScript.StaleText : LeaderboardPanelScript.OfflineText);
+        if (!view.Stale && view.Top.Count == 0) Status.SetText("No times on this board yet");
+        LeaderboardRow? me = null;
+        foreach (LeaderboardRow r in view.AroundPlayer) if (r.IsPlayer) me = r;
+        BoardBest!.SetText(me is null ? (view.Stale ? "" : "You have no time on this board yet")
+            : "Your place on the board: #" + me.Rank.ToString(CultureInfo.InvariantCulture) + "  " + LevelTimes.Clock(ClampFrames(me.Score)));
+        // the ghosts: the record, and the player just above (from either list)
+        _record = Source(Find(view, 1));
+        if (mine is long m && m > 1) _above = Source(Find(view, m - 1));
+        bool canRace = Playable(_level);
+        RaceRecordButton!.Control!.Pressable = canRace && _record is not null && !(mine == 1);
+        RaceAboveButton!.Control!.Pressable = canRace && _above is not null;
+    }
+
+    static LeaderboardRow? Find(LeaderboardView view, long rank)
+    {
+        foreach (LeaderboardRow r in view.Top) if (r.Rank == rank) return r;
+        foreach (LeaderboardRow r in view.AroundPlayer) if (r.Rank == rank) return r;
+        return null;
+    }
+
+    static RowSource? Source(LeaderboardRow? row) => row is { ReplayId: { } id } ? new RowSource(id, false, row.Name) : null;
+
+    void Put(int i, LeaderboardRow row, long? mine)
+    {
+        bool isPlayer = row.IsPlayer || row.Rank == mine;
+        _sources[i] = new RowSource(row.ReplayId, false, row.Name);
+        FillRow(i, "#" + row.Rank.ToString(CultureInfo.InvariantCulture), row.Name, ClampFrames(row.Score), isPlayer, row.ReplayId is not null);
+    }
+
+    static int ClampFrames(long score) => (int)Math.Clamp(score, 0, int.MaxValue);
+
+    void FillRow(int i, string rank, string name, int? frames, bool isPlayer, bool watchable)
+    {
+        BoardRowObjects r = Rows[i];
+        r.Rank.SetText(rank);
+        r.Name.SetText(name);
+        r.Time.SetText(frames is int f ? LevelTimes.Clock(f) : "");
+        r.Mark.SetText(isPlayer ? YouMark : "");
+        Rgba ink = isPlayer ? PlayerInk : RowInk;
+        foreach (SceneObject t in new[] { r.Rank, r.Name, r.Time, r.Mark }) t.Text!.Color = ink;
+        r.Button.SetActive(name.Length > 0);
+        r.Button.Control!.Pressable = watchable;
+    }
+
+    /// <summary>Whether the level can be started now: its world open and the levels before it won.</summary>
+    bool Playable(int level)
+    {
+        Progress p = Game.Progress;
+        Wallet w = Game.Wallet;
+        return level switch
+        {
+            >= 1 and <= 20 => p.Lab >= level,
+            >= 21 and <= 40 => w.JungleBought == 1 && p.Jungle >= level,
+            >= 41 and <= 60 => w.TempleBought == 1 && p.Temple >= level,
+            >= 61 and <= 80 => p.Wins >= Results.ButtonLevelScript.MixedOpensAt && p.Mixed >= level,
+            _ => false,
+        };
+    }
+
+    // ---- watching
+
+    /// <summary>Watches the run of row i (0..9 the top ten, 10..14 the rows around the player).</summary>
+    public void WatchRow(int index)
+    {
+        if (index < 0 || index >= _sources.Length) return;
+        RowSource source = _sources[index];
+        if (source.ReplayId is null && !source.Local) return;
+        Get(source, bytes => Watch(bytes, source.Name));
+    }
+
+    public void WatchOwnBest() => Get(new RowSource(null, true, OwnName), bytes => Watch(bytes, OwnName));
+
+    void Watch(byte[] bytes, string name)
+    {
+        if (Check(bytes) is not { } replay) return;
+        if (!Theatre.CanWatch) { Status!.SetText("Replays cannot be shown here"); return; }
+        Status!.SetText("");
+        Theatre.Watch(bytes, name + "  -  " + LevelTimes.Clock(replay.Recorded.Frames));
+    }
+
+    // ---- racing
+
+    public void RaceRecord() => Race(_record);
+    public void RaceAbove() => Race(_above);
+    public void RaceOwnBest() => Race(new RowSource(null, true, OwnName));
+
+    void Race(RowSource? source)
+    {
+        if (source is not { } s || !Playable(_level)) return;
+        int level = _level, hero = _hero;
+        Get(s, bytes =>
+        {
+            if (Check(bytes) is not { } replay) return;
+            Game.Race.Arm(replay, s.Name);
+            Game.Session.Level = level;
+            if (hero >= 0) Game.Session.Hero = hero;
+            if (SceneIndex.WorldOf(level) is int world) LoadScene(world);
+        });
+    }
+
+    // ---- the bytes of a run: this machine's best at once, a server's fetched off the frame
+
+    void Get(RowSource source, Action<byte[]> then)
+    {
+        if (source.Local)
+        {
+            if (Theatre.OwnBest(_level) is { } own) then(own);
+            else Status!.SetText("No run of yours is kept for this level");
+            return;
+        }
+        Status!.SetText("Fetching the run...");
+        int level = _level;
+        Online.FetchReplay(this, source.ReplayId!, d =>
+        {
+            if (_level != level) return;
+            if (d.Bytes is { } bytes) then(bytes);
+            else Status!.SetText("The run could not be fetched: " + (d.Problem ?? "offline"));
+        });
+    }
+
+    /// <summary>The replay when this game can play it as a run of this board's level, else null with the reason on the status line.</summary>
+    Replay? Check(byte[] bytes)
+    {
+        string? why;
+        Replay? replay = null;
+        try
+        {
+            replay = Replay.Read(bytes);
+            why = ReplayCheck.WhyNotPlayable(replay, out _);
+            if (why is null && replay.Start.Level != _level) why = "it is a run of level " + NumberText.Of(replay.Start.Level);
+        }
+        catch (ReplayRefusedException e) { why = e.Message; }
+        if (why is null) return replay;
+        Status!.SetText("Refused: " + why);
+        Log("a run on the board " + _board + " was refused: " + why);
+        return null;
+    }
+}
