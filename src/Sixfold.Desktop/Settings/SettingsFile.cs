@@ -97,6 +97,9 @@ public static class SettingsFile
             case "reduceFlashing":
                 if (SettingValues.TryBool(text, out bool rf, out error)) return s with { ReduceFlashing = rf };
                 break;
+            case "ghostOpacity":
+                if (SettingValues.TryPercent(text, out int go, out error)) return s with { GhostOpacity = go };
+                break;
             case "keys":
                 return s with { Controls = SettingsControls.ReadKeys(p.Value, s.Controls, $"{path}: keys", messages) };
             case "gamepadButtons":
@@ -131,6 +134,7 @@ public static class SettingsFile
         w.Number("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
         w.String("textSize", SettingsControls.Name(s.TextSize));
         w.Boolean("reduceFlashing", s.ReduceFlashing);
+        w.Number("ghostOpacity", s.GhostOpacity);
         SettingsControls.Write(w, s.Controls);
         w.String("leaderboardId", s.LeaderboardId);
         w.String("storePageLink", s.StorePageLink);

@@ -46,10 +46,12 @@ public static class GameScripts
         r.Register(nameof(OptionsScript), static () => new OptionsScript());
         r.Register(nameof(Player1Script), static () => new Player1Script());
         r.Register(nameof(ResultTitleScript), static () => new ResultTitleScript());
+        r.Register(nameof(Ghosts.RaceHudScript), static () => new Ghosts.RaceHudScript());
         r.Register(nameof(RulesImageScript), static () => new RulesImageScript());
         r.Register(nameof(ShopScript), static () => new ShopScript());
         r.Register(nameof(ShurikenScript), static () => new ShurikenScript());
         r.Register(nameof(SplashScript), static () => new SplashScript());
+        r.Register(nameof(Ghosts.SplitTableScript), static () => new Ghosts.SplitTableScript());
         r.Register(nameof(ThrowCountScript), static () => new ThrowCountScript());
         r.Register(nameof(WalletScript), static () => new WalletScript());
         r.Register(nameof(WinRewardScript), static () => new WinRewardScript());

@@ -44,7 +44,7 @@ public static class TimeBoardPanel
         panel.Add(Ui.Label("TimeBoardRaceHead", RightX, infoY + 76, RowW, 28, "Race a ghost", 22, Ui.Gold, TextAlign.Left));
         float by = infoY + 108;
         panel.Add(Action("TimeBoardRaceRecord", RightX, by, "The record", nameof(BoardPanelScript.RaceRecord)));
-        panel.Add(Action("TimeBoardRaceAbove", RightX + 176, by, "The one above", nameof(BoardPanelScript.RaceAbove)));
+        panel.Add(Action("TimeBoardRaceAbove", RightX + 176, by, "One above", nameof(BoardPanelScript.RaceAbove)));
         panel.Add(Action("TimeBoardRaceOwn", RightX + 352, by, "Your best", nameof(BoardPanelScript.RaceOwnBest)));
         panel.Add(Action("TimeBoardWatchOwn", RightX, by + 62, "Watch your best", nameof(BoardPanelScript.WatchOwnBest), 344));
 
