@@ -171,7 +171,7 @@ public static class Program
             log.Write($"the replay {replayId} cannot be fetched: no leaderboard server is set (serverUrl)");
             return;
         }
-        downloads.FetchReplay(replayId, d =>
+        downloads.DownloadReplay(replayId, d =>
         {
             if (d.Bytes is { } bytes) theatre.Watch(bytes, "Replay " + replayId);
             else log.Write($"the replay {replayId} could not be fetched: {d.Problem}");

@@ -80,10 +80,10 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
         else done(ReplayRank.Failed("offline"));
     }
 
-    public void FetchReplay(string replayId, Action<ReplayDownload> done)
+    public void DownloadReplay(string replayId, Action<ReplayDownload> done)
     {
-        if (_inner is IReplayDownloads d) d.FetchReplay(replayId, done);
-        else done(ReplayDownload.Failed("offline"));
+        if (_inner is IReplayDownloads d) d.DownloadReplay(replayId, done);
+        else done(ReplayDownload.Failed(replayId, "offline"));
     }
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();

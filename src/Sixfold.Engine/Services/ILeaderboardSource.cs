@@ -29,13 +29,13 @@ public interface ILeaderboardSource
 }
 
 /// <summary>A replay fetched from a server: its bytes, or a few plain words on why there are none ("offline", "not found").</summary>
-public sealed record ReplayDownload(byte[]? Bytes, string? Problem)
+public sealed record ReplayDownload(string ReplayId, byte[]? Bytes, string? Problem)
 {
-    public static ReplayDownload Failed(string problem) => new(null, problem);
+    public static ReplayDownload Failed(string replayId, string problem) => new(replayId, null, problem);
 }
 
 /// <summary>An online service that hands out the replays its time boards keep, fetched in the background; each answer given once, from any thread.</summary>
 public interface IReplayDownloads
 {
-    void FetchReplay(string replayId, Action<ReplayDownload> done);
+    void DownloadReplay(string replayId, Action<ReplayDownload> done);
 }

@@ -67,10 +67,10 @@ public sealed class OnlineService
     public bool DownloadsReplays => _service is IReplayDownloads;
 
     /// <summary>Fetches a kept replay in the background; the answer comes on the main loop (at once "offline" without a server).</summary>
-    public void FetchReplay(Script caller, string replayId, Action<ReplayDownload> done)
+    public void DownloadReplay(Script caller, string replayId, Action<ReplayDownload> done)
     {
-        if (_service is IReplayDownloads d) d.FetchReplay(replayId, r => _queue.Post(caller, "replay download callback", () => done(r)));
-        else _queue.Post(caller, "replay download callback", () => done(ReplayDownload.Failed("offline")));
+        if (_service is IReplayDownloads d) d.DownloadReplay(replayId, r => _queue.Post(caller, "replay download callback", () => done(r)));
+        else _queue.Post(caller, "replay download callback", () => done(ReplayDownload.Failed(replayId, "offline")));
     }
 
     /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>

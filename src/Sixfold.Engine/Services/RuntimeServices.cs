@@ -14,4 +14,6 @@ public sealed record RuntimeServices(
     public HostSettings Settings { get; init; } = new();
     public IPlayerOptions Options { get; init; } = new MemoryPlayerOptions();
     public IReplayTheatre Theatre { get; init; } = NoTheatre.Instance;
+    /// <summary>The host's clock (the game holds none): what day the daily challenge is.</summary>
+    public Func<DateTimeOffset> UtcNow { get; init; } = static () => DateTimeOffset.UtcNow;
 }

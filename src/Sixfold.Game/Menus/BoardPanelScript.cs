@@ -36,6 +36,7 @@ public sealed class BoardPanelScript : StateScript
     int _fetches;
     RowSource? _record, _above;
     int _hero = -1;
+    Records.DailyChallenge? _daily;
 
     readonly record struct RowSource(string? ReplayId, bool Local, string Name);
 
@@ -45,16 +46,27 @@ public sealed class BoardPanelScript : StateScript
     /// <summary>Opens the board of level n (a level list's board control binds it with its level).</summary>
     public void OpenBoardOf(int level) => Open(level, BoardOf(level), "Level " + NumberText.Of(level) + "  -  times", hero: -1);
 
-    /// <summary>Opens the board of the level just played (the result screens).</summary>
-    public void OpenBoardOfLevelPlayed() => OpenBoardOf(Game.Session.Level);
+    /// <summary>The result screens' board: the day's when the run was the daily challenge, else the level's.</summary>
+    public void OpenBoardOfLevelPlayed()
+    {
+        if (Game.Daily.Running) OpenDailyBoard();
+        else OpenBoardOf(Game.Session.Level);
+    }
 
-    /// <summary>Opens a board by its id for a level: the daily challenge's, which races with the day's hero.</summary>
-    public void OpenBoard(int level, string board, string title, int hero) => Open(level, board, title, hero);
+
+    /// <summary>Opens the day's challenge board: its level's runs, raced with the day's hero.</summary>
+    public void OpenDailyBoard()
+    {
+        Records.DailyChallenge today = Records.DailyChallenge.Of(UtcToday);
+        Open(today.Level, today.BoardId, "Daily  -  " + today.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "  -  level " + NumberText.Of(today.Level),
+            today.Hero, daily: today);
+    }
 
     public void CloseBoard() => Panel!.SetActive(false);
 
-    void Open(int level, string board, string title, int hero)
+    void Open(int level, string board, string title, int hero, Records.DailyChallenge? daily = null)
     {
+        _daily = daily;
         _level = level;
         _board = board;
         _title = title;
@@ -64,7 +76,7 @@ public sealed class BoardPanelScript : StateScript
         Clear();
         int? own = Game.Times.Best(level);
         OwnBest!.SetText(own is int f ? "Your best on this machine: " + LevelTimes.Clock(f) : "No win of this level on this machine yet");
-        bool canRace = Playable(level);
+        bool canRace = CanRace(level);
         RaceOwnButton!.Control!.Pressable = canRace && own is not null;
         WatchOwnButton!.Control!.Pressable = own is not null;
         if (!Online.PostsReplays)
@@ -116,7 +128,7 @@ public sealed class BoardPanelScript : StateScript
         // the ghosts: the record, and the player just above (from either list)
         _record = Source(Find(view, 1));
         if (mine is long m && m > 1) _above = Source(Find(view, m - 1));
-        bool canRace = Playable(_level);
+        bool canRace = CanRace(_level);
         RaceRecordButton!.Control!.Pressable = canRace && _record is not null && !(mine == 1);
         RaceAboveButton!.Control!.Pressable = canRace && _above is not null;
     }
@@ -151,6 +163,9 @@ public sealed class BoardPanelScript : StateScript
         r.Button.SetActive(name.Length > 0);
         r.Button.Control!.Pressable = watchable;
     }
+
+    /// <summary>The day's challenge is open to everyone; another level once its world is open and the levels before it won.</summary>
+    bool CanRace(int level) => _daily is not null || Playable(level);
 
     /// <summary>Whether the level can be started now: its world open and the levels before it won.</summary>
     bool Playable(int level)
@@ -196,14 +211,15 @@ public sealed class BoardPanelScript : StateScript
 
     void Race(RowSource? source)
     {
-        if (source is not { } s || !Playable(_level)) return;
+        if (source is not { } s || !CanRace(_level)) return;
         int level = _level, hero = _hero;
+        Records.DailyChallenge? daily = _daily;
         Get(s, bytes =>
         {
             if (Check(bytes) is not { } replay) return;
             Game.Race.Arm(replay, s.Name);
-            Game.Session.Level = level;
-            if (hero >= 0) Game.Session.Hero = hero;
+            if (daily is not null) Game.Daily.Start(daily);
+            else Game.Session.Level = level;
             if (SceneIndex.WorldOf(level) is int world) LoadScene(world);
         });
     }
@@ -220,7 +236,7 @@ public sealed class BoardPanelScript : StateScript
         }
         Status!.SetText("Fetching the run...");
         int level = _level;
-        Online.FetchReplay(this, source.ReplayId!, d =>
+        Online.DownloadReplay(this, source.ReplayId!, d =>
         {
             if (_level != level) return;
             if (d.Bytes is { } bytes) then(bytes);

@@ -26,6 +26,7 @@ public static class GameScripts
         r.Register(nameof(CameraFollowScript), static () => new CameraFollowScript());
         r.Register(nameof(ChooserStartScript), static () => new ChooserStartScript());
         r.Register(nameof(ControlRowScript), static () => new ControlRowScript());
+        r.Register(nameof(DailyCardScript), static () => new DailyCardScript());
         r.Register(nameof(DisapearScript), static () => new DisapearScript());
         r.Register(nameof(Enemy1Script), static () => new Enemy1Script());
         r.Register(nameof(EnemyMoveScript), static () => new EnemyMoveScript());

@@ -20,9 +20,11 @@ public sealed class GameState : IRuntimeState<GameState>
     {
         var game = new GameState(runtime.Services.Store);
         game.Race = new Ghosts.RaceState(runtime, game);
+        game.Daily = new Records.DailyRun(game);
         runtime.SceneLoaded += scene =>
         {
             game.Shown.SceneLoaded();
+            game.Daily.Loaded(scene);
             if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptStarted();
         };
         // the frames the runtime counted in the world scene, its last one included: the replay's count too
@@ -46,4 +48,6 @@ public sealed class GameState : IRuntimeState<GameState>
     public LevelTimes Times { get; }
     /// <summary>A race against a ghost, when one is armed.</summary>
     public Ghosts.RaceState Race { get; private set; } = null!;
+    /// <summary>The daily challenge, while one is played.</summary>
+    public Records.DailyRun Daily { get; private set; } = null!;
 }

@@ -33,8 +33,8 @@ public class TimeBoardTests
         public void Fetch(string leaderboardId, Action<LeaderboardView> done) { Fetched.Add(leaderboardId); done(View); }
         public void Rename(string name, Action<bool> done) => done(false);
         public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done) => done(ReplayRank.Failed("refused"));
-        public void FetchReplay(string replayId, Action<ReplayDownload> done) =>
-            done(Runs.TryGetValue(replayId, out byte[]? b) ? new ReplayDownload(b, null) : ReplayDownload.Failed("not found"));
+        public void DownloadReplay(string replayId, Action<ReplayDownload> done) =>
+            done(Runs.TryGetValue(replayId, out byte[]? b) ? new ReplayDownload(replayId, b, null) : ReplayDownload.Failed(replayId, "not found"));
     }
 
     static GameDriver InMenu(DriverOptions? options = null)
