@@ -1,9 +1,16 @@
 using Sixfold.ServerBench;
 
-// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000] [--only load|rank|two|replays]
+// dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000]
+//     [--load-seconds 30] [--rounds 3] [--connections 64] [--only load|rank|two|replays|board]
 // Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, a rank at scale against a primary-key lookup,
-// and the time boards' replay verification.
+// the time boards' replay verification, and the board's hot paths under wrk beside the stack's ceiling and Redis.
+if (args.Length > 0 && args[0] == "--serve") return await Sixfold.ServerBench.Load.Serve.RunAsync(args);
 var o = BenchOptions.Parse(args);
+if (o.Only == "board")
+{
+    await Sixfold.ServerBench.Load.BoardLoad.RunAsync(o);
+    return 0;
+}
 if (o.Only == "replays")
 {
     await ReplayRun.RunAsync();
@@ -27,10 +34,16 @@ if (o.Only is null or "rank")
     if (cluster.Started) await RankRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
 }
 if (o.Only is null) await ReplayRun.RunAsync();
+if (o.Only is null) await Sixfold.ServerBench.Load.BoardLoad.RunAsync(o);
 return 0;
 
 sealed record BenchOptions(int Seconds, int Players, int RankPlayers, string? Only)
 {
+    /// <summary>The board runs under wrk: seconds a run (the raising posts a third of it), rounds, connections.</summary>
+    public int LoadSeconds { get; init; } = 30;
+    public int Rounds { get; init; } = 3;
+    public int Connections { get; init; } = 64;
+
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions(60, 200, 1_000_000, null);
@@ -42,6 +55,9 @@ sealed record BenchOptions(int Seconds, int Players, int RankPlayers, string? On
                 "--players" => o with { Players = int.Parse(args[i + 1]) },
                 "--rank-players" => o with { RankPlayers = int.Parse(args[i + 1]) },
                 "--only" => o with { Only = args[i + 1] },
+                "--load-seconds" => o with { LoadSeconds = int.Parse(args[i + 1]) },
+                "--rounds" => o with { Rounds = int.Parse(args[i + 1]) },
+                "--connections" => o with { Connections = int.Parse(args[i + 1]) },
                 _ => throw new ArgumentException("unknown option " + args[i]),
             };
         }

@@ -20,13 +20,17 @@ static class ReplayRun
     {
         string golden = Path.Combine(Root(), "tests/Sixfold.Game.Tests/Replays/Golden");
         var files = Directory.GetFiles(golden, "*.replay").OrderBy(f => f).Select(File.ReadAllBytes).ToArray();
-        var options = new ServerOptions();
-        using var judge = new ReplayJudge(options, NullLogger<ReplayJudge>.Instance);
+        var options = new ServerOptions { VerifyQueueLength = Copies * files.Length, VerifyQueueWait = TimeSpan.FromMinutes(5) };
+        var judge = new ReplayJudge(NullLogger<ReplayJudge>.Instance);
+        using var queue = new VerificationQueue(options, NullLogger<VerificationQueue>.Instance);
+        int posts = 0;
 
         async Task<long> Judge(byte[] bytes)
         {
             var start = Replay.Read(bytes).Start;
-            var j = await judge.JudgeAsync(BoardDefinition.LevelTime(start.Level), bytes, default);
+            var board = BoardDefinition.LevelTime(start.Level);
+            // each post its own player: the queue takes one replay per player at a time
+            var j = await queue.RunAsync($"player {Interlocked.Increment(ref posts)}", t => judge.Play(board, bytes, t), default);
             if (!j.Accepted) throw new InvalidOperationException(j.Refusal);
             return j.Frames;
         }

@@ -1,6 +1,11 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
 using Sixfold.Server.Api;
+using Sixfold.Server.Api.Json;
+using Sixfold.Server.Api.OpenApi;
+using Sixfold.Server.Hosting;
 using Sixfold.Server.Storage;
 
 namespace Sixfold.Server;
@@ -8,19 +13,52 @@ namespace Sixfold.Server;
 /// <summary>The leaderboard server: its services, its pipeline and its routes, built from one set of options.</summary>
 public static class ServerApp
 {
-    /// <param name="configure">a last word on the builder (the tests' log capture)</param>
-    public static WebApplication Build(ServerOptions options, Action<WebApplicationBuilder>? configure = null)
+    /// <summary>
+    /// The server as it runs from the command line: options from appsettings.json beside the program, the
+    /// environment and the arguments (flags translated by <see cref="CommandLine"/>), in that order of precedence
+    /// rising. Throws <see cref="ServerConfigurationException"/> naming a key that cannot be read.
+    /// </summary>
+    public static WebApplication Build(string[] configurationArgs, Action<WebApplicationBuilder>? configure = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        var builder = NewBuilder(configurationArgs);
+        var options = ServerConfiguration.Read(builder.Configuration);
+        return Build(builder, options, configure);
+    }
+
+    /// <summary>The server with options made in code (tests, benches); the configuration's Sixfold section is not read.</summary>
+    /// <param name="configure">a last word on the builder (the tests' log capture)</param>
+    public static WebApplication Build(ServerOptions options, Action<WebApplicationBuilder>? configure = null) =>
+        Build(NewBuilder([]), options, configure);
+
+    static WebApplicationBuilder NewBuilder(string[] args) =>
+        WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+
+    static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, Action<WebApplicationBuilder>? configure)
+    {
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(JsonBody.MaxBytes, ReplayRoutes.MaxBytes));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
-        builder.Services.AddSingleton(options);
+        // the options as given, checked before the server listens
+        builder.Services.AddSingleton<IValidateOptions<ServerOptions>, ServerOptionsValidator>();
+        builder.Services.AddSingleton<IOptionsFactory<ServerOptions>>(sp => new GivenOptionsFactory(options, sp.GetServices<IValidateOptions<ServerOptions>>()));
+        builder.Services.AddOptions<ServerOptions>().ValidateOnStart();
+        builder.Services.AddSingleton(sp => sp.GetRequiredService<IOptions<ServerOptions>>().Value);
+
+        builder.Services.ConfigureHttpJsonOptions(j =>
+        {
+            j.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default);
+            // numbers are numbers: the answers never write them as strings, and the API document says so
+            j.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
+        });
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
+        builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
+        builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldRateLimits(options);
         if (options.TrustProxy)
             builder.Services.Configure<ForwardedHeadersOptions>(f => f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto);
@@ -31,18 +69,14 @@ public static class ServerApp
         app.UseExceptionHandler(e => e.Run(AnswerFailure));
         app.UseStatusCodePages();
         app.UseBodyLimit();
-        app.UseWhen(ctx => ctx.Request.Path.StartsWithSegments("/api"), api => api.Use(async (ctx, next) =>
+        app.UseWhen(ctx => ctx.Request.Path.StartsWithSegments(ApiRoutes.Prefix), api => api.Use(async (ctx, next) =>
         {
             if (await ctx.RequestServices.GetRequiredService<SchemaGate>().TryOpenAsync(ctx.RequestAborted)) await next(ctx);
             else await Problems.WriteAsync(ctx, StatusCodes.Status503ServiceUnavailable, "The database does not answer");
         }));
         app.UseRateLimiter();
 
-        PlayerRoutes.Map(app);
-        BoardRoutes.Map(app);
-        ReplayRoutes.Map(app);
-        AdminRoutes.Map(app, options);
-        HealthRoutes.Map(app);
+        app.MapSixfold(options);
 
         app.Lifetime.ApplicationStarted.Register(() => _ = app.Services.GetRequiredService<SchemaGate>().TryOpenAsync(CancellationToken.None));
         return app;

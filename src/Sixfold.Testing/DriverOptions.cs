@@ -14,8 +14,8 @@ public sealed record DriverOptions
     public string? ServerUrl { get; init; }
     /// <summary>An online service of the test's own (a fake board, say), used in place of the local leaderboard; ServerUrl wins over it.</summary>
     public IOnlineGameService? Online { get; init; }
-    /// <summary>The clock the game reads the day from (the daily challenge); the machine's when null.</summary>
-    public Func<DateTimeOffset>? UtcNow { get; init; }
     /// <summary>The build's settings: the leaderboard identifier and the store page link.</summary>
     public HostSettings Settings { get; init; } = new();
+    /// <summary>The host's clock (the day's challenge follows it); the machine's when null.</summary>
+    public Func<DateTimeOffset>? UtcNow { get; init; }
 }

@@ -80,9 +80,11 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
         else done(ReplayRank.Failed("offline"));
     }
 
+    public bool ServesReplays => _inner is IReplayDownloads { ServesReplays: true };
+
     public void DownloadReplay(string replayId, Action<ReplayDownload> done)
     {
-        if (_inner is IReplayDownloads d) d.DownloadReplay(replayId, done);
+        if (_inner is IReplayDownloads downloads) downloads.DownloadReplay(replayId, done);
         else done(ReplayDownload.Failed(replayId, "offline"));
     }
 

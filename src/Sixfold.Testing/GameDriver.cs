@@ -48,8 +48,12 @@ public sealed class GameDriver : IDisposable
         _online = new RecordingOnline(service);
         var services = new RuntimeServices(store, _log, new SeededRandom(_options.Seed),
             new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
-            _online, _shell, _audio, new GameClips()) { Settings = _options.Settings, Theatre = _theatre = new RecordingTheatre(OwnBest),
-            UtcNow = _options.UtcNow ?? (static () => DateTimeOffset.UtcNow) };
+            _online, _shell, _audio, new GameClips())
+        {
+            Settings = _options.Settings,
+            UtcNow = _options.UtcNow ?? (() => DateTimeOffset.UtcNow),
+            Theatre = _theatre = new RecordingTheatre(OwnBest),
+        };
         _runtime = new GameRuntime(new GameScenes(), services);
         Attempts = new AttemptRecorder(_runtime, _options.Seed);
         Attempts.Finished += _replays.Add;

@@ -452,6 +452,22 @@ public sealed class SqliteApiTests : ApiSuite
         return RunningServer.StartAsync(options with { DataDirectory = folder, Postgres = null }, folder, configure);
     }
 
+    protected override ServerOptions LastingDatabase(out Action remove)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sixfold-server-" + Guid.NewGuid().ToString("N"));
+        remove = () => { try { Directory.Delete(folder, true); } catch (IOException) { } };
+        return Defaults with { DataDirectory = folder, Postgres = null };
+    }
+
+    protected override async Task SqlAsync(ServerOptions options, string sql)
+    {
+        await using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(options.DataDirectory, "leaderboard.db")};Pooling=false");
+        await c.OpenAsync();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     [Fact]
     public async Task The_database_file_holds_token_hashes_only()
     {
@@ -477,6 +493,23 @@ public sealed class PostgresApiTests(PostgresCluster cluster, Xunit.Abstractions
         if (!cluster.Started) output.WriteLine(cluster.SkipReason);
         Skip.IfNot(cluster.Started, cluster.SkipReason);
         return RunningServer.StartAsync(options with { Postgres = cluster.NewDatabase() }, null, configure);
+    }
+
+    protected override ServerOptions LastingDatabase(out Action remove)
+    {
+        if (!cluster.Started) output.WriteLine(cluster.SkipReason);
+        Skip.IfNot(cluster.Started, cluster.SkipReason);
+        remove = () => { };   // the cluster goes with the test run
+        return Defaults with { Postgres = cluster.NewDatabase() };
+    }
+
+    protected override async Task SqlAsync(ServerOptions options, string sql)
+    {
+        await using var c = new Npgsql.NpgsqlConnection(options.Postgres);
+        await c.OpenAsync();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await cmd.ExecuteNonQueryAsync();
     }
 
     [SkippableFact]

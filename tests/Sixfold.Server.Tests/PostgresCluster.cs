@@ -17,7 +17,13 @@ public sealed class PostgresCluster : IDisposable
     readonly string? _runAs;
     int _databases;
 
-    public PostgresCluster()
+    /// <summary>A cluster with fsync and synchronous commits off: the tests' speed, not a server's durability.</summary>
+    public PostgresCluster() : this(durable: false) { }
+
+    /// <summary>A cluster with PostgreSQL's own durability settings, as a server runs (the bench's).</summary>
+    public static PostgresCluster Durable() => new(durable: true);
+
+    PostgresCluster(bool durable)
     {
         _bin = FindBin();
         if (_bin is null) { SkipReason = "skipped: PostgreSQL is not installed (no initdb under /usr/lib/postgresql/*/bin), so the PostgreSQL half of the suite did not run"; return; }
@@ -34,8 +40,9 @@ public sealed class PostgresCluster : IDisposable
             string data = Path.Combine(_root, "data");
             var init = Pg("initdb", "-D", data, "-A", "trust", "-U", "sixfold", "-E", "UTF8", "--locale=C", "--no-sync");
             if (init.Code != 0) throw new InvalidOperationException("initdb failed: " + init.Output);
+            string speed = durable ? "" : " -c fsync=off -c synchronous_commit=off -c full_page_writes=off";
             var start = Pg("pg_ctl", "-D", data, "-l", Path.Combine(_root, "log"), "-w", "-t", "60", "-o",
-                $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root} -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=300",
+                $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root}{speed} -c max_connections=300",
                 "start");
             if (start.Code != 0) throw new InvalidOperationException("pg_ctl start failed: " + start.Output + ReadLog());
             Started = true;

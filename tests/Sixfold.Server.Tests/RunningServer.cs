@@ -26,6 +26,7 @@ public sealed class RunningServer : IAsyncDisposable
     public Uri Address { get; }
     public HttpClient Http { get; }
     public ILeaderboardStore Store => _app.Services.GetRequiredService<ILeaderboardStore>();
+    public IServiceProvider Services => _app.Services;
 
     public static async Task<RunningServer> StartAsync(ServerOptions options, string? ownedFolder, Action<WebApplicationBuilder>? configure = null)
     {

@@ -8,11 +8,14 @@ namespace Sixfold.Server.Tests;
 public sealed class ServerProcess : IDisposable
 {
     readonly string _dataDir;
+    readonly string[] _extra;
     Process? _process;
 
-    public ServerProcess(string dataDir)
+    /// <param name="extra">further options of the server's command line</param>
+    public ServerProcess(string dataDir, params string[] extra)
     {
         _dataDir = dataDir;
+        _extra = extra;
         var l = new TcpListener(IPAddress.Loopback, 0);
         l.Start();
         Port = ((IPEndPoint)l.LocalEndpoint).Port;
@@ -26,7 +29,7 @@ public sealed class ServerProcess : IDisposable
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Sixfold.Server.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { dll, "--urls", Url, "--data-dir", _dataDir }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { dll, "--urls", Url, "--data-dir", _dataDir }.Concat(_extra)) psi.ArgumentList.Add(a);
         psi.Environment.Remove(ServerOptions.AdminKeyVariable);
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, _) => { };

@@ -13,7 +13,7 @@ namespace Sixfold.Engine.Online;
 /// data folder; scores go through a queue file there, sent as soon as the server answers, in this run or a
 /// later one. The last board fetched is kept too, to be shown marked as old while the server is away.
 /// </summary>
-public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IDisposable
+public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
 {
     public const string CredentialsFile = "online-player.json";
     public const string PendingFile = "online-pending.json";
@@ -104,7 +104,10 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
             if (aroundAnswer.IsSuccessStatusCode) (_, around, _) = ReadPage(await aroundAnswer.Content.ReadAsByteArrayAsync(), "rank");
         }
         long? mine = around.FirstOrDefault(r => r.IsPlayer)?.Rank;
-        var view = new LeaderboardView(top.Select(r => r with { IsPlayer = r.Rank == mine }).ToList(), around, total, false, _me?.Name);
+        var view = new LeaderboardView(top.Select(r => r with { IsPlayer = r.Rank == mine }).ToList(), around, total, false, _me?.Name)
+        {
+            FetchedAt = DateTimeOffset.UtcNow,
+        };
         _boards[leaderboardId] = view;
         SaveBoards();
         done(view);
@@ -137,7 +140,10 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            done(new ReplayRank(root.GetProperty("rank").GetInt64(), root.GetProperty("frames").GetInt64(), root.GetProperty("best").GetInt64(), null));
+            done(new ReplayRank(root.GetProperty("rank").GetInt64(), root.GetProperty("frames").GetInt64(), root.GetProperty("best").GetInt64(), null)
+            {
+                ReplayId = ReplayIdOf(root),
+            });
             return;
         }
         if (answer.StatusCode == HttpStatusCode.Unauthorized) _signedIn = false;
@@ -149,6 +155,46 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
             _ => ReplayRank.Failed(Offline, detail ?? $"the server answered {(int)answer.StatusCode}"),
         });
     }, () => done(ReplayRank.Failed(Offline)));
+
+    public bool ServesReplays => true;
+
+    /// <summary>
+    /// A record's replay: at most <see cref="OnlineService.MaxReplayBytes"/> read (a longer answer is refused,
+    /// whether it says its length or not), kept in memory for the run, since an id always names the same bytes.
+    /// </summary>
+    public void DownloadReplay(string replayId, Action<ReplayDownload> done)
+    {
+        if (!IsReplayId(replayId)) { done(ReplayDownload.Failed(replayId, "not found")); return; }
+        if (_downloaded.TryGetValue(replayId, out byte[]? kept)) { done(new ReplayDownload(replayId, kept, null)); return; }
+        Background(async () =>
+        {
+            using var m = new HttpRequestMessage(HttpMethod.Get, "api/v1/replays/" + Uri.EscapeDataString(replayId));
+            using var answer = await _http.SendAsync(m, HttpCompletionOption.ResponseHeadersRead);
+            if (answer.StatusCode == HttpStatusCode.NotFound) { done(ReplayDownload.Failed(replayId, "not found")); return; }
+            if (!answer.IsSuccessStatusCode) { done(ReplayDownload.Failed(replayId, $"the server answered {(int)answer.StatusCode}")); return; }
+            if (answer.Content.Headers.ContentLength > OnlineService.MaxReplayBytes) { done(ReplayDownload.Failed(replayId, TooLarge)); return; }
+            await using var body = await answer.Content.ReadAsStreamAsync();
+            var buffer = new byte[OnlineService.MaxReplayBytes + 1];
+            int length = 0, read;
+            while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length))) > 0) length += read;
+            if (length > OnlineService.MaxReplayBytes) { done(ReplayDownload.Failed(replayId, TooLarge)); return; }
+            byte[] bytes = buffer[..length];
+            if (_downloaded.Count >= KeptDownloads) _downloaded.Clear();
+            _downloaded[replayId] = bytes;
+            done(new ReplayDownload(replayId, bytes, null));
+        }, () => done(ReplayDownload.Failed(replayId, Offline)));
+    }
+
+    const int KeptDownloads = 32;
+    const string TooLarge = "too large";
+    readonly ConcurrentDictionary<string, byte[]> _downloaded = new(StringComparer.Ordinal);
+
+    /// <summary>What the server's replay ids look like: letters, digits, '-' and '_', at most 64; anything else is never asked for.</summary>
+    static bool IsReplayId(string id) =>
+        id.Length is > 0 and <= 64 && id.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
+
+    static string? ReplayIdOf(JsonElement e) =>
+        e.TryGetProperty("replayId", out var id) && id.ValueKind == JsonValueKind.String && IsReplayId(id.GetString()!) ? id.GetString() : null;
 
     const string Offline = "offline";
     static readonly TimeSpan ReplayTimeout = TimeSpan.FromSeconds(45);
@@ -247,7 +293,7 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         var rows = root.GetProperty("entries").EnumerateArray().Select(e =>
         {
             long rank = e.GetProperty("rank").GetInt64();
-            return new LeaderboardRow(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("score").GetInt64(), rank == mine);
+            return new LeaderboardRow(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("score").GetInt64(), rank == mine, ReplayIdOf(e));
         }).ToList();
         return (root.GetProperty("total").GetInt64(), rows, mine);
     }

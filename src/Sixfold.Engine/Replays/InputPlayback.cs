@@ -30,11 +30,17 @@ public sealed class InputPlayback
         return n;
     }
 
-    /// <summary>Reads a body; a malformed one is refused with what is wrong.</summary>
+    /// <summary>
+    /// Reads a body; a malformed one is refused with what is wrong. The reading is strict: every value in the one
+    /// encoding the recorder writes (the shortest number, the short code of a stick value that has one), and no
+    /// event the recorder would not have written (a stick value that changes nothing, two for one frame), so one
+    /// run has exactly one body.
+    /// </summary>
     public static InputPlayback Parse(ReadOnlySpan<byte> body)
     {
         var events = new List<Event>();
-        int at = 0, frame = 0;
+        int at = 0, frame = 0, stickFrame = -1;
+        int lastH = BitConverter.SingleToInt32Bits(0f), lastV = lastH;
         while (true)
         {
             frame = checked(frame + ReadVarint(body, ref at));
@@ -51,6 +57,10 @@ public sealed class InputPlayback
                     byte codes = body[at++];
                     float h = ReadStick(codes >> 4, body, ref at), v = ReadStick(codes & 15, body, ref at);
                     if (!(h >= -1f && h <= 1f && v >= -1f && v <= 1f)) throw new FormatException("a stick value lies outside -1..1");
+                    if (frame == stickFrame) throw new FormatException($"two stick values are given for frame {frame}");
+                    int hb = BitConverter.SingleToInt32Bits(h), vb = BitConverter.SingleToInt32Bits(v);
+                    if (hb == lastH && vb == lastV) throw new FormatException($"a stick value at frame {frame} changes nothing");
+                    (stickFrame, lastH, lastV) = (frame, hb, vb);
                     events.Add(new Event(frame, op, 0, h, v));
                     break;
                 }
@@ -102,7 +112,9 @@ public sealed class InputPlayback
         if (at + 4 > body.Length) throw new FormatException("a stick value is cut short");
         int bits = body[at] | body[at + 1] << 8 | body[at + 2] << 16 | body[at + 3] << 24;
         at += 4;
-        return BitConverter.Int32BitsToSingle(bits);
+        float raw = BitConverter.Int32BitsToSingle(bits);
+        if (StickCode.Of(raw) != StickCode.Raw) throw new FormatException("a stick value is written longer than it needs");
+        return raw;
     }
 
     static int ReadVarint(ReadOnlySpan<byte> body, ref int at)
@@ -116,6 +128,8 @@ public sealed class InputPlayback
             if ((b & 0x80) == 0)
             {
                 if (value > int.MaxValue) break;
+                // a last byte of 0 after the first adds nothing: the same number written longer than it needs
+                if (b == 0 && shift > 0) throw new FormatException("a number in the inputs is written longer than it needs");
                 return (int)value;
             }
         }

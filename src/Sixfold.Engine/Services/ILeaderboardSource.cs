@@ -1,6 +1,9 @@
 namespace Sixfold.Engine;
 
-/// <summary>One row of a leaderboard as the game shows it; on a time board, the id of the kept replay of that time when there is one.</summary>
+/// <summary>
+/// One row of a leaderboard as the game shows it. On a time board the score is the frames, and the replay id
+/// names the row's record on the server (null when the server kept no replay for it).
+/// </summary>
 public sealed record LeaderboardRow(long Rank, string Name, long Score, bool IsPlayer, string? ReplayId = null);
 
 /// <summary>
@@ -12,7 +15,19 @@ public sealed record LeaderboardView(
 {
     public static readonly LeaderboardView Empty = new(Array.Empty<LeaderboardRow>(), Array.Empty<LeaderboardRow>(), 0, false, null);
 
-    public long? PlayerRank => AroundPlayer.FirstOrDefault(r => r.IsPlayer)?.Rank;
+    public long? PlayerRank => Mine?.Rank;
+
+    /// <summary>The player's own row (their best), or null when they have no entry.</summary>
+    public LeaderboardRow? Mine => AroundPlayer.FirstOrDefault(r => r.IsPlayer);
+
+    /// <summary>The row just above the player's, or null when they lead or have no entry.</summary>
+    public LeaderboardRow? Above => Mine is { } me ? AroundPlayer.FirstOrDefault(r => r.Rank == me.Rank - 1) : null;
+
+    /// <summary>The board's first row, or null on an empty board.</summary>
+    public LeaderboardRow? Record => Top.Count > 0 ? Top[0] : null;
+
+    /// <summary>When these rows came from the server; null when they never did (a local board, or nothing fetched yet).</summary>
+    public DateTimeOffset? FetchedAt { get; init; }
 }
 
 /// <summary>
@@ -26,16 +41,4 @@ public interface ILeaderboardSource
 
     void Fetch(string leaderboardId, Action<LeaderboardView> done);
     void Rename(string name, Action<bool> done);
-}
-
-/// <summary>A replay fetched from a server: its bytes, or a few plain words on why there are none ("offline", "not found").</summary>
-public sealed record ReplayDownload(string ReplayId, byte[]? Bytes, string? Problem)
-{
-    public static ReplayDownload Failed(string replayId, string problem) => new(replayId, null, problem);
-}
-
-/// <summary>An online service that hands out the replays its time boards keep, fetched in the background; each answer given once, from any thread.</summary>
-public interface IReplayDownloads
-{
-    void DownloadReplay(string replayId, Action<ReplayDownload> done);
 }

@@ -63,14 +63,39 @@ public sealed class OnlineService
         if (_service is IReplayBoards { TakesReplays: true } boards) boards.PostReplay(boardId, replay, rank => _queue.Post(caller, "replay callback", () => done(rank)));
     }
 
-    /// <summary>Whether kept replays can be fetched (a leaderboard server).</summary>
-    public bool DownloadsReplays => _service is IReplayDownloads;
+    /// <summary>Whether a leaderboard server is configured (false: the boards are this machine's only).</summary>
+    public bool HasServer => _service is ILeaderboardSource { Remote: true };
 
-    /// <summary>Fetches a kept replay in the background; the answer comes on the main loop (at once "offline" without a server).</summary>
-    public void DownloadReplay(Script caller, string replayId, Action<ReplayDownload> done)
+    /// <summary>The largest replay a server takes, and so the most a download reads.</summary>
+    public const int MaxReplayBytes = 64 * 1024;
+
+    /// <summary>
+    /// Fetches a record's replay off the main loop (at most <see cref="MaxReplayBytes"/>); the answer comes on
+    /// the main loop, once. Without a server it is "offline", on the next frame.
+    /// </summary>
+    public void DownloadReplay(Script caller, string replayId, Action<ReplayDownload> done) =>
+        DownloadReplay(caller, replayId, d => d, done);
+
+    /// <summary>
+    /// As above, with <paramref name="read"/> turning the download into what the caller wants (a parsed and
+    /// checked file) off the main loop too; a failure in it is the caller's failure, reported on the main loop.
+    /// </summary>
+    public void DownloadReplay<T>(Script caller, string replayId, Func<ReplayDownload, T> read, Action<T> done)
     {
-        if (_service is IReplayDownloads d) d.DownloadReplay(replayId, r => _queue.Post(caller, "replay download callback", () => done(r)));
-        else _queue.Post(caller, "replay download callback", () => done(ReplayDownload.Failed(replayId, "offline")));
+        void Answer(ReplayDownload d)
+        {
+            T result;
+            try { result = read(d); }
+            catch (Exception e)
+            {
+                var failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                _queue.Post(caller, "replay download callback", failure.Throw);
+                return;
+            }
+            _queue.Post(caller, "replay download callback", () => done(result));
+        }
+        if (_service is IReplayDownloads { ServesReplays: true } downloads) downloads.DownloadReplay(replayId, Answer);
+        else Answer(ReplayDownload.Failed(replayId, "offline"));
     }
 
     /// <summary>Whether the game draws the leaderboard screen itself (the service only keeps the scores).</summary>

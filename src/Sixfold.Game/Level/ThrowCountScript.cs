@@ -9,7 +9,7 @@ namespace Sixfold.Game.Level;
 /// </summary>
 public sealed class ThrowCountScript : StateScript
 {
-    const int LastLevelThatClears = 40;
+    public const int LastLevelThatClears = 40;
 
     public int LevelNumber;
     public SceneObject? Tnumber;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sixfold.Engine;
+using Sixfold.Game.Records;
 using Sixfold.Game.Replays;
 using Sixfold.Game.State;
 
@@ -36,15 +37,13 @@ public sealed class BoardPanelScript : StateScript
     int _fetches;
     RowSource? _record, _above;
     int _hero = -1;
-    Records.DailyChallenge? _daily;
+    DailyChallenge? _daily;
 
     readonly record struct RowSource(string? ReplayId, bool Local, string Name);
 
-    /// <summary>"level-12-time": the server's time board of level n.</summary>
-    public static string BoardOf(int level) => "level-" + NumberText.Of(level) + "-time";
 
     /// <summary>Opens the board of level n (a level list's board control binds it with its level).</summary>
-    public void OpenBoardOf(int level) => Open(level, BoardOf(level), "Level " + NumberText.Of(level) + "  -  times", hero: -1);
+    public void OpenBoardOf(int level) => Open(level, TimeBoards.BoardOf(level), "Level " + NumberText.Of(level) + "  -  times", hero: -1);
 
     /// <summary>The result screens' board: the day's when the run was the daily challenge, else the level's.</summary>
     public void OpenBoardOfLevelPlayed()
@@ -57,14 +56,14 @@ public sealed class BoardPanelScript : StateScript
     /// <summary>Opens the day's challenge board: its level's runs, raced with the day's hero.</summary>
     public void OpenDailyBoard()
     {
-        Records.DailyChallenge today = Records.DailyChallenge.Of(UtcToday);
+        DailyChallenge today = DailyChallenge.Of(UtcToday);
         Open(today.Level, today.BoardId, "Daily  -  " + today.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "  -  level " + NumberText.Of(today.Level),
             today.Hero, daily: today);
     }
 
     public void CloseBoard() => Panel!.SetActive(false);
 
-    void Open(int level, string board, string title, int hero, Records.DailyChallenge? daily = null)
+    void Open(int level, string board, string title, int hero, DailyChallenge? daily = null)
     {
         _daily = daily;
         _level = level;
@@ -79,7 +78,7 @@ public sealed class BoardPanelScript : StateScript
         bool canRace = CanRace(level);
         RaceOwnButton!.Control!.Pressable = canRace && own is not null;
         WatchOwnButton!.Control!.Pressable = own is not null;
-        if (!Online.PostsReplays)
+        if (!Online.HasServer)
         {
             // no server: the board is this machine's best
             if (own is int frames)
@@ -190,17 +189,16 @@ public sealed class BoardPanelScript : StateScript
         if (index < 0 || index >= _sources.Length) return;
         RowSource source = _sources[index];
         if (source.ReplayId is null && !source.Local) return;
-        Get(source, bytes => Watch(bytes, source.Name));
+        Get(source, replay => Watch(replay, source.Name));
     }
 
-    public void WatchOwnBest() => Get(new RowSource(null, true, OwnName), bytes => Watch(bytes, OwnName));
+    public void WatchOwnBest() => Get(new RowSource(null, true, OwnName), replay => Watch(replay, OwnName));
 
-    void Watch(byte[] bytes, string name)
+    void Watch(Replay replay, string name)
     {
-        if (Check(bytes) is not { } replay) return;
         if (!Theatre.CanWatch) { Status!.SetText("Replays cannot be shown here"); return; }
         Status!.SetText("");
-        Theatre.Watch(bytes, name + "  -  " + LevelTimes.Clock(replay.Recorded.Frames));
+        Theatre.Watch(replay.ToBytes(), name + "  -  " + LevelTimes.Clock(replay.Recorded.Frames));
     }
 
     // ---- racing
@@ -213,10 +211,9 @@ public sealed class BoardPanelScript : StateScript
     {
         if (source is not { } s || !CanRace(_level)) return;
         int level = _level, hero = _hero;
-        Records.DailyChallenge? daily = _daily;
-        Get(s, bytes =>
+        DailyChallenge? daily = _daily;
+        Get(s, replay =>
         {
-            if (Check(bytes) is not { } replay) return;
             Game.Race.Arm(replay, s.Name);
             if (daily is not null) Game.Daily.Start(daily);
             else Game.Session.Level = level;
@@ -224,41 +221,28 @@ public sealed class BoardPanelScript : StateScript
         });
     }
 
-    // ---- the bytes of a run: this machine's best at once, a server's fetched off the frame
+    // ---- a run: this machine's best at once, a server's fetched and checked off the frame
 
-    void Get(RowSource source, Action<byte[]> then)
+    void Get(RowSource source, Action<Replay> then)
     {
+        int level = _level;
         if (source.Local)
         {
-            if (Theatre.OwnBest(_level) is { } own) then(own);
-            else Status!.SetText("No run of yours is kept for this level");
+            if (Theatre.OwnBest(level) is not { } own) { Status!.SetText("No run of yours is kept for this level"); return; }
+            Take(RecordDownloads.Check(new ReplayDownload("own", own, null), level), then);
             return;
         }
         Status!.SetText("Fetching the run...");
-        int level = _level;
-        Online.DownloadReplay(this, source.ReplayId!, d =>
+        Online.DownloadRecord(this, source.ReplayId!, level, r =>
         {
-            if (_level != level) return;
-            if (d.Bytes is { } bytes) then(bytes);
-            else Status!.SetText("The run could not be fetched: " + (d.Problem ?? "offline"));
+            if (_level == level) Take(r, then);
         });
     }
 
-    /// <summary>The replay when this game can play it as a run of this board's level, else null with the reason on the status line.</summary>
-    Replay? Check(byte[] bytes)
+    void Take(RecordReplay r, Action<Replay> then)
     {
-        string? why;
-        Replay? replay = null;
-        try
-        {
-            replay = Replay.Read(bytes);
-            why = ReplayCheck.WhyNotPlayable(replay, out _);
-            if (why is null && replay.Start.Level != _level) why = "it is a run of level " + NumberText.Of(replay.Start.Level);
-        }
-        catch (ReplayRefusedException e) { why = e.Message; }
-        if (why is null) return replay;
-        Status!.SetText("Refused: " + why);
-        Log("a run on the board " + _board + " was refused: " + why);
-        return null;
+        if (r.Replay is { } replay) { then(replay); return; }
+        Status!.SetText("Refused: " + r.Refusal);
+        Log("a run on the board " + _board + " was refused: " + r.Refusal);
     }
 }

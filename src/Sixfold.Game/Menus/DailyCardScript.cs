@@ -20,8 +20,8 @@ public sealed class DailyCardScript : StateScript
         DayText!.SetText(today.Day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture));
         LevelText!.SetText("Level " + NumberText.Of(today.Level));
         HeroText!.SetText("Hero: " + (HeroTable.Get(today.Hero)?.Name ?? "?"));
-        RankText!.SetText(Online.PostsReplays ? "" : "Your best shows here with a leaderboard server");
-        if (!Online.PostsReplays) return;
+        RankText!.SetText(Online.HasServer ? "" : "Your best shows here with a leaderboard server");
+        if (!Online.HasServer) return;
         string board = today.BoardId;
         Online.FetchLeaderboard(this, board, view =>
         {

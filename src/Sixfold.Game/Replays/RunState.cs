@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Level;
 using Sixfold.Game.State;
 
 namespace Sixfold.Game.Replays;
@@ -6,13 +7,21 @@ namespace Sixfold.Game.Replays;
 /// <summary>The game state a world scene starts from and ends with, read from and put back into the game.</summary>
 public static class RunState
 {
-    /// <summary>Read when a world scene has loaded, before its first frame.</summary>
+    /// <summary>
+    /// Read when a world scene has loaded, before its first frame. What the level sets itself as it starts is
+    /// written as it sets it, not as the level before left it: no kills, time running, and up to level 40 no
+    /// throws. So a run has one start, whatever came before it.
+    /// </summary>
     public static ReplayStart Capture(GameRuntime runtime, int seed)
     {
         GameState state = GameState.Of(runtime);
-        return new(runtime.Scene.Index, state.Session.Level, state.Session.Hero, seed,
-            state.Session.Throws, state.Session.Kills, state.Wallet.Gems, runtime.TimeScale);
+        int level = state.Session.Level;
+        int throws = ClearsThrows(level) ? 0 : state.Session.Throws;
+        return new(runtime.Scene.Index, level, state.Session.Hero, seed, throws, 0, state.Wallet.Gems, 1f);
     }
+
+    /// <summary>Whether the level clears the throws left by the one before as it starts.</summary>
+    public static bool ClearsThrows(int level) => level <= ThrowCountScript.LastLevelThatClears;
 
     /// <summary>Puts a start back into a freshly started game, before its world scene is loaded.</summary>
     public static void Apply(GameRuntime runtime, ReplayStart start)

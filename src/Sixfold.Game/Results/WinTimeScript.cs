@@ -19,7 +19,7 @@ public sealed class WinTimeScript : StateScript
     Action<ReplayRank>? _ranked;
 
     /// <summary>"level-12-time": the server's time board of level n.</summary>
-    public static string BoardOf(int level) => "level-" + NumberText.Of(level) + "-time";
+    public static string BoardOf(int level) => Records.TimeBoards.BoardOf(level);
 
     public override void OnSceneStart()
     {

@@ -1,4 +1,6 @@
-using System.Globalization;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Sixfold.Server.Api.Contracts;
+using Sixfold.Server.Api.Json;
 using Sixfold.Server.Boards;
 using Sixfold.Server.Storage;
 
@@ -7,68 +9,59 @@ namespace Sixfold.Server.Api;
 /// <summary>Posting a score and reading a board: the top and the window around the signed-in player.</summary>
 static class BoardRoutes
 {
-    public static void Map(IEndpointRouteBuilder app)
+    static readonly WholeQuery Limit = new("limit", 1, 100, 10), Radius = new("radius", 0, 10, 2);
+
+    public static void Map(RouteGroupBuilder api)
     {
-        app.MapPost("/api/v1/boards/{board}/scores", Post).RequireRateLimiting(RateLimits.Score);
-        app.MapGet("/api/v1/boards/{board}/top", Top);
-        app.MapGet("/api/v1/boards/{board}/around/me", Around);
+        var board = Group(api);
+        board.MapGet("/top", Top).WithMetadata(Limit).ProducesProblem(400).ProducesProblem(404);
+        board.MapGet("/around/me", Around).WithMetadata(Radius).RequirePlayer().ProducesProblem(400).ProducesProblem(404);
+        board.MapPost("/scores", Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
+            .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
     }
 
-    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    /// <summary>The routes of one board, /api/v1/boards/{board}/...; the handler finds the board with <see cref="Find"/>.</summary>
+    public static RouteGroupBuilder Group(RouteGroupBuilder api) => api.MapGroup("/boards/{board}").WithTags("Boards");
+
+    static async Task<Results<Ok<ScoreAnswer>, ProblemHttpResult>> Post(string board, Body<ScoreRequest> body, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
     {
         if (Find(options, board) is not { } def) return UnknownBoard();
         if (def.ReplayLevel is not null)
             return Problems.Make(StatusCodes.Status403Forbidden, "Times on this board are set only by replays", $"POST the replay file to /api/v1/boards/{def.Id}/replays");
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
-        var (body, bad) = await JsonBody.ReadAsync(ctx, "score");
-        if (bad is not null) return bad;
-        if (!body!.TryInteger("score", out long score, out bad)) return bad!;
+        long score = body.Value.Score;
         if (!def.Accepts(score)) return Problems.BadRequest($"A score on this board is {def.MinScore} to {def.MaxScore}");
-        var result = await store.PostScoreAsync(def, player!.PlayerId, score, ctx.RequestAborted);
-        return Results.Json(new { best = result.Best, rank = result.Rank });
+        var result = await store.PostScoreAsync(def, ctx.Player().PlayerId, score, ctx.RequestAborted);
+        return TypedResults.Ok(new ScoreAnswer(result.Best, result.Rank));
     }
 
-    static async Task<IResult> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
-        if (!TryQueryInt(ctx, "limit", 10, 1, 100, out int limit, out var bad)) return bad!;
-        return Page(await store.TopAsync(def, limit, ctx.RequestAborted));
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (!Limit.TryRead(ctx, out int limit, out var bad)) return bad!;
+        return TypedResults.Ok(Page(def, await store.TopAsync(def, limit, ctx.RequestAborted)));
     }
 
-    static async Task<IResult> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
-        if (!TryQueryInt(ctx, "radius", 2, 0, 10, out int radius, out var bad)) return bad!;
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
-        var page = await store.AroundAsync(def, player!.PlayerId, radius, ctx.RequestAborted);
-        return page is null ? Problems.NotFound("The player has no entry on this board") : Page(page);
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (!Radius.TryRead(ctx, out int radius, out var bad)) return bad!;
+        var page = await store.AroundAsync(def, ctx.Player().PlayerId, radius, ctx.RequestAborted);
+        return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(def, page));
     }
 
-    static IResult Page(BoardPage page)
-    {
-        var entries = page.Entries.Select(e => new { rank = e.Rank, name = e.Name, score = e.Score });
-        // around a player the page also says which row is theirs: names are not unique
-        return page.PlayerRank is long rank
-            ? Results.Json(new { total = page.Total, rank, entries })
-            : Results.Json(new { total = page.Total, entries });
-    }
+    /// <summary>A page of the board; a board of verified times names each row's record, to be downloaded and watched.</summary>
+    static PageAnswer Page(BoardDefinition def, BoardPage page) =>
+        new(page.Total, page.Entries.Select(e => new EntryAnswer(e.Rank, e.Name, e.Score) { ReplayId = def.ReplayLevel is null ? null : e.ReplayId }).ToArray())
+        {
+            Rank = page.PlayerRank,
+        };
 
     internal static BoardDefinition? Find(ServerOptions options, string board) =>
         options.Boards.FirstOrDefault(b => string.Equals(b.Id, board, StringComparison.Ordinal));
 
-    internal static IResult UnknownBoard() => Problems.NotFound("There is no such board");
+    /// <summary>A configured board, or the day's challenge board of a day from the first to today (UTC): a later day's is not there yet.</summary>
+    internal static BoardDefinition? Find(ServerOptions options, string board, DateTimeOffset now) =>
+        Find(options, board) ?? (BoardDefinition.Daily(board) is { } daily && daily.Day <= DateOnly.FromDateTime(now.UtcDateTime) ? daily : null);
 
-    static bool TryQueryInt(HttpContext ctx, string name, int fallback, int min, int max, out int value, out IResult? refusal)
-    {
-        refusal = null;
-        value = fallback;
-        var values = ctx.Request.Query[name];
-        if (values.Count == 0) return true;
-        if (values.Count == 1 && int.TryParse(values[0], NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max)
-            return true;
-        refusal = Problems.BadRequest($"{name} is a whole number from {min} to {max}");
-        return false;
-    }
+    internal static ProblemHttpResult UnknownBoard() => Problems.NotFound("There is no such board");
 }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http.HttpResults;
+using Sixfold.Server.Api.Contracts;
 using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
@@ -7,10 +9,13 @@ static class HealthRoutes
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapGet("/health/live", () => Results.Json(new { status = "live" }));
-        app.MapGet("/health/ready", async (HttpContext ctx, SchemaGate gate, ILeaderboardStore store) =>
-            await gate.TryOpenAsync(ctx.RequestAborted) && await store.PingAsync(ctx.RequestAborted)
-                ? Results.Json(new { status = "ready", database = store.Kind })
-                : Problems.Unavailable("The database does not answer"));
+        var health = app.MapGroup("/health").WithTags("Health");
+        health.MapGet("/live", () => TypedResults.Ok(new HealthAnswer("live")));
+        health.MapGet("/ready", Ready).ProducesProblem(503);
     }
+
+    static async Task<Results<Ok<HealthAnswer>, ProblemHttpResult>> Ready(HttpContext ctx, SchemaGate gate, ILeaderboardStore store) =>
+        await gate.TryOpenAsync(ctx.RequestAborted) && await store.PingAsync(ctx.RequestAborted)
+            ? TypedResults.Ok(new HealthAnswer("ready") { Database = store.Kind })
+            : Problems.Unavailable("The database does not answer");
 }

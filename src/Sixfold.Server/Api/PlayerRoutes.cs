@@ -1,3 +1,6 @@
+using Microsoft.AspNetCore.Http.HttpResults;
+using Sixfold.Server.Api.Contracts;
+using Sixfold.Server.Api.Json;
 using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
@@ -5,53 +8,43 @@ namespace Sixfold.Server.Api;
 /// <summary>Registration, the signed-in player's own record, renaming and leaving.</summary>
 static class PlayerRoutes
 {
-    public static void Map(IEndpointRouteBuilder app)
+    public static void Map(RouteGroupBuilder api)
     {
-        app.MapPost("/api/v1/players", Register).RequireRateLimiting(RateLimits.Register);
-        app.MapGet("/api/v1/players/me", Me);
-        app.MapPatch("/api/v1/players/me", Rename);
-        app.MapDelete("/api/v1/players/me", Leave);
+        var players = api.MapGroup("/players").WithTags("Players");
+        players.MapPost("", Register).RequireRateLimiting(RateLimits.Register)
+            .ProducesProblem(400).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
+
+        var me = players.MapGroup("/me").RequirePlayer();
+        me.MapGet("", Me);
+        me.MapPatch("", Rename).ProducesProblem(400).ProducesProblem(413).ProducesProblem(415);
+        me.MapDelete("", Leave);
     }
 
-    static async Task<IResult> Register(HttpContext ctx, ILeaderboardStore store)
+    static async Task<Results<Created<Registration>, ProblemHttpResult>> Register(Body<NameRequest> body, HttpContext ctx, ILeaderboardStore store)
     {
-        var (name, refusal) = await ReadNameAsync(ctx);
-        if (refusal is not null) return refusal;
+        if (!PlayerNames.TryAccept(body.Value.Name, out string name, out string problem)) return Problems.BadRequest(problem);
         string playerId = Tokens.NewPlayerId(), token = Tokens.NewToken();
-        await store.CreatePlayerAsync(playerId, name!, Tokens.Hash(token), ctx.RequestAborted);
-        return Results.Json(new { playerId, token }, statusCode: StatusCodes.Status201Created);
+        await store.CreatePlayerAsync(playerId, name, Tokens.Hash(token), ctx.RequestAborted);
+        return TypedResults.Created((string?)null, new Registration(playerId, token));
     }
 
-    static async Task<IResult> Me(HttpContext ctx, ILeaderboardStore store)
+    static Ok<PlayerAnswer> Me(HttpContext ctx)
     {
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        return refusal ?? Results.Json(new { playerId = player!.PlayerId, name = player.Name });
+        var player = ctx.Player();
+        return TypedResults.Ok(new PlayerAnswer(player.PlayerId, player.Name));
     }
 
-    static async Task<IResult> Rename(HttpContext ctx, ILeaderboardStore store)
+    static async Task<Results<Ok<PlayerAnswer>, ProblemHttpResult>> Rename(Body<NameRequest> body, HttpContext ctx, ILeaderboardStore store)
     {
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
-        var (name, bad) = await ReadNameAsync(ctx);
-        if (bad is not null) return bad;
-        if (!await store.RenameAsync(player!.PlayerId, name!, ctx.RequestAborted)) return Problems.Unauthorized("The player token is not valid");
-        return Results.Json(new { playerId = player.PlayerId, name });
+        var player = ctx.Player();
+        if (!PlayerNames.TryAccept(body.Value.Name, out string name, out string problem)) return Problems.BadRequest(problem);
+        if (!await store.RenameAsync(player.PlayerId, name, ctx.RequestAborted)) return Problems.Unauthorized("The player token is not valid");
+        return TypedResults.Ok(new PlayerAnswer(player.PlayerId, name));
     }
 
-    static async Task<IResult> Leave(HttpContext ctx, ILeaderboardStore store)
+    static async Task<NoContent> Leave(HttpContext ctx, ILeaderboardStore store)
     {
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
-        await store.DeletePlayerAsync(player!.PlayerId, ctx.RequestAborted);
-        return Results.NoContent();
-    }
-
-    static async Task<(string? Name, IResult? Refusal)> ReadNameAsync(HttpContext ctx)
-    {
-        var (body, refusal) = await JsonBody.ReadAsync(ctx, "name");
-        if (refusal is not null) return (null, refusal);
-        if (!body!.TryString("name", out string raw, out refusal)) return (null, refusal);
-        if (!PlayerNames.TryAccept(raw, out string name, out string problem)) return (null, Problems.BadRequest(problem));
-        return (name, null);
+        await store.DeletePlayerAsync(ctx.Player().PlayerId, ctx.RequestAborted);
+        return TypedResults.NoContent();
     }
 }

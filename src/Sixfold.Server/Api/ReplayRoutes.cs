@@ -1,7 +1,8 @@
-using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
+using Sixfold.Server.Api.Contracts;
 using Sixfold.Server.Replays;
-using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
 
@@ -14,42 +15,43 @@ static class ReplayRoutes
     public const int MaxBytes = 64 * 1024;
     const string Suffix = "/replays";
 
-    public static void Map(IEndpointRouteBuilder app) =>
-        app.MapPost("/api/v1/boards/{board}" + Suffix, Post).RequireRateLimiting(RateLimits.Score);
+    public static void Map(RouteGroupBuilder api) =>
+        BoardRoutes.Group(api).MapPost(Suffix, Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
+            .WithMetadata(new RequestBodyMetadata(typeof(byte[]), "application/octet-stream"))
+            .ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(422).ProducesProblem(429).ProducesProblem(503);
 
     public static bool IsReplayPost(HttpRequest request) =>
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
         && request.Path.Value!.EndsWith(Suffix, StringComparison.Ordinal);
 
-    static async Task<IResult> Post(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, ReplayJudge judge)
+    /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
+    public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
+
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock)
     {
-        if (BoardRoutes.Find(options, board) is not { } def) return BoardRoutes.UnknownBoard();
+        DateTimeOffset now = clock.GetUtcNow();
+        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
-        var (player, refusal) = await Tokens.AuthenticateAsync(ctx, store);
-        if (refusal is not null) return refusal;
+        if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
+            return Problems.Unprocessable("The replay is refused: this day's challenge is over");
+        var player = ctx.Player();
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
-        byte[] hash = SHA256.HashData(bytes!);
-        if (await store.ReplaySubmittedAsync(def, hash, ctx.RequestAborted)) return AlreadySubmitted();
-        Judgement judgement;
-        try { judgement = await judge.JudgeAsync(def, bytes!, ctx.RequestAborted); }
-        catch (ReplayJudge.BusyException e)
+        switch (await submissions.SubmitAsync(def, player.PlayerId, bytes!, ctx.RequestAborted))
         {
-            ctx.Response.Headers.RetryAfter = "5";
-            return Problems.Unavailable("The replay could not be checked now: " + e.Message);
+            case Submission.Accepted a: return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
+            case Submission.NotFaster n: return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
+            case Submission.Busy b:
+                ctx.Response.Headers.RetryAfter = "5";
+                return Problems.Unavailable("The replay could not be checked now: " + b.Reason);
+            case Submission.Refused r: return Problems.Unprocessable("The replay is refused: " + r.Reason);
+            default: throw new InvalidOperationException("an answer no post has");
         }
-        if (!judgement.Accepted) return Problems.Unprocessable("The replay is refused: " + judgement.Refusal);
-        if (!def.Accepts(judgement.Frames)) return Problems.Unprocessable($"A time on this board is {def.MinScore} to {def.MaxScore} frames");
-
-        var result = await store.PostReplayTimeAsync(def, player!.PlayerId, judgement.Frames, hash, ctx.RequestAborted);
-        return result is null ? AlreadySubmitted() : Results.Json(new { frames = judgement.Frames, best = result.Best, rank = result.Rank });
     }
 
-    static IResult AlreadySubmitted() => Problems.Unprocessable("The replay is refused: it was already submitted");
-
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
-    static async Task<(byte[]? Bytes, IResult? Refusal)> ReadAsync(HttpContext ctx)
+    static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)
     {
         if (!MediaTypeHeaderValue.TryParse(ctx.Request.ContentType, out var type) || !type.MediaType.Equals("application/octet-stream", StringComparison.OrdinalIgnoreCase))
             return (null, Problems.Make(StatusCodes.Status415UnsupportedMediaType, "The request body must be the replay file (Content-Type: application/octet-stream)"));

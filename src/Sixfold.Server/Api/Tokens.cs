@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Api;
 
@@ -21,21 +20,6 @@ static class Tokens
         if (header is null || !header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase)) return null;
         string token = header["Bearer ".Length..].Trim();
         return token.Length is > 0 and <= 256 ? token : null;
-    }
-
-    /// <summary>The signed-in player, or the 401 to answer.</summary>
-    public static async Task<(PlayerRecord? Player, IResult? Refusal)> AuthenticateAsync(HttpContext ctx, ILeaderboardStore store)
-    {
-        string? token = FromHeader(ctx.Request);
-        if (token is null) return (null, Challenge(ctx, "A player token is required (Authorization: Bearer TOKEN)"));
-        var player = await store.FindByTokenAsync(Hash(token), ctx.RequestAborted);
-        return player is null ? (null, Challenge(ctx, "The player token is not valid")) : (player, null);
-    }
-
-    static IResult Challenge(HttpContext ctx, string title)
-    {
-        ctx.Response.Headers.WWWAuthenticate = "Bearer";
-        return Problems.Unauthorized(title);
     }
 
     static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

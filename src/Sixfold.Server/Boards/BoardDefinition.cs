@@ -1,3 +1,5 @@
+using Sixfold.Game.Records;
+
 namespace Sixfold.Server.Boards;
 
 /// <summary>
@@ -22,6 +24,22 @@ public sealed record BoardDefinition(string Id, long MinScore, long MaxScore, bo
 
     /// <summary>The level whose verified replays set this board's entries; null for a board of plain score posts.</summary>
     public int? ReplayLevel { get; init; }
+
+    /// <summary>The hero the replays must be played with; null when any hero may.</summary>
+    public int? ReplayHero { get; init; }
+
+    /// <summary>The UTC day of a day's challenge board, the only day (and a short grace after it) it takes replays.</summary>
+    public DateOnly? Day { get; init; }
+
+    /// <summary>The board of a day's challenge: its level with its hero, verified times, lower is better.</summary>
+    public static BoardDefinition Daily(DateOnly day)
+    {
+        var c = DailyChallenge.Of(day);
+        return new(c.BoardId, 1, MaxLevelFrames, HigherIsBetter: false) { ReplayLevel = c.Level, ReplayHero = c.Hero, Day = day };
+    }
+
+    /// <summary>The day's challenge board an id names ("daily-2027-01-05"), or null when it names none.</summary>
+    public static BoardDefinition? Daily(string id) => DailyChallenge.TryParseBoard(id, out var day) ? Daily(day) : null;
 
     public bool Accepts(long score) => score >= MinScore && score <= MaxScore;
 

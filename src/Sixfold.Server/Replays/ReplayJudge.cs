@@ -12,49 +12,67 @@ public sealed record Judgement(long Frames, string? Refusal)
 }
 
 /// <summary>
-/// Plays submitted replays again with the game's own code, each in a fresh game, at most as many at once as the
-/// machine has processors; a replay waits a bounded time for a worker and is stopped when it plays too long.
+/// Judges submitted replays with the game's own code: what can be said without playing first, then the play
+/// itself, each in a fresh game (run by the <see cref="VerificationQueue"/>'s workers).
 /// </summary>
-public sealed class ReplayJudge(ServerOptions options, ILogger<ReplayJudge> log) : IDisposable
+public sealed class ReplayJudge(ILogger<ReplayJudge> log)
 {
-    readonly SemaphoreSlim _workers = new(options.VerifyWorkers, options.VerifyWorkers);
-
-    /// <summary>Raised when no worker came free in time or the play ran past its timeout: the server is busy, the replay is not at fault.</summary>
-    public sealed class BusyException(string message) : Exception(message);
-
-    public async Task<Judgement> JudgeAsync(BoardDefinition board, byte[] bytes, CancellationToken ct)
+    /// <summary>
+    /// What can be said of a replay without playing it: null when it must be played, else why it is refused
+    /// (unreadable, another level's or build's, a start no level starts with, inputs not as the game writes them,
+    /// or a recorded end that is no win).
+    /// </summary>
+    public static string? WhyRefusedUnplayed(BoardDefinition board, byte[] bytes)
     {
         int level = board.ReplayLevel ?? throw new ArgumentException("the board takes no replays", nameof(board));
         Replay replay;
         try { replay = Replay.Read(bytes); }
-        catch (ReplayRefusedException e) { return Refuse(e.Message); }
-        // the cheap checks first, before a worker is taken
-        if (replay.Start.Level != level) return Refuse($"the replay is of level {replay.Start.Level}, not of this board's level {level}");
-        if (SceneIndex.WorldOf(level) != replay.Start.Scene) return Refuse($"level {level} is not played in scene {replay.Start.Scene}");
+        catch (ReplayRefusedException e) { return e.Message; }
+        if (replay.Start.Level != level) return $"the replay is of level {replay.Start.Level}, not of this board's level {level}";
+        if (SceneIndex.WorldOf(level) != replay.Start.Scene) return $"level {level} is not played in scene {replay.Start.Scene}";
+        if (board.ReplayHero is int hero && replay.Start.Hero != hero)
+            return $"the replay is played with hero {replay.Start.Hero}; this day's challenge is played with hero {hero}";
+        if (ReplayCheck.WhyNotPlayable(replay, out var inputs) is { } why) return why;
+        // a time comes only from a win whose frames match the recorded ones: a recorded end that is no win cannot
+        // set one, nor can inputs that run longer or shorter than the frames the win is recorded at
+        if (!replay.Recorded.Won) return "the replay does not win its level (its recorded end is no win)";
+        if (inputs!.Frames != replay.Recorded.Frames)
+            return $"the replay's inputs run {inputs.Frames} frames but its win is recorded at frame {replay.Recorded.Frames} (it was changed)";
+        return null;
+    }
 
-        if (!await _workers.WaitAsync(options.VerifyQueueWait, ct)) throw new BusyException("every replay worker is busy");
-        try
+    /// <summary>Plays the replay (one that passed <see cref="WhyRefusedUnplayed"/>) on the calling thread; <paramref name="ct"/> stops it between frames.</summary>
+    public Judgement Play(BoardDefinition board, byte[] bytes, CancellationToken ct)
+    {
+        ReplayVerdict verdict;
+        try { verdict = ReplayVerifier.Verify(bytes, (int)board.MaxScore, ct); }
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            timeout.CancelAfter(options.VerifyTimeout);
-            ReplayVerdict verdict;
-            try { verdict = await Task.Run(() => ReplayVerifier.Verify(bytes, (int)board.MaxScore, timeout.Token), timeout.Token); }
-            catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new BusyException("the replay took too long to play"); }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                // a crafted file that makes the game fail is the file's fault: refused, and logged for a look
-                log.LogWarning(e, "a replay for {Board} failed to play", board.Id);
-                return Refuse("the replay could not be played");
-            }
-            if (!verdict.Accepted) return Refuse(verdict.Refusal!);
-            if (!verdict.Measured!.Won) return Refuse("the replay does not win its level");
-            if (!verdict.Reproduces) return Refuse("the replay's recorded end does not match what its inputs do (it was changed)");
-            return new Judgement(verdict.Measured.Frames, null);
+            // a crafted file that makes the game fail is the file's fault: refused, and logged for a look
+            log.LogWarning(e, "a replay for {Board} failed to play", board.Id);
+            return Refuse("the replay could not be played");
         }
-        finally { _workers.Release(); }
+        if (!verdict.Accepted) return Refuse(verdict.Refusal!);
+        if (!verdict.Measured!.Won) return Refuse("the replay does not win its level");
+        if (!verdict.Reproduces) return Refuse("the replay's recorded end does not match what its inputs do (it was changed)");
+        if (!verdict.AsWritten)
+            return Refuse("the replay is not as the game writes it: it holds inputs the game did not use, or values written another way (it was changed)");
+        return new Judgement(verdict.Measured.Frames, null);
     }
 
     static Judgement Refuse(string reason) => new(0, reason);
 
-    public void Dispose() => _workers.Dispose();
+    /// <summary>
+    /// The key a board keeps for an accepted replay, so that a run counts once: the run's (level, hero and the
+    /// inputs consumed, see <see cref="RunKey"/>); for bytes that are no replay, a hash of the bytes (they are
+    /// refused anyway).
+    /// </summary>
+    public static byte[] KeyOf(byte[] bytes)
+    {
+        try { return RunKey.Of(Replay.Read(bytes)); }
+        catch (ReplayRefusedException) { return System.Security.Cryptography.SHA256.HashData(bytes); }
+    }
+
+    /// <summary>The frames the replay says it won in (one that passed <see cref="WhyRefusedUnplayed"/>).</summary>
+    public static long RecordedFrames(byte[] bytes) => Replay.Read(bytes).Recorded.Frames;
 }

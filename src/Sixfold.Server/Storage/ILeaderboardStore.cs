@@ -4,18 +4,20 @@ namespace Sixfold.Server.Storage;
 
 public sealed record PlayerRecord(string PlayerId, string Name, bool Hidden);
 
-public sealed record BoardEntry(long Rank, string Name, long Score);
+/// <summary>A row of a board; on a board of verified times, the id of the record's kept replay (null when none is kept).</summary>
+public sealed record BoardEntry(long Rank, string Name, long Score, string? ReplayId = null);
 
 /// <summary>A page of a board; around a player it also says the player's own rank.</summary>
 public sealed record BoardPage(long Total, IReadOnlyList<BoardEntry> Entries, long? PlayerRank = null);
 
-public sealed record PostResult(long Best, long Rank);
+/// <summary>The player's best and its rank after a post; after a replay, the id of the record kept for it.</summary>
+public sealed record PostResult(long Best, long Rank, string? ReplayId = null);
 
 /// <summary>
 /// Where players and their best scores live. Every operation is one transaction; nothing is cached in the
 /// server, so several servers may share one database.
 /// </summary>
-public interface ILeaderboardStore : IAsyncDisposable
+public partial interface ILeaderboardStore : IRecordStore, IAsyncDisposable
 {
     /// <summary>A short name for logs and the readiness answer ("sqlite", "postgres").</summary>
     string Kind { get; }
@@ -41,10 +43,11 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct);
 
     /// <summary>
-    /// A verified time: records the replay's hash on the board and keeps the better time, in one transaction;
-    /// null, changing nothing, when the board already holds that hash (from any player).
+    /// A verified time: records the replay's hash on the board and keeps the better time, with the replay as the
+    /// player's record when it is their best, in one transaction; null, changing nothing, when the board already
+    /// holds that hash (from any player).
     /// </summary>
-    Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, CancellationToken ct);
+    Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay, CancellationToken ct);
 
     /// <summary>Whether the board already accepted a replay of that hash (a quick check before the replay is played).</summary>
     Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct);

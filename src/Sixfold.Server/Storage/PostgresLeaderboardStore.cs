@@ -45,6 +45,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
             await Exec(c, tx, "CREATE SEQUENCE score_sequence", ct);
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BYTEA", "")) await Exec(c, tx, sql, ct);
+        if (version < 3) foreach (string sql in SchemaSql.Version3("BYTEA", "BIGINT")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }

@@ -26,5 +26,20 @@ static class SchemaSql
         $"CREATE TABLE replays (board TEXT NOT NULL, hash {blob} NOT NULL, PRIMARY KEY (board, hash)){clustered}",
     };
 
-    public const int Latest = 2;
+    /// <summary>
+    /// Version 3: each player's best accepted replay per board, kept whole (the records anyone may download),
+    /// and the records a check of a later build took off their board, kept aside with the reason.
+    /// </summary>
+    public static string[] Version3(string blob, string int64) => new[]
+    {
+        $"CREATE TABLE records (id TEXT PRIMARY KEY, board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players (id), " +
+        $"frames {int64} NOT NULL, hash {blob} NOT NULL, bytes {blob} NOT NULL, kept_at {int64} NOT NULL, UNIQUE (board, player_id))",
+        "CREATE INDEX records_player ON records (player_id)",
+        $"CREATE TABLE records_aside (id TEXT PRIMARY KEY, board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players (id), " +
+        $"frames {int64} NOT NULL, hash {blob} NOT NULL, bytes {blob} NOT NULL, kept_at {int64} NOT NULL, " +
+        $"taken_off_at {int64} NOT NULL, reason TEXT NOT NULL)",
+        "CREATE INDEX records_aside_player ON records_aside (player_id)",
+    };
+
+    public const int Latest = 3;
 }

@@ -12,7 +12,7 @@ namespace Sixfold.Server.Storage;
 /// sequence number at which it was reached, its rank key and the player's hidden flag, copied so the board's
 /// index holds only visible rows), rank_counts (the counting tree of <see cref="RankKeys"/>).
 /// </summary>
-public abstract class SqlLeaderboardStore : ILeaderboardStore
+public abstract partial class SqlLeaderboardStore : ILeaderboardStore
 {
     readonly IReadOnlyDictionary<string, BoardDefinition> _boards;
 
@@ -95,6 +95,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         {
             if (await LockPlayerAsync(c, tx, playerId, ct) is null) return false;
             await UncountEntriesAsync(c, tx, playerId, ct);
+            await DeleteRecordsAsync(c, tx, playerId, ct);
             await using (var del = Command(c, tx, "DELETE FROM scores WHERE player_id = @id", ("id", playerId)))
                 await del.ExecuteNonQueryAsync(ct);
             await using (var del = Command(c, tx, "DELETE FROM players WHERE id = @id", ("id", playerId)))
@@ -133,7 +134,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
             while (await r.ReadAsync(ct)) entries.Add((r.GetString(0), r.GetInt64(1)));
         foreach (var (board, key) in entries)
         {
-            if (!_boards.TryGetValue(board, out var def))
+            if (!_boards.TryGetValue(board, out var def) && (def = BoardDefinition.Daily(board)) is null)
                 throw new InvalidOperationException($"scores of a board this server does not know: {board}");
             await ApplyCountsAsync(c, tx, board, def.Keys.Moves(key, null), ct);
         }
@@ -142,7 +143,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     public Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct) =>
         WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
 
-    public Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, CancellationToken ct) =>
+    public Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay, CancellationToken ct) =>
         WriteAsync<PostResult?>(async (c, tx) =>
         {
             // the player's row is locked first, as in every write, then the hash: a second post of the same
@@ -151,7 +152,8 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
             await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
                 ("b", board.Id), ("h", replayHash)))
                 if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
-            return await KeepBestAsync(c, tx, board, playerId, frames, ct);
+            var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
+            return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
         }, ct);
 
     public async Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct)
@@ -272,7 +274,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await using var tx = await BeginReadAsync(c, ct);
         long total = await TotalAsync(c, tx, board, ct);
         var rows = await EntriesAsync(c, tx, board, "", null, false, limit, ct);
-        var entries = rows.Select((r, i) => new BoardEntry(i + 1, r.Name, r.Score)).ToList();
+        var entries = rows.Select((r, i) => new BoardEntry(i + 1, r.Name, r.Score, r.ReplayId)).ToList();
         return new BoardPage(total, entries);
     }
 
@@ -292,24 +294,25 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         above.Reverse();
         var entries = new List<BoardEntry>();
         long next = rank - above.Count;
-        foreach (var r in above.Concat(me).Concat(below)) entries.Add(new BoardEntry(next++, r.Name, r.Score));
+        foreach (var r in above.Concat(me).Concat(below)) entries.Add(new BoardEntry(next++, r.Name, r.Score, r.ReplayId));
         return new BoardPage(total, entries, rank);
     }
 
-    async Task<List<(string Name, long Score)>> EntriesAsync(Lease c, DbTransaction? tx, BoardDefinition board, string condition,
+    async Task<List<(string Name, long Score, string? ReplayId)>> EntriesAsync(Lease c, DbTransaction? tx, BoardDefinition board, string condition,
         long? key, bool ascending, int limit, CancellationToken ct)
     {
-        var list = new List<(string, long)>();
+        var list = new List<(string, long, string?)>();
         if (limit <= 0) return list;
         string order = ascending ? "ASC" : "DESC";
         var args = new List<(string, object)> { ("b", board.Id), ("n", limit) };
         if (key is long k) args.Add(("k", k));
         await using var cmd = Command(c, tx,
-            "SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id " +
+            "SELECT p.name, s.score, r.id FROM scores s JOIN players p ON p.id = s.player_id " +
+            "LEFT JOIN records r ON r.board = s.board AND r.player_id = s.player_id " +
             $"WHERE s.board = @b AND s.hidden = 0 {condition} ORDER BY s.rank_key {order} LIMIT @n",
             args.ToArray());
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetInt64(1)));
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2)));
         return list;
     }
 

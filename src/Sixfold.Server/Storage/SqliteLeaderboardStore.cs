@@ -75,6 +75,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             await Exec(c, tx, "INSERT INTO sequences (name, value) VALUES ('score', 0)", ct);
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BLOB", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
+        if (version < 3) foreach (string sql in SchemaSql.Version3("BLOB", "INTEGER")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }

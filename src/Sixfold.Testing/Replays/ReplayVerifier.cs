@@ -7,9 +7,10 @@ namespace Sixfold.Testing;
 /// <summary>
 /// A replay played again headless: the outcome measured by this build (not the one the file claims), the
 /// throws made, or the reason it was refused. <see cref="Reproduces"/> says whether the run came out exactly
-/// as recorded.
+/// as recorded; <see cref="AsWritten"/> whether the file is, byte for byte, the one this build writes for
+/// the run it played (its recorder ran during the play, keeping the inputs the game consumed).
 /// </summary>
-public sealed record ReplayVerdict(Replay? Replay, ReplayOutcome? Measured, int Throws, string? Refusal)
+public sealed record ReplayVerdict(Replay? Replay, ReplayOutcome? Measured, int Throws, string? Refusal, bool AsWritten = false)
 {
     public bool Accepted => Refusal is null;
     public bool Reproduces => Accepted && Measured == Replay!.Recorded;
@@ -38,8 +39,8 @@ public static class ReplayVerifier
         if (playback.Frames > maxFrames) return Refused(replay, $"the replay's inputs run {playback.Frames} frames, more than {maxFrames}");
 
         using var driver = GameDriver.Start(new DriverOptions { Seed = replay.Start.Seed });
-        ReplayOutcome? measured = null;
-        driver.Attempts.Finished += r => measured ??= r.Recorded;
+        Replay? played = null;
+        driver.Attempts.Finished += r => played ??= r;
         GameRuntime runtime = driver.Runtime;
         RunState.Apply(runtime, replay.Start);
         // a check, not a player's win: no best time is kept (and no save written for it)
@@ -49,12 +50,14 @@ public static class ReplayVerifier
         while (!playback.Done)
         {
             if ((playback.Position & 255) == 0) ct.ThrowIfCancellationRequested();
-            if (measured is not null) return Refused(replay, $"the inputs go on after the level ended at frame {measured.Frames}");
+            if (played is not null) return Refused(replay, $"the inputs go on after the level ended at frame {played.Recorded.Frames}");
             if (!playback.FeedNextFrame(runtime)) return Refused(replay, $"the inputs press a control that is not there at frame {playback.Position}");
             runtime.RunFrame();
         }
-        if (measured is null) driver.Attempts.Abandon();
-        return new ReplayVerdict(replay, measured, throwControl >= 0 ? playback.PressesOf(throwControl) : 0, null);
+        if (played is null) driver.Attempts.Abandon();
+        // an attempt too long for the recorder's buffer is not kept by it: then there is no written form to match
+        bool asWritten = played is not null && played.ToBytes().AsSpan().SequenceEqual(bytes);
+        return new ReplayVerdict(replay, played?.Recorded, throwControl >= 0 ? playback.PressesOf(throwControl) : 0, null, asWritten);
     }
 
     const string ThrowControl = "Throw";

@@ -59,7 +59,7 @@ public class MazeDifficultyTests
     {
         foreach (var world in Worlds)
         {
-            var steps = world.Select(m => Reachability.StepsToExit(m, Reachability.BeamCells(m))).ToArray();
+            var steps = world.Select(m => MazeReach.StepsToExit(m, MazeReach.BeamCells(m))).ToArray();
             Assert.True(steps[7..].Average() > steps[..3].Average(), $"{world[0].Name}: {string.Join(", ", steps)}");
             Assert.True(steps[9] > steps[0], $"{world[0].Name}: {string.Join(", ", steps)}");
         }

@@ -45,7 +45,7 @@ public class MazePlayabilityTests
     public void Nothing_stands_on_a_wall_or_a_beam_and_the_start_is_clear(string world, int index)
     {
         var maze = MazeLibrary.Load(world, index);
-        var beams = Reachability.BeamCells(maze);
+        var beams = MazeReach.BeamCells(maze);
         var things = maze.Enemies.SelectMany(e => e.Path.Cells().Select(c => (c, $"enemy {e.Mark}")))
             .Concat(maze.Fires.SelectMany(f => f.Path.Cells().Select(c => (c, $"fire {f.Mark}"))))
             .Concat(maze.Lamps.Select(c => (c, "lamp")))
@@ -68,11 +68,11 @@ public class MazePlayabilityTests
     {
         const int minSteps = 5;
         var maze = MazeLibrary.Load(world, index);
-        var dist = Reachability.Distances(maze, maze.Start);
+        var dist = MazeReach.Distances(maze, maze.Start);
         var near = maze.Enemies.SelectMany(e => e.Path.Cells())
             .Concat(maze.Fires.SelectMany(f => f.Path.Cells()))
             .Concat(maze.Lamps)
-            .Concat(Reachability.BeamCells(maze))
+            .Concat(MazeReach.BeamCells(maze))
             .Where(c => dist.TryGetValue(c, out int d) && d < minSteps)
             .ToList();
         Assert.True(near.Count == 0, $"{maze.Name}: {string.Join(" ", near)} within {minSteps} steps of the start");
@@ -86,10 +86,10 @@ public class MazePlayabilityTests
     {
         var maze = MazeLibrary.Load(world, index);
         Assert.NotEmpty(maze.Beams);
-        var open = Reachability.From(maze, maze.Start, new HashSet<Cell>());
-        var beamed = Reachability.From(maze, maze.Start, Reachability.BeamCells(maze));
-        int shortest = Reachability.StepsToExit(maze, new HashSet<Cell>());
-        int withBeams = Reachability.StepsToExit(maze, Reachability.BeamCells(maze));
+        var open = MazeReach.From(maze, maze.Start, new HashSet<Cell>());
+        var beamed = MazeReach.From(maze, maze.Start, MazeReach.BeamCells(maze));
+        int shortest = MazeReach.StepsToExit(maze, new HashSet<Cell>());
+        int withBeams = MazeReach.StepsToExit(maze, MazeReach.BeamCells(maze));
         Assert.True(withBeams > shortest || beamed.Count < open.Count - maze.Beams.Sum(b => b.Length),
             $"{maze.Name}: the beams change nothing for the first hero");
     }

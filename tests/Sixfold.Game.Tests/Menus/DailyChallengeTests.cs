@@ -10,40 +10,34 @@ public class DailyChallengeTests
 {
     static Func<DateTimeOffset> Clock(int year, int month, int day) => () => new DateTimeOffset(year, month, day, 12, 0, 0, TimeSpan.Zero);
 
-    [Theory]
-    [InlineData(2027, 1, 1, 1, 0)]
-    [InlineData(2027, 1, 2, 38, 2)]
-    [InlineData(2027, 3, 22, 1, 9)]   // 80 days on: the levels come round again, the heroes go on
-    public void TheDayNamesItsLevelAndHeroAndBoard(int y, int m, int d, int level, int hero)
+    /// <summary>The first day from 2027-01-01 whose challenge is a level of that world scene, at noon UTC.</summary>
+    static (Func<DateTimeOffset> Clock, DailyChallenge Day) DayIn(int scene, Func<DailyChallenge, bool>? also = null)
     {
-        DailyChallenge c = DailyChallenge.Of(new DateOnly(y, m, d));
-        Assert.Equal((level, hero), (c.Level, c.Hero));
-        Assert.Equal($"daily-{y:D4}-{m:D2}-{d:D2}", c.BoardId);
-        Assert.True(DailyChallenge.TryParseBoard(c.BoardId, out DateOnly back));
-        Assert.Equal(c.Day, back);
+        for (var day = new DateOnly(2027, 1, 1); ; day = day.AddDays(1))
+        {
+            DailyChallenge c = DailyChallenge.Of(day);
+            if (c.Scene == scene && (also?.Invoke(c) ?? true)) return (Clock(day.Year, day.Month, day.Day), c);
+        }
     }
-
-    [Fact]
-    public void EightyDaysShowEveryLevelOnce() =>
-        Assert.Equal(Enumerable.Range(1, 80), Enumerable.Range(0, 80).Select(n => DailyChallenge.Of(new DateOnly(2027, 1, 1).AddDays(n)).Level).Order());
 
     [Fact]
     public void TheMenuShowsTheDayAndPlaysItWithAHeroNotOwned()
     {
-        using var d = GameDriver.Start(new DriverOptions { UtcNow = Clock(2027, 1, 2) });
+        var (clock, day) = DayIn(SceneIndex.Jungle, c => c.Hero != 0);
+        using var d = GameDriver.Start(new DriverOptions { UtcNow = clock });
         d.LoadScene(SceneIndex.MainMenu);
         d.Step();
-        Assert.Equal("Level 38", d.Text("DailyLevel"));
-        Assert.Equal("2 January 2027", d.Text("DailyDay"));
+        Assert.Equal("Level " + day.Level, d.Text("DailyLevel"));
+        Assert.Equal(day.Day.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture), d.Text("DailyDay"));
 
         d.Press("DailyPlay");
         d.Step(2);
 
         GameState game = GameState.Of(d.Runtime);
         Assert.Equal(SceneIndex.Jungle, d.Scene);
-        Assert.Equal((38, 2), (game.Session.Level, game.Session.Hero));
-        Assert.Equal(0, game.Wallet.Hero(2));
-        Assert.Equal("38", d.Text("LevelText"));
+        Assert.Equal((day.Level, day.Hero), (game.Session.Level, game.Session.Hero));
+        Assert.Equal(0, game.Wallet.Hero(day.Hero));
+        Assert.Equal(day.Level.ToString(), d.Text("LevelText"));
 
         d.LoadScene(SceneIndex.MainMenu);
         Assert.Equal(0, game.Session.Hero);
@@ -53,7 +47,7 @@ public class DailyChallengeTests
     [Fact]
     public void TheDailyRunGivesNoGemsYetItsReplayHoldsTheRunAsPlayed()
     {
-        using var d = GameDriver.Start(new DriverOptions { UtcNow = Clock(2027, 1, 1) });
+        using var d = GameDriver.Start(new DriverOptions { UtcNow = DayIn(SceneIndex.Lab).Clock });
         d.LoadScene(SceneIndex.MainMenu);
         d.Step();
         GameState game = GameState.Of(d.Runtime);

@@ -20,6 +20,7 @@ public class TimeBoardTests
     /// <summary>A server as the game sees it: one board of rows, runs kept by id, answered at once.</summary>
     sealed class FakeBoards : IOnlineGameService, ILeaderboardSource, IReplayBoards, IReplayDownloads
     {
+        public bool ServesReplays => true;
         public LeaderboardView View = LeaderboardView.Empty;
         public readonly Dictionary<string, byte[]> Runs = new();
         public readonly List<string> Fetched = new();
@@ -118,7 +119,7 @@ public class TimeBoardTests
         Assert.Equal("Refused: the replay is damaged (its checksum does not match)", d.Text("TimeBoardStatus"));
         d.Press("TimeBoardTop2");
         d.Step();
-        Assert.Equal("Refused: it is a run of level 41", d.Text("TimeBoardStatus"));
+        Assert.Equal("Refused: the replay is of level 41, not of level 1", d.Text("TimeBoardStatus"));
         Assert.Single(d.Watched);
     }
 

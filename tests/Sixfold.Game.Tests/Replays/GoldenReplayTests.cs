@@ -27,5 +27,6 @@ public class GoldenReplayTests
         Assert.Equal(frames, verdict.Measured.Frames);
         Assert.Equal(stateHash, verdict.Measured.StateHash);
         Assert.True(verdict.Reproduces, verdict.ToString());
+        Assert.True(verdict.AsWritten, "the committed file is the one this build writes for its run");
     }
 }

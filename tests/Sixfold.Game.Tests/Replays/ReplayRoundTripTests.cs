@@ -55,6 +55,7 @@ public class ReplayRoundTripTests
 
         Assert.True(verdict.Accepted, verdict.Refusal);
         Assert.Equal(replay.Recorded, verdict.Measured);
+        Assert.True(verdict.AsWritten, "the file is the one the verifier's own recording writes");
         Assert.True(verdict.Throws > 0, "the run threw");
     }
 
@@ -76,16 +77,100 @@ public class ReplayRoundTripTests
     }
 
     /// <summary>
-    /// Levels 1 to 40 clear the throws at their start, so a header claiming more throws (the throws left by the
-    /// level before, in a real run) cannot change the run: there is nothing to refuse.
+    /// A level started after another left kills, throws and a pause behind is recorded with the start the level
+    /// sets itself (no kills, time running, up to level 40 no throws), and that file is the one the verifier's
+    /// own recording of the run writes, byte for byte.
     /// </summary>
     [Fact]
-    public void TheThrowsALevelUpTo40StartsWithAreClearedByItsStartSoAnEditedCountChangesNothing()
+    public void ALevelEnteredWithCountersLeftOverIsRecordedWithTheStartTheLevelSets()
     {
-        Replay r = Won.Value;
-        var edited = ReplayVerifier.Verify((r with { Start = r.Start with { Throws = 99 } }).ToBytes());
-        Assert.True(edited.Reproduces, edited.ToString());
+        using var d = GameDriver.Start();
+        RunState.Apply(d.Runtime, new ReplayStart(0, 1, 0, 1, 0, 0, 0, 1f));
+        var session = GameState.Of(d.Runtime).Session;
+        (session.Kills, session.Throws) = (6, 7);
+        d.Runtime.TimeScale = 0f;
+        d.LoadScene(SceneIndex.Lab);
+        d.Step(90);
+        d.Attempts.Abandon();
+        Replay replay = d.Replays[^1];
+
+        Assert.Equal((0, 0, 1f), (replay.Start.Kills, replay.Start.Throws, replay.Start.TimeScale));
+        var verdict = ReplayVerifier.Verify(replay.ToBytes());
+        Assert.True(verdict.Reproduces && verdict.AsWritten, verdict.ToString());
     }
+
+    /// <summary>A start field edited to what no level starts with, and a word of the reason.</summary>
+    public static TheoryData<string, string> ImpossibleStarts => new()
+    {
+        { "hero 99", "none of the twelve" },
+        { "hero -1", "none of the twelve" },
+        { "hero 1", "none of the twelve" },
+        { "hero max", "none of the twelve" },
+        { "kills 3", "kills" },
+        { "throws 99", "throws" },
+        { "throws -5", "throws" },
+        { "time scale 0", "time scale" },
+        { "time scale -0", "time scale" },
+        { "gems -1", "gems" },
+        { "seed -1", "seed" },
+    };
+
+    [Theory, MemberData(nameof(ImpossibleStarts))]
+    public void AStartNoLevelStartsWithIsRefusedBeforeAFrameIsPlayed(string edit, string reason)
+    {
+        ReplayStart s = Won.Value.Start;
+        ReplayStart edited = edit switch
+        {
+            "hero 99" => s with { Hero = 99 },
+            "hero -1" => s with { Hero = -1 },
+            "hero 1" => s with { Hero = 1 },
+            "hero max" => s with { Hero = int.MaxValue },
+            "kills 3" => s with { Kills = 3 },
+            "throws 99" => s with { Throws = 99 },
+            "throws -5" => s with { Throws = -5 },
+            "time scale 0" => s with { TimeScale = 0f },
+            "time scale -0" => s with { TimeScale = -0f },
+            "gems -1" => s with { Gems = -1 },
+            "seed -1" => s with { Seed = -1 },
+            _ => throw new ArgumentOutOfRangeException(nameof(edit)),
+        };
+
+        var verdict = ReplayVerifier.Verify((Won.Value with { Start = edited }).ToBytes());
+
+        Assert.Contains(reason, verdict.Refusal);
+    }
+
+    /// <summary>
+    /// The same inputs written another way: a number in a longer encoding, a stick value in raw bits that has a
+    /// short code, a stick event that changes nothing, two stick values for one frame. Each is refused as it is
+    /// read, so one run has one body.
+    /// </summary>
+    [Theory]
+    [InlineData("longer number", "longer than it needs")]
+    [InlineData("raw stick value", "longer than it needs")]
+    [InlineData("stick unchanged", "changes nothing")]
+    [InlineData("two sticks in a frame", "two stick values")]
+    public void InputsWrittenAnotherWayAreRefused(string edit, string reason)
+    {
+        byte[] body = Won.Value.Body;
+        // the first event: its frame delta, op 1 (stick), the codes byte
+        Assert.Equal(1, body[1]);
+        Assert.True(body[2] >> 4 < 15 && (body[2] & 15) < 15, "the first stick value has short codes");
+        byte[] edited = edit switch
+        {
+            "longer number" => [(byte)(body[0] | 0x80), 0x00, .. body[1..]],
+            "raw stick value" => [body[0], 1, 0xFF, .. Raw(body[2] >> 4), .. Raw(body[2] & 15), .. body[3..]],
+            "stick unchanged" => [0, 1, 0x00, .. body],
+            "two sticks in a frame" => [body[0], 1, body[2], 0, .. body[1..]],
+            _ => throw new ArgumentOutOfRangeException(nameof(edit)),
+        };
+
+        var verdict = ReplayVerifier.Verify((Won.Value with { Body = edited }).ToBytes());
+
+        Assert.Contains(reason, verdict.Refusal);
+    }
+
+    static byte[] Raw(int code) => BitConverter.GetBytes(code switch { 0 => 0f, 1 => 1f, 2 => -1f, 3 => 0.70710677f, 4 => -0.70710677f, 5 => 0.5f, _ => -0.5f });
 
     [Fact]
     public void AReplayOfAnotherBuildOrWithInputsPastItsEndIsRefused()

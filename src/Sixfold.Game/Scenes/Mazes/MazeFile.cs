@@ -32,7 +32,10 @@ public static class MazeFile
         var rects = WallMerger.Merge(walls, grid.Width, grid.Height);
         return new MazeLayout(
             fileName, grid.Width, grid.Height, walls, new(rects.ToArray()),
-            grid.Start, grid.Exit, paths.Enemies, grid.Beams, grid.Lamps, paths.Fires, grid.Gems, grid.ExtraThrows);
+            grid.Start, grid.Exit, paths.Enemies, grid.Beams, grid.Lamps, paths.Fires, grid.Gems, grid.ExtraThrows)
+        {
+            LampTimes = paths.LampTimes,
+        };
     }
 
     internal static bool IsBlank(string line) => string.IsNullOrWhiteSpace(line);

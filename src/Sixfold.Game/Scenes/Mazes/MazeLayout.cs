@@ -49,6 +49,10 @@ public sealed class MazeLayout
     public ReadOnlyArray<Cell> Gems { get; }
     public ReadOnlyArray<Cell> ExtraThrows { get; }
 
+    // Seconds lit and dark of every lamp when the file gives them (a maze a player made), else null: the
+    // built-in mazes' lamps blink by the level's number.
+    public (float Lit, float Dark)? LampTimes { get; internal init; }
+
     public bool InBounds(Cell cell) => cell.Col >= 0 && cell.Col < Width && cell.Row >= 0 && cell.Row < Height;
 
     // Outside the grid counts as wall.

@@ -14,6 +14,12 @@ internal sealed class MazePathLines
     public ReadOnlyArray<MazeEnemy> Enemies { get; private init; }
     public ReadOnlyArray<MazeFire> Fires { get; private init; }
 
+    // seconds lit and dark of every lamp of the maze, from a "lamps LIT DARK" line; null: by the level's number
+    public (float Lit, float Dark)? LampTimes { get; private init; }
+
+    public const string LampsWord = "lamps";
+    public const float MinLampSeconds = 0.5f, MaxLampSeconds = 10f;
+
     private readonly record struct Token(string Text, int Column);
 
     public static MazePathLines Read(string file, string[] lines, int from, MazeGrid grid)
@@ -21,6 +27,8 @@ internal sealed class MazePathLines
         var enemies = new List<MazeEnemy>();
         var fires = new List<MazeFire>();
         var done = new Dictionary<char, int>();
+        (float, float)? lampTimes = null;
+        int lampLine = 0;
         for (int i = from; i < lines.Length; i++)
         {
             // a ';' starts a comment that runs to the end of the line
@@ -31,6 +39,14 @@ internal sealed class MazePathLines
             int lineNo = i + 1;
             var tokens = Split(line);
             var markToken = tokens[0];
+            if (markToken.Text == LampsWord)
+            {
+                if (lampLine > 0) Fail(markToken, $"a second '{LampsWord}' line (the first is line {lampLine})");
+                lampLine = lineNo;
+                if (tokens.Count != 3) Fail(markToken, $"the lamps line is '{LampsWord} LIT DARK': seconds lit, then seconds dark");
+                lampTimes = (Seconds(tokens[1]), Seconds(tokens[2]));
+                continue;
+            }
             if (markToken.Text.Length != 1) Fail(markToken, "a path line starts with one enemy letter or fire digit");
             char mark = markToken.Text[0];
             bool enemy = MazeLegend.IsEnemyMark(mark);
@@ -121,6 +137,16 @@ internal sealed class MazePathLines
                 }
             }
 
+            float Seconds(Token token)
+            {
+                if (!float.TryParse(token.Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
+                    || s < MinLampSeconds || s > MaxLampSeconds)
+                {
+                    Fail(token, $"a lamp's time must be seconds from {MinLampSeconds:0.0} to {MaxLampSeconds:0.0}, not '{token.Text}'");
+                }
+                return s;
+            }
+
             void Fail(Token token, string problem) => throw new MazeFormatException(file, lineNo, token.Column, problem);
         }
 
@@ -132,7 +158,7 @@ internal sealed class MazePathLines
             if (missing is not { } m || cell.Row < m.Cell.Row || (cell.Row == m.Cell.Row && cell.Col < m.Cell.Col)) missing = (mark, cell);
         }
         if (missing is { } first) grid.Fail(file, first.Cell, $"'{first.Mark}' has no path line below the grid");
-        return new MazePathLines { Enemies = new(enemies.ToArray()), Fires = new(fires.ToArray()) };
+        return new MazePathLines { Enemies = new(enemies.ToArray()), Fires = new(fires.ToArray()), LampTimes = lampTimes };
     }
 
     private static List<Token> Split(string line)

@@ -1,10 +1,8 @@
-using Sixfold.Game.Scenes.Mazes;
-
-namespace Sixfold.Game.Tests.Mazes;
+namespace Sixfold.Game.Scenes.Mazes;
 
 // Plain breadth-first search over cells, four neighbours, for the first hero (immune to nothing): walls and
 // any extra blocked cells stop it; enemies, fire and lamps do not (they move or blink, so they can be timed).
-internal static class Reachability
+public static class MazeReach
 {
     public static HashSet<Cell> From(MazeLayout maze, Cell start, IReadOnlySet<Cell> blocked)
     {

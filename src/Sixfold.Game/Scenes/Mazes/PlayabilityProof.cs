@@ -1,18 +1,16 @@
-using Sixfold.Game.Scenes.Mazes;
-
-namespace Sixfold.Game.Tests.Mazes;
+namespace Sixfold.Game.Scenes.Mazes;
 
 // What stops the first hero (immune to nothing) from winning a level: the beams are walls to him when the
 // level shows them. An empty list means the level is playable.
-internal static class PlayabilityProof
+public static class PlayabilityProof
 {
     public const int KillsToOpenExit = 6;
 
     public static List<string> Problems(MazeLayout maze, bool beamsShown)
     {
         var problems = new List<string>();
-        var beams = beamsShown ? Reachability.BeamCells(maze) : [];
-        var reached = Reachability.From(maze, maze.Start, beams);
+        var beams = beamsShown ? MazeReach.BeamCells(maze) : [];
+        var reached = MazeReach.From(maze, maze.Start, beams);
         if (!reached.Contains(maze.Exit)) problems.Add("the exit cannot be reached");
         var paths = maze.Enemies.Select(e => e.Path.Cells().ToHashSet()).ToArray();
         int enemiesReached = paths.Count(p => p.Overlaps(reached));
@@ -27,7 +25,7 @@ internal static class PlayabilityProof
             {
                 var blocked = new HashSet<Cell>(beams);
                 foreach (int i in avoided) blocked.UnionWith(paths[i]);
-                var around = Reachability.From(maze, maze.Start, blocked);
+                var around = MazeReach.From(maze, maze.Start, blocked);
                 return around.Contains(maze.Exit)
                     && Enumerable.Range(0, paths.Length).Except(avoided).All(i => paths[i].Overlaps(around));
             });
