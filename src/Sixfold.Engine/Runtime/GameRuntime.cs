@@ -12,7 +12,7 @@ namespace Sixfold.Engine;
 /// <item>game time advances; in the scene's first frame the ready pass: OnSceneReady of every script started
 /// in that frame's start pass, in scene order; then due delayed calls run, then online-service callbacks;</item>
 /// <item>animators advance;</item>
-/// <item>physics step, when the time scale is above 0: push-out, then contact begins;</item>
+/// <item>physics step, when the time scale is above 0: push-out, then contact begins; then <see cref="FrameEnded"/>;</item>
 /// <item>a requested scene load replaces the scene;</item>
 /// <item>the host draws.</item>
 /// </list>
