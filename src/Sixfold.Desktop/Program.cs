@@ -163,6 +163,17 @@ public static class Program
         return why.Length == 0 && replay is not null;
     }
 
+    /// <summary>--replay's viewer; with --race too, the watched run races that ghost (each restart again).</summary>
+    static ReplayViewer Viewer(Replay replay, string title, Replay? race, CommandLine cli)
+    {
+        Action<GameRuntime>? prepare = race is null ? null : runtime =>
+        {
+            GameState.Of(runtime).Race.Arm(race, Path.GetFileNameWithoutExtension(cli.Race!));
+            GameState.Of(runtime).Race.WaitForTrack(TimeSpan.FromSeconds(30));
+        };
+        return new ReplayViewer(ReplayRun.Start(replay, out _, prepare: prepare)!, title, standalone: true, prepare);
+    }
+
     /// <summary>Fetches a server's kept replay off the main loop and asks for it to be shown once it is here (the window checks it first).</summary>
     static void FetchToWatch(IOnlineGameService service, string replayId, DesktopTheatre theatre, IPlatformLog log)
     {
@@ -209,7 +220,7 @@ public static class Program
             PlayerOptions = playerOptions,
             Keys = cli.Keys,
             // checked when read: a run of this build that can play
-            Replay = replay is null ? null : new ReplayViewer(ReplayRun.Start(replay, out _)!, Path.GetFileName(cli.Replay!), standalone: true),
+            Replay = replay is null ? null : Viewer(replay, Path.GetFileName(cli.Replay!), race, cli),
             Theatre = theatre,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
@@ -233,7 +244,7 @@ public static class Program
             RunState.Apply(runtime, replay.Start);
             GameState.Of(runtime).Times.KeepsBest = false;
         }
-        if (race is not null)
+        if (race is not null && replay is null)
         {
             GameState game = GameState.Of(runtime);
             game.Session.Level = race.Start.Level;

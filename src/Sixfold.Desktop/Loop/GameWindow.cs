@@ -282,12 +282,11 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    // the game's own race, never in a watched run (whose game races nothing)
+    // the race of the game shown: the player's, or a watched run's when it was given a ghost (--replay with --race)
     void DrawGhost(Scene scene, Letterbox box)
     {
-        if (_viewer is not null) return;
         int opacity = _options.PlayerOptions?.Current.GhostOpacity ?? Engine.MemoryPlayerOptions.DefaultGhostOpacity;
-        _ghost.Draw(scene, GameState.Of(_runtime).Race, opacity, box);
+        _ghost.Draw(scene, GameState.Of(Shown).Race, opacity, box);
     }
 
     /// <summary>Draws the current scene into the render texture only (no input, no logic, no swap): the benchmark's frame.</summary>

@@ -20,6 +20,7 @@ public sealed class ReplayViewer
     static readonly string[] ButtonLabels = { "Pause", "1x", "2x", "4x", "Restart", "Back" };
 
     readonly Replay _replay;
+    readonly Action<GameRuntime>? _prepare;
     int _speed = 1;
     bool _paused;
     string? _ending;
@@ -29,9 +30,11 @@ public sealed class ReplayViewer
 
     /// <param name="title">what is shown: whose run, its time ("Ada  -  0:28.31")</param>
     /// <param name="standalone">the whole program watches this run (--replay): leaving ends the program</param>
-    public ReplayViewer(ReplayRun run, string title, bool standalone)
+    /// <param name="prepare">what each run's game is given before it starts (a ghost to race), again on a restart</param>
+    public ReplayViewer(ReplayRun run, string title, bool standalone, Action<GameRuntime>? prepare = null)
     {
         Run = run;
+        _prepare = prepare;
         _replay = run.Replay;
         Title = title;
         Standalone = standalone;
@@ -89,7 +92,7 @@ public sealed class ReplayViewer
     /// <summary>Plays the run again from its start, in a new game of its own.</summary>
     public void Restart()
     {
-        if (ReplayRun.Start(_replay, out _) is not { } run) return;
+        if (ReplayRun.Start(_replay, out _, prepare: _prepare) is not { } run) return;
         Run = run;
         _ending = null;
         _shown = (-1, 0, false, false);

@@ -20,7 +20,7 @@ public sealed class DailyCardScript : StateScript
         DayText!.SetText(today.Day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture));
         LevelText!.SetText("Level " + NumberText.Of(today.Level));
         HeroText!.SetText("Hero: " + (HeroTable.Get(today.Hero)?.Name ?? "?"));
-        RankText!.SetText(Online.HasServer ? "" : "Your best shows here with a leaderboard server");
+        RankText!.SetText(Online.HasServer ? "" : "Your rank shows here with a leaderboard server");
         if (!Online.HasServer) return;
         string board = today.BoardId;
         Online.FetchLeaderboard(this, board, view =>

@@ -15,7 +15,7 @@ public sealed class ReplayRun
 {
     readonly InputPlayback _playback;
 
-    ReplayRun(Replay replay, InputPlayback playback, IAudioOutput audio, IPlatformLog log)
+    ReplayRun(Replay replay, InputPlayback playback, IAudioOutput audio, IPlatformLog log, Action<GameRuntime>? prepare)
     {
         Replay = replay;
         _playback = playback;
@@ -25,6 +25,7 @@ public sealed class ReplayRun
         RunState.Apply(Runtime, replay.Start);
         // a look at a run, not the player's win: no best time kept
         GameState.Of(Runtime).Times.KeepsBest = false;
+        prepare?.Invoke(Runtime);
         Runtime.LoadSceneNow(replay.Start.Scene);
     }
 
@@ -37,10 +38,12 @@ public sealed class ReplayRun
         return Start(replay, out refusal, audio, log);
     }
 
-    public static ReplayRun? Start(Replay replay, out string? refusal, IAudioOutput? audio = null, IPlatformLog? log = null)
+    /// <param name="prepare">called on the run's game before its world scene loads (a race armed in it)</param>
+    public static ReplayRun? Start(Replay replay, out string? refusal, IAudioOutput? audio = null, IPlatformLog? log = null,
+        Action<GameRuntime>? prepare = null)
     {
         refusal = ReplayCheck.WhyNotPlayable(replay, out InputPlayback? playback);
-        return refusal is null ? new ReplayRun(replay, playback!, audio ?? NullAudioOutput.Instance, log ?? new MemoryLog()) : null;
+        return refusal is null ? new ReplayRun(replay, playback!, audio ?? NullAudioOutput.Instance, log ?? new MemoryLog(), prepare) : null;
     }
 
     public Replay Replay { get; }
@@ -49,10 +52,21 @@ public sealed class ReplayRun
     /// <summary>The inputs ran out or the world scene was left: the run holds where it ended.</summary>
     public bool Finished => _playback.Done || Runtime.Scene.Index != Replay.Start.Scene;
 
-    /// <summary>One frame with its recorded input; false once the run is finished (nothing is run then).</summary>
+    bool _settled;
+
+    /// <summary>
+    /// One frame with its recorded input; false once the run is finished. The first call after the world scene was
+    /// left runs one frame of the screen it went to, without input, so that screen shows its start (the time, a
+    /// race's splits) rather than its scene data.
+    /// </summary>
     public bool Step()
     {
-        if (Finished) return false;
+        if (Finished)
+        {
+            if (!_settled && Runtime.Scene.Index != Replay.Start.Scene) Runtime.RunFrame();
+            _settled = true;
+            return false;
+        }
         _playback.FeedNextFrame(Runtime);
         Runtime.RunFrame();
         return true;

@@ -22,7 +22,7 @@ public static class GameOverScene
         d.Add(ResultParts.Backdrop());
         d.Add(Card());
         // a race's splits, right of the card, under the bonus marks' column
-        d.Add(SplitTable.Build(1000, 24));
+        d.Add(SplitTable.Build(990, 24));
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
         d.Add(Controls());

@@ -26,7 +26,7 @@ public static class WinScene
         d.Add(Card());
         d.Add(TimePanel());
         // a race's splits, right of the card, under the bonus marks' column
-        d.Add(SplitTable.Build(1000, 24));
+        d.Add(SplitTable.Build(990, 24));
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
 

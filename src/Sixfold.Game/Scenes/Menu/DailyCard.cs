@@ -16,7 +16,7 @@ internal static class DailyCard
         card.Add(Ui.Label("DailyDay", X + 20, Y + 58, W - 40, 30, "", 22, MenuUi.Dim, TextAlign.Left));
         card.Add(Ui.Label("DailyLevel", X + 20, Y + 94, W - 40, 36, "", 30, Ui.Paper, TextAlign.Left));
         card.Add(Ui.Label("DailyHero", X + 20, Y + 132, W - 40, 32, "", 24, Ui.Paper, TextAlign.Left));
-        card.Add(Ui.Label("DailyNote", X + 20, Y + 166, W - 40, 26, "Any hero may play it; it gives no gems.", 18, MenuUi.Dim, TextAlign.Left));
+        card.Add(Ui.Label("DailyNote", X + 20, Y + 166, W - 40, 26, "Any hero may play it; no gems.", 20, MenuUi.Dim, TextAlign.Left));
         card.Add(Ui.Label("DailyRank", X + 20, Y + 196, W - 40, 48, "", 20, Ui.Gold, TextAlign.Left));
         card.Add(Ui.Button("DailyPlay", X + 20, Y + H - 76, 160, 56, "Play", 28)
             .Bind(nameof(DailyCardScript), nameof(DailyCardScript.PlayDaily), FrontPanel.Name + "/" + Name));

@@ -39,8 +39,6 @@ internal static class FrontPanel
         panel.Add(Ui.Button("Rate", ColumnX, y, half, 60, "Rate", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.RateGame)));
         panel.Add(Ui.Button("Quit", ColumnX + half + Gap, y, half, 60, "Quit", 28).Bind(nameof(MainMenuScript), nameof(MainMenuScript.ExitGame)));
 
-        panel.Add(DailyCard.Build());
-
         panel.Add(Ui.Button("OptionsButton", 40, 632, 210, 60, "Options", 28)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Open), Options.OptionsPanel.Name));
 
@@ -56,6 +54,8 @@ internal static class FrontPanel
         // the same place as the wallet shown over the other panels
         panel.Add(Ui.Picture("GemIcon2", WalletBadge.IconX, WalletBadge.Y, WalletBadge.IconSize, WalletBadge.IconSize, "GemIcon"));
         panel.Add(WalletBadge.Amount(StateTexts.Gems2));
+        // last, so the focus walks the panel's other controls as before
+        panel.Add(DailyCard.Build());
         return panel;
     }
 

@@ -60,9 +60,6 @@ public static class OptionsPanel
             panel.Add(Ui.Button(display[i] + "Button", DisplayX, TopY + i * 64, ColumnW, 52, "", 22)
                 .Bind(nameof(OptionsScript), ops[i], holderPath));
 
-        // how much of a race's ghost shows; at 0 it is hidden and the splits still count
-        Slider(panel, holderPath, "Ghost", "Ghost in races", TopY + 4 * 64 + 16, DisplayX, nameof(OptionsScript.GhostDown), nameof(OptionsScript.GhostUp));
-
         Head(panel, "ControlsHead", ControlsX, "Controls");
         const float keyX = ControlsX + 110, padX = keyX + 176, bindW = 170, rowY = TopY + 30;
         panel.Add(Ui.Label("KeyHead", keyX, TopY - 4, bindW, 30, "Key", 20, MenuUi.Dim));
@@ -91,6 +88,9 @@ public static class OptionsPanel
 
         panel.Add(Ui.Button("OptionsBack", 40, 632, 200, 60, "Back", 30, role: ControlRole.Back)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Close), holderPath));
+        // how much of a race's ghost shows (at 0 it is hidden, the splits still count): in the display column, last
+        // in the order so the focus walks the rest of the screen as before
+        Slider(panel, holderPath, "Ghost", "Ghost in races", TopY + 4 * 64 + 16, DisplayX, nameof(OptionsScript.GhostDown), nameof(OptionsScript.GhostUp));
         holder.Add(panel);
 
         return holder.Script<OptionsScript>((s, refs) =>
