@@ -65,7 +65,8 @@ public sealed class RaceState
         _recording = Task.Run(() =>
         {
             GhostTrack? track = GhostTrack.Record(ghost, out string? why, cancel.Token);
-            if (why is not null) Problem = why;
+            // a ghost disarmed meanwhile says nothing about the one armed now
+            if (why is not null && ReferenceEquals(_cancel, cancel)) Problem = why;
             return track;
         }, cancel.Token);
     }
