@@ -1,7 +1,7 @@
 using Sixfold.ServerBench;
 
 // dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000]
-//     [--load-seconds 30] [--rounds 3] [--connections 64] [--only load|rank|two|replays|board]
+//     [--load-seconds 30] [--rounds 3] [--connections 64] [--only load|rank|two|pages|replays|board|flood]
 // Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, a rank at scale against a primary-key lookup,
 // the time boards' replay verification, and the board's hot paths under wrk beside the stack's ceiling and Redis.
 if (args.Length > 0 && args[0] == "--serve") return await Sixfold.ServerBench.Load.Serve.RunAsync(args);
@@ -14,6 +14,11 @@ if (o.Only == "board")
 if (o.Only == "replays")
 {
     await ReplayRun.RunAsync();
+    return 0;
+}
+if (o.Only == "flood")
+{
+    await FloodRun.RunAsync();
     return 0;
 }
 using var cluster = new Sixfold.Server.Testing.PostgresCluster();
@@ -33,7 +38,13 @@ if (o.Only is null or "rank")
     await RankRun.RunAsync("SQLite", o, null);
     if (cluster.Started) await RankRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
 }
+if (o.Only is null or "pages")
+{
+    await PageRun.RunAsync("SQLite", o, null);
+    if (cluster.Started) await PageRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
+}
 if (o.Only is null) await ReplayRun.RunAsync();
+if (o.Only is null) await FloodRun.RunAsync();
 if (o.Only is null) await Sixfold.ServerBench.Load.BoardLoad.RunAsync(o);
 return 0;
 

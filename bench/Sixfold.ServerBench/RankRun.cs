@@ -69,7 +69,7 @@ static class RankRun
     }
 
     /// <summary>Keys for players 0..n-1 (sequence i+1) and the counting tree they make.</summary>
-    static (long[] Keys, Dictionary<(int, long), long> Counts) Seed(int n)
+    internal static (long[] Keys, Dictionary<(int, long), long> Counts) Seed(int n)
     {
         var board = BoardDefinition.TotalWins;
         var rng = new Random(1);
@@ -87,7 +87,7 @@ static class RankRun
 
     static long ScoreOf(long key) => key >> RankKeys.SequenceBits;
 
-    static async Task SeedSqliteAsync(string path, long[] keys, Dictionary<(int, long), long> counts)
+    internal static async Task SeedSqliteAsync(string path, long[] keys, Dictionary<(int, long), long> counts)
     {
         await using var c = new SqliteConnection($"Data Source={path}");
         await c.OpenAsync();
@@ -139,7 +139,7 @@ static class RankRun
         a.ExecuteNonQuery();
     }
 
-    static async Task SeedPostgresAsync(string connection, long[] keys, Dictionary<(int, long), long> counts)
+    internal static async Task SeedPostgresAsync(string connection, long[] keys, Dictionary<(int, long), long> counts)
     {
         await using var c = new NpgsqlConnection(connection);
         await c.OpenAsync();

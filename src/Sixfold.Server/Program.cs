@@ -2,7 +2,9 @@ using Microsoft.Extensions.Options;
 using Sixfold.Server;
 using Sixfold.Server.Hosting;
 
-string[] configuration = CommandLine.ToConfiguration(args, out string? error);
+// "verify-records [options]": play every kept record again with this build, then exit
+bool verifyRecords = args is [RecordCommand.Name, ..];
+string[] configuration = CommandLine.ToConfiguration(verifyRecords ? args[1..] : args, out string? error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
@@ -12,6 +14,7 @@ if (error is not null)
 try
 {
     await using var app = ServerApp.Build(configuration);
+    if (verifyRecords) return await RecordCommand.RunAsync(app.Services, Console.Out, CancellationToken.None);
     await app.RunAsync();
     return 0;
 }

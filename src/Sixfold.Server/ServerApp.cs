@@ -6,6 +6,7 @@ using Sixfold.Server.Api;
 using Sixfold.Server.Api.Json;
 using Sixfold.Server.Api.OpenApi;
 using Sixfold.Server.Hosting;
+using Sixfold.Server.Observability;
 using Sixfold.Server.Storage;
 
 namespace Sixfold.Server;
@@ -35,9 +36,12 @@ public static class ServerApp
 
     static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, Action<WebApplicationBuilder>? configure)
     {
-        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.UseUrls(options.MetricsUrls is { } metrics ? options.Urls + ";" + metrics : options.Urls);
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(JsonBody.MaxBytes, ReplayRoutes.MaxBytes));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // the console's formatter from Logging:Console:FormatterName (json for JSON lines), over the slim builder's simple one
+        builder.Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(c =>
+            c.FormatterName = builder.Configuration["Logging:Console:FormatterName"] ?? c.FormatterName);
 
         // the options as given, checked before the server listens
         builder.Services.AddSingleton<IValidateOptions<ServerOptions>, ServerOptionsValidator>();
@@ -51,6 +55,8 @@ public static class ServerApp
             // numbers are numbers: the answers never write them as strings, and the API document says so
             j.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
         });
+        // a stop (SIGTERM, Ctrl+C) takes no new connection and lets the requests in flight finish, up to the bound
+        builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = options.ShutdownTimeout);
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ILeaderboardStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<SchemaGate>();
@@ -59,6 +65,7 @@ public static class ServerApp
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldOpenApi();
+        builder.Services.AddSixfoldMetrics();
         builder.Services.AddSixfoldRateLimits(options);
         if (options.TrustProxy)
             builder.Services.Configure<ForwardedHeadersOptions>(f => f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto);
@@ -66,19 +73,29 @@ public static class ServerApp
         configure?.Invoke(builder);
         var app = builder.Build();
         if (options.TrustProxy) app.UseForwardedHeaders();
+        app.UseSixfoldMetrics(options);
+        app.UseSixfoldRequestLog();
         app.UseExceptionHandler(e => e.Run(AnswerFailure));
         app.UseStatusCodePages();
         app.UseBodyLimit();
         app.UseWhen(ctx => ctx.Request.Path.StartsWithSegments(ApiRoutes.Prefix), api => api.Use(async (ctx, next) =>
         {
             if (await ctx.RequestServices.GetRequiredService<SchemaGate>().TryOpenAsync(ctx.RequestAborted)) await next(ctx);
-            else await Problems.WriteAsync(ctx, StatusCodes.Status503ServiceUnavailable, "The database does not answer");
+            else
+            {
+                ctx.RequestServices.GetRequiredService<ServerMetrics>().DatabaseError();
+                await Problems.WriteAsync(ctx, StatusCodes.Status503ServiceUnavailable, "The database does not answer");
+            }
         }));
         app.UseRateLimiter();
 
         app.MapSixfold(options);
 
-        app.Lifetime.ApplicationStarted.Register(() => _ = app.Services.GetRequiredService<SchemaGate>().TryOpenAsync(CancellationToken.None));
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            _ = app.Services.GetRequiredService<ServerMetrics>();   // its gauges exist from the start
+            _ = app.Services.GetRequiredService<SchemaGate>().TryOpenAsync(CancellationToken.None);
+        });
         return app;
     }
 
@@ -94,6 +111,7 @@ public static class ServerApp
     {
         var error = ctx.Features.Get<Microsoft.AspNetCore.Diagnostics.IExceptionHandlerFeature>()?.Error;
         bool database = error is DbException or TimeoutException || error?.InnerException is DbException;
+        if (database) ctx.RequestServices.GetRequiredService<ServerMetrics>().DatabaseError();
         int status = database ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status500InternalServerError;
         await Problems.WriteAsync(ctx, status, database ? "The database does not answer" : "The server failed");
     }

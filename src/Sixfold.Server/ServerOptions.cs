@@ -14,9 +14,13 @@ public sealed record ServerOptions
     public const string AdminKeyVariable = "SIXFOLD_ADMIN_KEY";
 
     public string Urls { get; set; } = "http://127.0.0.1:5080";
+    /// <summary>Where /metrics is served instead of the main port (which then has none); null serves it on the main port to this machine's direct clients only.</summary>
+    public string? MetricsUrls { get; set; }
     public string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
     /// <summary>A PostgreSQL connection string (ConnectionStrings:Postgres); null keeps the SQLite file in the data folder.</summary>
     public string? Postgres { get; set; }
+    /// <summary>A Redis connection string (ConnectionStrings:Redis): the rate limits shared by every server that names it; null keeps them per server.</summary>
+    public string? Redis { get; set; }
     /// <summary>Registrations a minute per client address.</summary>
     public int RegisterLimit { get; set; } = 10;
     /// <summary>Score posts a minute per player.</summary>
@@ -33,5 +37,10 @@ public sealed record ServerOptions
     public TimeSpan VerifyQueueWait { get; set; } = TimeSpan.FromSeconds(10);
     /// <summary>How long one replay may play before it is stopped and the post answered 503.</summary>
     public TimeSpan VerifyTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long a stop (SIGTERM) waits for the requests in flight before it cuts them: long enough by default
+    /// for a replay that waits for a worker and then plays its longest.
+    /// </summary>
+    public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(45);
     public IReadOnlyList<BoardDefinition> Boards { get; set; } = BoardDefinition.Defaults;
 }

@@ -51,8 +51,8 @@ public sealed class OptionsWindowTests : IClassFixture<DisplayFixture>, IDisposa
             // on past music's plus, the effects pair and the two switches, fullscreen and the window size, to the text size
             .. Times(8, "KEY_TAB"), "KEY_ENTER",
             "KEY_TAB", "KEY_ENTER",
-            // on to throw's key, which waits for a new key: T; then Esc leaves the screen
-            .. Times(9, "KEY_TAB"), "KEY_ENTER", "KEY_T",
+            // past the touch controls' choice on to throw's key, which waits for a new key: T; then Esc leaves the screen
+            .. Times(10, "KEY_TAB"), "KEY_ENTER", "KEY_T",
             "KEY_ESCAPE",
         ];
         string shot = Path.Combine(_dir, "menu.png");

@@ -130,8 +130,8 @@ public sealed class SettingsTests : IDisposable
         new DesktopSettings(),
         new DesktopSettings
         {
-            WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, Volume = 0f, MusicVolume = 0.05f, EffectsVolume = 0.333f,
-            TextSize = TextSize.Large, ReduceFlashing = true,
+            WindowWidth = 1920, WindowHeight = 1080, WindowX = -1900, WindowY = 24, Maximized = true, Fullscreen = true, Volume = 0f, MusicVolume = 0.05f, EffectsVolume = 0.333f,
+            TextSize = TextSize.Large, ReduceFlashing = true, TouchControls = TouchControlsMode.Never,
             Controls = Bindings.Defaults.WithKey(GameAction.Throw, KeyboardKey.LeftControl).WithButton(GameAction.WalkUp, GamepadButton.RightFaceDown),
             LeaderboardId = "caf\u00e9-\uD83D\uDE00 \"q\"", StorePageLink = "https://example.org/?a=1&b=<2>+'3'", ServerUrl = "http://127.0.0.1:5080",
         },
@@ -149,6 +149,9 @@ public sealed class SettingsTests : IDisposable
             w.WriteStartObject();
             w.WriteNumber("windowWidth", s.WindowWidth);
             w.WriteNumber("windowHeight", s.WindowHeight);
+            if (s.WindowX is int x) w.WriteNumber("windowX", x);
+            if (s.WindowY is int y) w.WriteNumber("windowY", y);
+            w.WriteBoolean("maximized", s.Maximized);
             w.WriteBoolean("fullscreen", s.Fullscreen);
             w.WriteNumber("volume", Math.Round((double)s.Volume, 3));
             w.WriteNumber("musicVolume", Math.Round((double)s.MusicVolume, 3));
@@ -156,6 +159,7 @@ public sealed class SettingsTests : IDisposable
             w.WriteString("textSize", SettingsControls.Name(s.TextSize));
             w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
             w.WriteNumber("ghostOpacity", s.GhostOpacity);
+            w.WriteString("touchControls", SettingsControls.Name(s.TouchControls));
             w.WriteStartObject("keys");
             foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(s.Controls.Key(a)));
             w.WriteEndObject();

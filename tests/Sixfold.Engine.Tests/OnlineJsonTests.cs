@@ -17,7 +17,8 @@ public class OnlineJsonTests
         switch (shape)
         {
             case "pending scores":
-                Same(new List<PendingScores.Entry> { new("level-1", 42, "abc"), new("total", -1, "") }, OnlineJson.Default.ListEntry);
+                Same(new List<PendingScores.Entry> { new("level-1", 42, "abc"), new("total", -1, ""), new("level-2-time", 0, "r") { Replay = [1, 2, 255] } },
+                    OnlineJson.Default.ListEntry);
                 break;
             case "credentials":
                 Same(new PlayerCredentials("http://127.0.0.1:5000/", "p1", "tok<en>", "Zoë"), OnlineJson.Default.PlayerCredentials);

@@ -96,6 +96,27 @@ public abstract partial class ApiSuite
         Assert.DoesNotContain(await s.Store.RecordsAsync("level-1-time", "", 100, default), r => r.PlayerId == benId);
     }
 
+    [SkippableFact]
+    public async Task A_run_that_comes_to_the_very_end_of_one_on_the_board_counts_once_though_its_inputs_differ()
+    {
+        await using var s = await StartAsync();
+        var (annId, _) = await s.RegisterAsync("Ann");
+        var (_, ben) = await s.RegisterAsync("Ben");
+        byte[] win = Wins.Value[0];
+        // Ann's run on the board ends exactly where this file ends, from other inputs (a key no file of these has):
+        // a downloaded record edited where an input changes nothing
+        var board = Sixfold.Server.Boards.BoardDefinition.LevelTime(1);
+        Assert.NotNull(await s.Store.PostReplayTimeAsync(board, annId, FramesOf(win), System.Security.Cryptography.RandomNumberGenerator.GetBytes(32),
+            win, Sixfold.Server.Replays.ReplayJudge.EndKeyOf(win), default));
+
+        var copy = await PostReplayAsync(s, ben, win);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, copy.StatusCode);
+        Assert.Contains("very end", (await copy.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("title").GetString());
+        AssertPage(1, $"1 Ann {FramesOf(win)}", await s.PageAsync("/api/v1/boards/level-1-time/top"));
+        // another end (a slower win) is another run
+        Assert.Equal(2, (await KeptAsync(s, ben, Wins.Value[1])).Rank);
+    }
+
     /// <summary>A database that outlives one server, for a test that starts several on it in turn; removed by the test.</summary>
     protected abstract ServerOptions LastingDatabase(out Action remove);
 
@@ -131,6 +152,42 @@ public abstract partial class ApiSuite
                 Assert.Equal((1L, id), (rank, (await ReplayIdsAsync(s, "/api/v1/boards/level-1-time/top"))[0]));
                 Assert.NotNull(id);
             }
+        }
+        finally { remove(); }
+    }
+
+    [SkippableFact]
+    public async Task Verify_records_takes_off_exactly_the_records_that_no_longer_come_to_their_time_and_keeps_them_aside()
+    {
+        var options = LastingDatabase(out var remove);
+        var log = new CapturingLogs();
+        try
+        {
+            await using var s = await RunningServer.StartAsync(options, null, log.AttachTo);
+            var (annId, ann) = await s.RegisterAsync("Ann");
+            var (_, ben) = await s.RegisterAsync("Ben");
+            var (_, annOne) = await KeptAsync(s, ann, Wins.Value[0]);
+            var (_, benOne) = await KeptAsync(s, ben, Wins.Value[1]);
+            var (_, annTwo) = await KeptAsync(s, ann, Sixfold.Bot.BotRun.Play(2, 0).Replay!, "level-2-time");
+            // as if a rule had changed under Ann's level-1 record: it no longer comes to the time the board holds
+            await SqlAsync(options, $"UPDATE records SET frames = frames + 1 WHERE board = 'level-1-time' AND player_id = '{annId}'");
+
+            var output = new StringWriter();
+            Assert.Equal(1, await Sixfold.Server.Hosting.RecordCommand.RunAsync(s.Services, output, default));
+            Assert.Equal(
+                "level-1-time: 2 records, 1 reproduce, 1 taken off\nlevel-2-time: 1 records, 1 reproduce, 0 taken off\n" +
+                "3 records on 2 boards: 2 reproduce, 1 taken off and kept aside\n", output.ToString().Replace("\r", ""));
+            Assert.Contains(log.Lines, l => l.Contains("taken off level-1-time") && l.Contains(annOne!) && l.Contains("Ann") && l.Contains("frames"));
+
+            AssertPage(1, $"1 Ben {FramesOf(Wins.Value[1])}", await s.PageAsync("/api/v1/boards/level-1-time/top"));
+            await AssertProblem(await s.Http.GetAsync($"/api/v1/replays/{annOne}"), HttpStatusCode.NotFound);
+            Assert.Equal(HttpStatusCode.OK, (await s.Http.GetAsync($"/api/v1/replays/{annTwo}")).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await s.Http.GetAsync($"/api/v1/replays/{benOne}")).StatusCode);
+
+            // a second run finds nothing more to take off
+            output = new StringWriter();
+            Assert.Equal(0, await Sixfold.Server.Hosting.RecordCommand.RunAsync(s.Services, output, default));
+            Assert.StartsWith("level-1-time: 1 records, 1 reproduce, 0 taken off\n", output.ToString().Replace("\r", ""));
         }
         finally { remove(); }
     }

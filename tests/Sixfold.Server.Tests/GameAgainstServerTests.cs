@@ -113,6 +113,9 @@ public sealed class GameAgainstServerTests : IDisposable
             Assert.False(d.IsActive("BoardRename"));
             server.Start();
             StepUntil(d, () => Waiting().Length == 0, "the waiting score to be sent", 30);
+            // the open panel asks again while it shows the old board, and shows the server's once it answers
+            StepUntil(d, () => d.Text("BoardStatus") == "", "the panel's board from the server again", 30);
+            Assert.True(d.IsActive("BoardRename"), "signed in again, the player can rename");
             var top = await Top(server.Url);
             Assert.Equal(1, top.GetProperty("total").GetInt64());
             Assert.Equal(13, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
@@ -165,5 +168,42 @@ public sealed class GameAgainstServerTests : IDisposable
         closed.Stop();
         var (cat, offline) = WinScreen(Path.Combine(_root, "cat"), $"http://127.0.0.1:{port}", win, pendingFirst: false);
         using (cat) Assert.Equal(WinTimeScript.NotRanked + "offline", offline);
+    }
+
+    /// <summary>The waiting entries of the data folder's queue file: each board, and whether it carries a replay.</summary>
+    (string Board, bool Replay)[] Queue(string dataDir)
+    {
+        string path = Path.Combine(dataDir, ServerOnlineGameService.PendingFile);
+        return File.Exists(path)
+            ? JsonSerializer.Deserialize<JsonElement[]>(File.ReadAllText(path))!
+                .Select(e => (e.GetProperty("Board").GetString()!, e.TryGetProperty("Replay", out var r) && r.ValueKind == JsonValueKind.String && r.GetString() != "")).ToArray()
+            : [];
+    }
+
+    [Fact]
+    public async Task A_win_made_while_the_server_is_down_waits_in_the_queue_file_and_arrives_in_a_later_run()
+    {
+        using var server = new ServerProcess(ServerDir);
+        Replay win = Replay.Read(BotRun.Play(1, 0).Replay);
+
+        // the server is down: the win screen says so, and the replay waits in the data folder, written before
+        // the first try, so a kill of the game after this loses nothing (the driver is dropped, not closed cleanly)
+        var (first, rank) = WinScreen(GameDir, server.Url, win, pendingFirst: false);
+        Assert.Equal(WinTimeScript.NotRanked + "offline", rank);
+        Assert.Contains(("level-1-time", true), Queue(GameDir));
+        first.Dispose();
+
+        // the next run, with the server up: the queue sends the replay (and the wins the menu posts) by itself
+        server.Start();
+        using (var d = OpenMenu(server.Url, 1))
+        {
+            StepUntil(d, () => d.Log.Contains(Posted), "the menu's post of the wins");
+            StepUntil(d, () => Queue(GameDir).Length == 0, "the queue to be sent", 40);
+        }
+        using var http = new HttpClient();
+        var top = await http.GetFromJsonAsync<JsonElement>(server.Url + "/api/v1/boards/level-1-time/top");
+        Assert.Equal(1, top.GetProperty("total").GetInt64());
+        Assert.Equal(win.Recorded.Frames, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
+        Assert.Equal(1, (await Top(server.Url)).GetProperty("entries")[0].GetProperty("score").GetInt64());
     }
 }

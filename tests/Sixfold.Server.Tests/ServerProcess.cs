@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Net;
 using System.Net.Sockets;
 
@@ -23,6 +25,10 @@ public sealed class ServerProcess : IDisposable
     }
 
     public int Port { get; }
+    /// <summary>Environment variables the process starts with, over the test's own.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+    /// <summary>What the process wrote to its standard output, line by line.</summary>
+    public ConcurrentQueue<string> Output { get; } = new();
     public string Url => $"http://127.0.0.1:{Port}";
 
     public void Start()
@@ -31,8 +37,9 @@ public sealed class ServerProcess : IDisposable
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { dll, "--urls", Url, "--data-dir", _dataDir }.Concat(_extra)) psi.ArgumentList.Add(a);
         psi.Environment.Remove(ServerOptions.AdminKeyVariable);
+        foreach (var (name, value) in Environment) psi.Environment[name] = value;
         _process = Process.Start(psi)!;
-        _process.OutputDataReceived += (_, _) => { };
+        _process.OutputDataReceived += (_, e) => { if (e.Data is not null) Output.Enqueue(e.Data); };
         _process.ErrorDataReceived += (_, _) => { };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
@@ -50,6 +57,22 @@ public sealed class ServerProcess : IDisposable
         }
         throw new TimeoutException("the server did not get ready in 30 s");
     }
+
+    /// <summary>Asks the process to stop as a service manager does (SIGTERM); its exit code, or null when it did not exit within the bound.</summary>
+    public int? Terminate(TimeSpan bound)
+    {
+        if (_process is null) return null;
+        Assert.Equal(0, kill(_process.Id, 15));
+        if (!_process.WaitForExit(bound)) return null;
+        _process.WaitForExit();   // the output's last lines
+        int code = _process.ExitCode;
+        _process.Dispose();
+        _process = null;
+        return code;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     public void Kill()
     {

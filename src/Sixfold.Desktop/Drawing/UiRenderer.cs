@@ -40,6 +40,8 @@ public sealed class UiRenderer
     /// <summary>The large text choice: every text this much bigger, as far as it fits its rectangle.</summary>
     public const float LargeText = 1.5f;
     public float TextScale { get; set; } = 1f;
+    /// <summary>Whether the on-screen stick and throw control are drawn (the keys or a pad in use hide them).</summary>
+    public bool TouchControlsShown { get; set; } = true;
 
     /// <summary>Draws into the letterboxed area of the current target (scale 1 at 0, 0 for the render texture).</summary>
     public void Draw(Scene scene, UiState ui, Letterbox box)
@@ -59,7 +61,7 @@ public sealed class UiRenderer
         for (int i = 0; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
-            if (o.Rect is not { } rect || !o.ActiveInHierarchy) continue;
+            if (o.Rect is not { } rect || !o.ActiveInHierarchy || (o.TouchControl && !TouchControlsShown)) continue;
             if (o.Parent is { Joystick: { } stick, Rect: { } stickRect }) rect = KnobAt(rect, stickRect, stick);
             ControlLook look = ui.LookOf(o);
             // a picture drawn clear (the purchase notice between purchases) is not drawn: its pixels need not be held

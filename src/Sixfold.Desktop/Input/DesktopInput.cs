@@ -14,7 +14,10 @@ namespace Sixfold.Desktop.Input;
 /// the arrows and the d-pad move the focus instead. Keys are the player's bindings; Esc and the pad's Start
 /// always press Back; W, A, S and D walk as well unless bound to something else. Presses are read from
 /// Raylib's key queue too, so a tap shorter than a frame still counts, and a walk tap lasts until a logic
-/// frame has seen it. While an action waits for a new key or button, the next one pressed goes to it.
+/// frame has seen it. While an action waits for a new key or button, the next one pressed goes to it. Each
+/// frame also tells the device in use (<see cref="DeviceInUse"/>): while the touch controls are not drawn the
+/// pointer neither grabs the stick nor presses the throw control, and in a level the mouse pointer hides
+/// while the mouse is not in use.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -23,21 +26,28 @@ public sealed class DesktopInput
 
     readonly DesktopOptions? _options;
     readonly List<KeyboardKey> _tapped = new();
+    readonly List<GamepadButton> _padTapped = new();
+    readonly DeviceInUse _ownDevice = new();
     Scene? _scene;
     bool _dragging;
+    bool _padStickOut;
+    bool _cursorHidden;
     Vector2 _tap;
     long _tapFrame = -1;
 
-    readonly ScriptedKeys? _script;
+    readonly ScriptedInput? _script;
 
-    /// <summary>With a script, the keys come from it alone (a capture run's walk through the screens): no pointer, pad or real key counts.</summary>
-    public DesktopInput(DesktopOptions? options = null, ScriptedKeys? script = null)
+    /// <summary>With a script, the input comes from it alone (a capture run's walk through the screens): no real pointer, pad or key counts.</summary>
+    public DesktopInput(DesktopOptions? options = null, ScriptedInput? script = null)
     {
         _options = options;
         _script = script;
     }
 
     public Vector2 Pointer { get; private set; }
+
+    /// <summary>The device in use: the options' own (their prompts follow it), else this input's.</summary>
+    public DeviceInUse Device => _options?.Device ?? _ownDevice;
 
     Bindings Controls => _options?.Current.Controls ?? Bindings.Defaults;
 
@@ -48,7 +58,7 @@ public sealed class DesktopInput
     public void Update(GameRuntime runtime, Letterbox box, UiState ui, long drawnFrame = 0)
     {
         Scene scene = runtime.Scene;
-        if (_script is not null) _script.TakeAt(drawnFrame, _tapped);
+        if (_script is not null) _script.TakeAt(drawnFrame, _tapped, _padTapped);
         else ReadKeyQueue();
         if (!ReferenceEquals(scene, _scene))
         {
@@ -57,52 +67,60 @@ public sealed class DesktopInput
             ui.Clear();
             _options?.CancelRebinding();
         }
+        DeviceInUse device = Device;
+        bool touchShown = device.TouchControlsShown;
         // a focus that a panel opened over (or that was hidden) is dropped: the next Tab starts on the panel
-        if (ui.Focused is { } f && (!f.ActiveInHierarchy || f.Order < UiHit.ModalFloor(scene))) ui.Focused = null;
+        if (ui.Focused is { } f && (!f.ActiveInHierarchy || f.Order < UiHit.ModalFloor(scene) || !UiHit.Shows(f, touchShown))) ui.Focused = null;
 
-        Vector2 window = _script is not null ? new Vector2(-1f, -1f)
-            : Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        Pointer = box.ToVirtual(window);
-        SceneObject? under = _script is not null ? null : UiHit.TopmostControl(scene, Pointer);
+        Pointer = _script is not null ? _script.Pointer
+            : box.ToVirtual(Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        SceneObject? under = UiHit.TopmostControl(scene, Pointer, touchShown);
         ui.Hovered = under;
         SceneObject? stick = UiHit.Joystick(scene);
+        bool pad = _script?.HasPad ?? Raylib.IsGamepadAvailable(Pad);
+        Bindings b = Controls;
+        Track(device, b, pad);
 
-        bool down = _script is null && Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_script is null && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool down = _script?.PointerDown ?? Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_script?.PointerPressed ?? Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             _options?.CancelRebinding();
-            if (under is null && stick is not null && StickMath.CanGrab(stick.Rect!.Value, Pointer)) _dragging = true;
+            // a press in a level's play area, on no control that shows, brings the touch controls; it may take
+            // the stick at once, but a throw control that was not shown is not pressed by it
+            if (under is null && stick is not null && OnScreen(Pointer)) device.PointerPressedInLevel();
+            else device.PointerPressed();
+            touchShown = device.TouchControlsShown;
+            if (under is null && stick is not null && touchShown && StickMath.CanGrab(stick.Rect!.Value, Pointer)) _dragging = true;
             else if (under is not null)
             {
                 runtime.Click(under);
                 ui.Pressed = under;
             }
         }
-        if (!down)
+        if (!down || !touchShown)
         {
             _dragging = false;
-            ui.Pressed = null;
+            if (!down) ui.Pressed = null;
         }
         else if (ui.Pressed is not null && !ReferenceEquals(ui.Pressed, under)) ui.Pressed = null;
+        Cursor(hide: _script is null && stick is not null && !device.MouseInUse);
 
-        bool pad = _script is null && Raylib.IsGamepadAvailable(Pad);
         if (_options?.Pending is { } waiting)
         {
             // the key or button goes to the waiting action, and does nothing else
             if (waiting.Device == InputDevice.Keyboard) { foreach (KeyboardKey k in _tapped) { _options.KeyPressed(k); if (!_options.Rebinding) break; } }
-            else if (pad) foreach (GamepadButton b in AllButtons)
-                if (b != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(Pad, b)) { _options.ButtonPressed(b); break; }
+            else if (pad) foreach (GamepadButton btn in AllButtons)
+                if (btn != GamepadButton.Unknown && PadPressed(btn)) { _options.ButtonPressed(btn); break; }
             runtime.SetJoystick(0f, 0f);
             return;
         }
 
-        bool covered = stick is null || UiHit.Covered(scene, stick);
-        Keys(runtime, scene, ui, pad, navigate: covered);
+        bool covered = stick is null || UiHit.Covered(scene, stick, touchShown);
+        Keys(runtime, scene, ui, pad, navigate: covered, touchShown);
         Vector2 v = Vector2.Zero;
         if (stick is not null && _dragging) v = StickMath.FromDrag(stick.Rect!.Value, Pointer);
         else
         {
-            Bindings b = Controls;
             Vector2 held = StickMath.FromKeys(Walk(b, GameAction.WalkLeft, KeyboardKey.A, false), Walk(b, GameAction.WalkRight, KeyboardKey.D, false),
                 Walk(b, GameAction.WalkUp, KeyboardKey.W, false), Walk(b, GameAction.WalkDown, KeyboardKey.S, false));
             Vector2 tapped = StickMath.FromKeys(Walk(b, GameAction.WalkLeft, KeyboardKey.A, true), Walk(b, GameAction.WalkRight, KeyboardKey.D, true),
@@ -124,6 +142,49 @@ public sealed class DesktopInput
         _tapped.Clear();
     }
 
+    static bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < Letterbox.VirtualWidth && p.Y < Letterbox.VirtualHeight;
+
+    /// <summary>The device this frame's keys, pad and mouse say is in use.</summary>
+    void Track(DeviceInUse device, Bindings b, bool pad)
+    {
+        foreach (KeyboardKey k in _tapped) device.KeyPressed(Steers(b, k));
+        if (pad)
+        {
+            foreach (GamepadButton btn in AllButtons)
+            {
+                if (btn == GamepadButton.Unknown || !PadPressed(btn)) continue;
+                GameAction? a = b.ActionOf(btn);
+                device.PadUsed(a is not null && a != GameAction.Back);
+            }
+            // the stick counts when it leaves its dead zone, so a pad that drifts a little takes nothing from the mouse
+            bool out_ = _script is null && StickMath.FromPad(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) != Vector2.Zero;
+            if (out_ && !_padStickOut) device.PadUsed(true);
+            _padStickOut = out_;
+        }
+        if (_script?.PointerMoved ?? Raylib.GetMouseDelta() != Vector2.Zero) device.PointerMoved();
+    }
+
+    /// <summary>A key that walks (the bound ones, the arrows, W A S D when free) or throws.</summary>
+    static bool Steers(Bindings b, KeyboardKey k)
+    {
+        if (b.ActionOf(k) is { } a) return a != GameAction.Back;
+        return k is KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right
+            or KeyboardKey.W or KeyboardKey.A or KeyboardKey.S or KeyboardKey.D;
+    }
+
+    void Cursor(bool hide)
+    {
+        if (hide == _cursorHidden) return;
+        _cursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
+    bool PadPressed(GamepadButton btn) => _script is not null ? _padTapped.Contains(btn) : Raylib.IsGamepadButtonPressed(Pad, btn);
+
+    bool PadDown(GamepadButton btn) => _script is null && Raylib.IsGamepadButtonDown(Pad, btn);
+
     void ReadKeyQueue()
     {
         _tapped.Clear();
@@ -143,28 +204,28 @@ public sealed class DesktopInput
         return Down(k) || (spareFree && Down(spare));
     }
 
-    static Vector2 PadStick(Bindings b)
+    Vector2 PadStick(Bindings b)
     {
         Vector2 buttons = StickMath.FromKeys(
-            Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkLeft)), Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkRight)),
-            Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkUp)), Raylib.IsGamepadButtonDown(Pad, b.Button(GameAction.WalkDown)));
-        if (buttons != Vector2.Zero) return buttons;
+            PadDown(b.Button(GameAction.WalkLeft)), PadDown(b.Button(GameAction.WalkRight)),
+            PadDown(b.Button(GameAction.WalkUp)), PadDown(b.Button(GameAction.WalkDown)));
+        if (buttons != Vector2.Zero || _script is not null) return buttons;
         return StickMath.FromPad(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
     }
 
-    void Keys(GameRuntime runtime, Scene scene, UiState ui, bool pad, bool navigate)
+    void Keys(GameRuntime runtime, Scene scene, UiState ui, bool pad, bool navigate, bool touchShown)
     {
         Bindings b = Controls;
         // a panel over the stick (the pause) covers the throw control too: no throwing through it
-        if (!navigate && (Pressed(b.Key(GameAction.Throw)) || (pad && Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.Throw)))))
+        if (!navigate && (Pressed(b.Key(GameAction.Throw)) || (pad && PadPressed(b.Button(GameAction.Throw)))))
             Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Throw));
         if (Pressed(Bindings.AlwaysBack) || Pressed(b.Key(GameAction.Back))
-            || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.Back)) || Raylib.IsGamepadButtonPressed(Pad, Bindings.AlwaysBackButton))))
+            || (pad && (PadPressed(b.Button(GameAction.Back)) || PadPressed(Bindings.AlwaysBackButton))))
             Press(runtime, UiHit.TopmostWithRole(scene, ControlRole.Back));
         bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
         bool confirm = !alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter));
         // on a menu the pad's A button presses the focused control, as Enter does (in a level it throws)
-        if (navigate && pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) confirm = true;
+        if (navigate && pad && PadPressed(GamepadButton.RightFaceDown)) confirm = true;
         if (confirm) Press(runtime, ui.Focused);
         bool shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
         int move = 0;
@@ -172,13 +233,13 @@ public sealed class DesktopInput
         if (navigate)
         {
             if (Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.Left) || Pressed(b.Key(GameAction.WalkUp)) || Pressed(b.Key(GameAction.WalkLeft))
-                || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkUp)) || Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkLeft)))))
+                || (pad && (PadPressed(b.Button(GameAction.WalkUp)) || PadPressed(b.Button(GameAction.WalkLeft)))))
                 move = -1;
             if (Pressed(KeyboardKey.Down) || Pressed(KeyboardKey.Right) || Pressed(b.Key(GameAction.WalkDown)) || Pressed(b.Key(GameAction.WalkRight))
-                || (pad && (Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkDown)) || Raylib.IsGamepadButtonPressed(Pad, b.Button(GameAction.WalkRight)))))
+                || (pad && (PadPressed(b.Button(GameAction.WalkDown)) || PadPressed(b.Button(GameAction.WalkRight)))))
                 move = 1;
         }
-        if (move != 0) ui.Focused = UiHit.NextFocus(scene, ui.Focused, move < 0);
+        if (move != 0) ui.Focused = UiHit.NextFocus(scene, ui.Focused, move < 0, touchShown);
     }
 
     static void Press(GameRuntime runtime, SceneObject? control)

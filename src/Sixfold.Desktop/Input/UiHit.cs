@@ -7,19 +7,22 @@ namespace Sixfold.Desktop.Input;
 public static class UiHit
 {
     /// <summary>
-    /// The control a click at p lands on: the last one in draw (scene) order that is active and whose rectangle
-    /// holds p. It may be a locked control, which then swallows the click.
+    /// The control a click at p lands on: the last one in draw (scene) order that is active, shows and whose
+    /// rectangle holds p. It may be a locked control, which then swallows the click.
     /// </summary>
-    public static SceneObject? TopmostControl(Scene scene, Vector2 p)
+    public static SceneObject? TopmostControl(Scene scene, Vector2 p, bool touchShown = true)
     {
         var objects = scene.Objects;
         for (int i = objects.Count - 1; i >= 0; i--)
         {
             SceneObject o = objects[i];
-            if (o.Control is not null && o.Rect is { } r && r.Contains(p.X, p.Y) && o.ActiveInHierarchy) return o;
+            if (o.Control is not null && o.Rect is { } r && r.Contains(p.X, p.Y) && o.ActiveInHierarchy && Shows(o, touchShown)) return o;
         }
         return null;
     }
+
+    /// <summary>Whether the object is drawn: a touch control only while the touch controls show.</summary>
+    public static bool Shows(SceneObject o, bool touchShown) => touchShown || !o.TouchControl;
 
     /// <summary>The first active control with that role in scene order.</summary>
     public static SceneObject? FirstWithRole(Scene scene, ControlRole role)
@@ -65,14 +68,14 @@ public static class UiHit
     /// Whether an active UI picture drawn after the joystick (and not part of it) overlaps its rectangle: a panel
     /// over the stick, such as the pause menu. The stick then reads (0, 0).
     /// </summary>
-    public static bool Covered(Scene scene, SceneObject joystick)
+    public static bool Covered(Scene scene, SceneObject joystick, bool touchShown = true)
     {
         UiRect j = joystick.Rect!.Value;
         var objects = scene.Objects;
         for (int i = joystick.Order + 1; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
-            if (o.Image is null || o.Rect is not { } r || !Overlap(j, r) || IsWithin(o, joystick) || !o.ActiveInHierarchy) continue;
+            if (o.Image is null || o.Rect is not { } r || !Overlap(j, r) || IsWithin(o, joystick) || !o.ActiveInHierarchy || !Shows(o, touchShown)) continue;
             return true;
         }
         return false;
@@ -90,9 +93,9 @@ public static class UiHit
     /// The next (or previous) visible control after the focused one, wrapping; null when none shows. Only the
     /// controls drawn over the topmost full-screen panel count (a panel that takes the clicks falling on it,
     /// as the menu's panels, the pause panel and the options screen do), so the focus never walks into the
-    /// panels underneath that still stand active.
+    /// panels underneath that still stand active. Touch controls that are not shown take no focus.
     /// </summary>
-    public static SceneObject? NextFocus(Scene scene, SceneObject? focused, bool backwards)
+    public static SceneObject? NextFocus(Scene scene, SceneObject? focused, bool backwards, bool touchShown = true)
     {
         var objects = scene.Objects;
         int n = objects.Count;
@@ -104,7 +107,7 @@ public static class UiHit
             int i = backwards ? start - step : start + step;
             i = ((i % n) + n) % n;
             SceneObject o = objects[i];
-            if (i > floor && o.Control is not null && o.Rect is not null && !IsShield(o) && o.ActiveInHierarchy) return o;
+            if (i > floor && o.Control is not null && o.Rect is not null && !IsShield(o) && o.ActiveInHierarchy && Shows(o, touchShown)) return o;
         }
         return null;
     }

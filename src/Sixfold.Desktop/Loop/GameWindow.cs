@@ -68,6 +68,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set();
         Raylib.SetWindowMinSize(Settings.DesktopSettings.MinWidth, Settings.DesktopSettings.MinHeight);
+        Place(s);
         if (s.Fullscreen && _options.Frames is null) Raylib.ToggleBorderlessWindowed();
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
         // a capture shows every picture from its first frame, the full-screen ones too
@@ -160,6 +161,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && _shell?.QuitRequested != true)
         {
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (Raylib.IsWindowResized()) NoteWindow();
             WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
             TakeWatchRequest();
@@ -212,7 +214,63 @@ public sealed class GameWindow : IDisposable
                 return _options.Screenshot is null || SaveShot(_options.Screenshot) ? 0 : 1;
             }
         }
+        KeepPlacement();
         return 0;
+    }
+
+    // the window as opened, and its last size and place while neither maximised, fullscreen nor minimised
+    ScreenRect _opened, _normal;
+    bool _openedMaximized;
+
+    /// <summary>
+    /// Opens the window where the settings kept it when that fits the monitors now, else at the default size
+    /// centred, and maximised if it was; says in the log where it opened (a capture run is never maximised).
+    /// </summary>
+    void Place(Settings.DesktopSettings s)
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new List<ScreenRect>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var defaults = new Settings.DesktopSettings();
+        var (w, fellBack) = WindowPlacement.Choose(s.WindowWidth, s.WindowHeight, s.WindowX, s.WindowY, monitors,
+            defaults.WindowWidth, defaults.WindowHeight);
+        if (w.Width != Raylib.GetScreenWidth() || w.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w.Width, w.Height);
+        Raylib.SetWindowPosition(w.X, w.Y);
+        if (fellBack)
+            _log.Write($"the window kept in the settings ({s.WindowWidth}x{s.WindowHeight}{(s.WindowX is int x && s.WindowY is int y ? $" at {x},{y}" : "")}) "
+                + "does not fit the screens now: it opens at the default size, centred");
+        bool maximize = s.Maximized && _options.Frames is null;
+        if (maximize) Raylib.MaximizeWindow();
+        _opened = _normal = w;
+        _openedMaximized = maximize;
+        _log.Write($"window {w.Width}x{w.Height} at {w.X},{w.Y}{(maximize ? ", maximised" : "")}");
+    }
+
+    /// <summary>After a resize: the window's size and place, while it has a size of its own.</summary>
+    void NoteWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized()) return;
+        Vector2 at = Raylib.GetWindowPosition();
+        _normal = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// On close: the window's size, place and maximised state go into the settings when the player changed
+    /// them in this run (fullscreen keeps the window it came from). A capture run keeps its settings.
+    /// </summary>
+    void KeepPlacement()
+    {
+        if (_options.Frames is not null || _options.PlayerOptions is not { } player) return;
+        NoteWindow();
+        bool maximized = Raylib.IsWindowMaximized();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) maximized = _openedMaximized;
+        if (_normal == _opened && maximized == _openedMaximized) return;
+        player.KeepWindow(_normal.Width, _normal.Height, _normal.X, _normal.Y, maximized);
+        _log.Write($"window {_normal.Width}x{_normal.Height} at {_normal.X},{_normal.Y}{(maximized ? ", maximised" : "")} kept for the next start");
     }
 
     // a method of its own: the following scene's description (a few hundred objects) would otherwise stay in a
@@ -235,6 +293,7 @@ public sealed class GameWindow : IDisposable
             _world.Flashes.On = player.Current.ReduceFlashing;
             _uiRenderer.TextScale = player.Current.TextSize == Settings.TextSize.Large ? UiRenderer.LargeText : 1f;
         }
+        _uiRenderer.TouchControlsShown = _input.Device.TouchControlsShown;
         _world.Flashes.BeginFrame(_runtime.Frame / 60.0);
         Color background = scene.MainCamera?.Camera is { } cam ? Colors.Of(cam.Background) : Color.Black;
         if (save && _options.Screenshot is not null && _target.Id == 0)
@@ -300,6 +359,7 @@ public sealed class GameWindow : IDisposable
     {
         if (_options.Frames is not null) return;
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (s.Fullscreen && !borderless) NoteWindow();
         if (s.Fullscreen != borderless) Raylib.ToggleBorderlessWindowed();
         if (!s.Fullscreen) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
     }

@@ -18,7 +18,7 @@ public sealed record HostOptions
     /// <summary>The options the game's options screen changes; null keeps the settings fixed (benchmarks).</summary>
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>
-    public Input.ScriptedKeys? Keys { get; init; }
+    public Input.ScriptedInput? Keys { get; init; }
     /// <summary>A replay shown from the start in place of the game (--replay): leaving it ends the program.</summary>
     public ReplayViewer? Replay { get; init; }
     /// <summary>Where the game asks for replays to be shown; the loop takes each ask at its next pass.</summary>

@@ -14,6 +14,7 @@ public sealed class CommandLine
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
         "                       [--ghost-opacity 0..100]\n" +
+        "                       [--touch-controls auto|always|never]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE]\n" +
         "                       [--race FILE] [--watch REPLAY_ID] [--version]";
@@ -27,6 +28,7 @@ public sealed class CommandLine
     public TextSize? TextSize { get; private set; }
     public bool? ReduceFlashing { get; private set; }
     public int? GhostOpacity { get; private set; }
+    public TouchControlsMode? TouchControls { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
     public string? ServerUrl { get; private set; }
@@ -49,7 +51,7 @@ public sealed class CommandLine
     /// <summary>Print the version and quit, without opening a window.</summary>
     public bool Version { get; private set; }
     /// <summary>Key taps a capture run plays, at drawn frames counted from 0.</summary>
-    public Input.ScriptedKeys? Keys { get; private set; }
+    public Input.ScriptedInput? Keys { get; private set; }
     public List<string> Messages { get; } = new();
     /// <summary>Why the run is refused before any window opens (a bad capture request); empty when it is not.</summary>
     public List<string> Refusals { get; } = new();
@@ -73,7 +75,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--real-time": c.RealTime = true; continue;
-                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--ghost-opacity"
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--ghost-opacity" or "--touch-controls"
                     or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay" or "--race" or "--watch":
                     string? value = inline;
@@ -128,6 +130,8 @@ public sealed class CommandLine
                 break;
             case "--ghost-opacity":
                 if (SettingValues.TryPercent(value, out int go, out error)) GhostOpacity = go;
+            case "--touch-controls":
+                if (SettingsControls.TryTouchControls(value, out TouchControlsMode touch, out error)) TouchControls = touch;
                 break;
             case "--leaderboard-id":
                 if (SettingValues.TryId(value, out string id, out error)) LeaderboardId = id;
@@ -165,7 +169,7 @@ public sealed class CommandLine
                 else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
                 break;
             case "--keys":
-                if (Input.ScriptedKeys.TryParse(value, out var keys, out error)) Keys = keys;
+                if (Input.ScriptedInput.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
                 if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
@@ -197,6 +201,7 @@ public sealed class CommandLine
         TextSize = TextSize ?? s.TextSize,
         ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
         GhostOpacity = GhostOpacity ?? s.GhostOpacity,
+        TouchControls = TouchControls ?? s.TouchControls,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,
         ServerUrl = ServerUrl ?? s.ServerUrl,

@@ -26,12 +26,15 @@ public sealed class DesktopOptions : IPlayerOptions
     {
         _file = file;
         Current = running;
+        Device.Mode = running.TouchControls;
         _path = path;
         _say = say;
         Relabel();
     }
 
     public DesktopSettings Current { get; private set; }
+    /// <summary>The device the player uses now, told by the input: the prompts name its keys or buttons.</summary>
+    public Input.DeviceInUse Device { get; } = new();
     /// <summary>Called with the three volumes after each change of one.</summary>
     public Action<float, float, float>? VolumesChanged { get; set; }
     /// <summary>Called after fullscreen or the window size changed.</summary>
@@ -52,6 +55,17 @@ public sealed class DesktopOptions : IPlayerOptions
 
     public IReadOnlyList<string> WindowSizes => PresetNames;
 
+    /// <summary>The window as the player left it on close, kept for the next start (the window is not changed).</summary>
+    public void KeepWindow(int width, int height, int x, int y, bool maximized) =>
+        Change(s => s with
+        {
+            WindowWidth = Math.Clamp(width, DesktopSettings.MinWidth, DesktopSettings.MaxSide),
+            WindowHeight = Math.Clamp(height, DesktopSettings.MinHeight, DesktopSettings.MaxSide),
+            WindowX = Math.Clamp(x, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
+            WindowY = Math.Clamp(y, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
+            Maximized = maximized,
+        });
+
     public int WindowSize
     {
         get => Array.IndexOf(Presets, (Current.WindowWidth, Current.WindowHeight));
@@ -61,6 +75,19 @@ public sealed class DesktopOptions : IPlayerOptions
             var (w, h) = Presets[value];
             Change(s => s with { WindowWidth = w, WindowHeight = h });
             WindowChanged?.Invoke(Current);
+        }
+    }
+
+    static readonly string[] TouchNames = ["Touch controls: auto", "Touch controls: always", "Touch controls: never"];
+    public IReadOnlyList<string> TouchControlChoices => TouchNames;
+
+    /// <summary>The choices in the order of <see cref="TouchControlsMode"/>.</summary>
+    public int TouchControls
+    {
+        get => (int)Current.TouchControls;
+        set
+        {
+            if (value >= 0 && value < TouchNames.Length) Change(s => s with { TouchControls = (TouchControlsMode)value });
         }
     }
 
@@ -124,6 +151,7 @@ public sealed class DesktopOptions : IPlayerOptions
         DesktopSettings next = f(Current);
         if (next == Current) return;
         Current = next;
+        Device.Mode = next.TouchControls;
         _file = f(_file);
         Relabel();
         if (_path is not null && SettingsWriter.Write(_path, _file, _say)) Saves++;

@@ -20,6 +20,19 @@ public static class SettingValues
         return true;
     }
 
+    /// <summary>A window's place on the desktop: a whole number of pixels, negative on a monitor left of or above the first.</summary>
+    public static bool TryPosition(string text, out int value, out string? error)
+    {
+        error = null;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)
+            || value < -DesktopSettings.MaxSide || value > DesktopSettings.MaxSide)
+        {
+            error = $"'{text}' is not a whole number of pixels from {-DesktopSettings.MaxSide} to {DesktopSettings.MaxSide}";
+            return false;
+        }
+        return true;
+    }
+
     public static bool TryVolume(string text, out float value, out string? error)
     {
         error = null;

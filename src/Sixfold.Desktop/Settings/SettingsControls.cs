@@ -6,7 +6,8 @@ namespace Sixfold.Desktop.Settings;
 /// <summary>
 /// The settings that are more than one value: "keys" and "gamepadButtons", objects from action name to
 /// Raylib's key or button name ({"throw": "KEY_SPACE"}), and the text size word. An unknown action or a name
-/// that is no key gives one message and leaves that action at what it had.
+/// that is no key gives one message and leaves that action at what it had. Also the words of the text size and
+/// of the touch controls' choice.
 /// </summary>
 public static class SettingsControls
 {
@@ -24,6 +25,27 @@ public static class SettingsControls
     }
 
     public static string Name(TextSize s) => s == TextSize.Large ? "large" : "normal";
+
+    public static bool TryTouchControls(string text, out TouchControlsMode mode, out string? error)
+    {
+        error = null;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "auto": mode = TouchControlsMode.Auto; return true;
+            case "always": mode = TouchControlsMode.Always; return true;
+            case "never": mode = TouchControlsMode.Never; return true;
+        }
+        mode = TouchControlsMode.Auto;
+        error = $"'{text}' is not \"auto\", \"always\" or \"never\"";
+        return false;
+    }
+
+    public static string Name(TouchControlsMode m) => m switch
+    {
+        TouchControlsMode.Always => "always",
+        TouchControlsMode.Never => "never",
+        _ => "auto",
+    };
 
     public static Bindings ReadKeys(JsonValue e, Bindings b, string where, List<string> messages) =>
         Read(e, b, where, messages, "key", (bind, action, name) =>

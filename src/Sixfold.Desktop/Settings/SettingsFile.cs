@@ -79,6 +79,17 @@ public static class SettingsFile
             case "windowHeight":
                 if (SettingValues.TrySide(text, DesktopSettings.MinHeight, out int h, out error)) return s with { WindowHeight = h };
                 break;
+            case "windowX" or "windowY" when p.Value.Kind == JsonKind.Null:
+                return p.Name == "windowX" ? s with { WindowX = null } : s with { WindowY = null };
+            case "windowX":
+                if (SettingValues.TryPosition(text, out int x, out error)) return s with { WindowX = x };
+                break;
+            case "windowY":
+                if (SettingValues.TryPosition(text, out int y, out error)) return s with { WindowY = y };
+                break;
+            case "maximized":
+                if (SettingValues.TryBool(text, out bool max, out error)) return s with { Maximized = max };
+                break;
             case "fullscreen":
                 if (SettingValues.TryBool(text, out bool f, out error)) return s with { Fullscreen = f };
                 break;
@@ -99,6 +110,8 @@ public static class SettingsFile
                 break;
             case "ghostOpacity":
                 if (SettingValues.TryPercent(text, out int go, out error)) return s with { GhostOpacity = go };
+            case "touchControls":
+                if (SettingsControls.TryTouchControls(text, out TouchControlsMode touch, out error)) return s with { TouchControls = touch };
                 break;
             case "keys":
                 return s with { Controls = SettingsControls.ReadKeys(p.Value, s.Controls, $"{path}: keys", messages) };
@@ -127,6 +140,10 @@ public static class SettingsFile
         w.StartObject();
         w.Number("windowWidth", s.WindowWidth);
         w.Number("windowHeight", s.WindowHeight);
+        // no place kept: the window opens centred
+        if (s.WindowX is int x) w.Number("windowX", x);
+        if (s.WindowY is int y) w.Number("windowY", y);
+        w.Boolean("maximized", s.Maximized);
         w.Boolean("fullscreen", s.Fullscreen);
         // a float's nearest double shows 0.9 as 0.90000004: written rounded to what the screen can set
         w.Number("volume", Math.Round((double)s.Volume, 3));
@@ -135,6 +152,7 @@ public static class SettingsFile
         w.String("textSize", SettingsControls.Name(s.TextSize));
         w.Boolean("reduceFlashing", s.ReduceFlashing);
         w.Number("ghostOpacity", s.GhostOpacity);
+        w.String("touchControls", SettingsControls.Name(s.TouchControls));
         SettingsControls.Write(w, s.Controls);
         w.String("leaderboardId", s.LeaderboardId);
         w.String("storePageLink", s.StorePageLink);

@@ -121,6 +121,8 @@ public sealed class SceneObject
     public Joystick? Joystick { get; internal set; }
     public Camera? Camera { get; internal set; }
     public BodyType Body { get; internal set; } = BodyType.Static;
+    /// <summary>Part of an on-screen control for touch and the mouse: the object itself or one of its ancestors is marked so in the scene data.</summary>
+    public bool TouchControl { get; internal set; }
     public IReadOnlyList<Collider> Colliders => ColliderList;
     public IReadOnlyList<Script> Scripts => ScriptList;
     /// <summary>Set on UI objects: drawn in screen space on the 1280x720 virtual screen.</summary>

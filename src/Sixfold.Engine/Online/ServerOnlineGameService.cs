@@ -95,13 +95,25 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         string board = Uri.EscapeDataString(leaderboardId);
         using var topAnswer = await _http.GetAsync($"api/v1/boards/{board}/top?limit={TopCount}");
         if (!topAnswer.IsSuccessStatusCode) { done(Stale(leaderboardId)); return; }
-        var (total, top, _) = ReadPage(await topAnswer.Content.ReadAsByteArrayAsync(), null);
+        if (AnswerReader.Page(await ReadBoundedAsync(topAnswer), null) is not var (total, top, _))
+        {
+            done(Stale(leaderboardId) with { Problem = UnreadableBoard });
+            return;
+        }
 
         IReadOnlyList<LeaderboardRow> around = Array.Empty<LeaderboardRow>();
         if (await SignInAsync())
         {
             using var aroundAnswer = await Send(HttpMethod.Get, $"api/v1/boards/{board}/around/me?radius={Radius}", null);
-            if (aroundAnswer.IsSuccessStatusCode) (_, around, _) = ReadPage(await aroundAnswer.Content.ReadAsByteArrayAsync(), "rank");
+            if (aroundAnswer.IsSuccessStatusCode)
+            {
+                if (AnswerReader.Page(await ReadBoundedAsync(aroundAnswer), "rank") is not var (_, rows, _))
+                {
+                    done(Stale(leaderboardId) with { Problem = UnreadableBoard });
+                    return;
+                }
+                around = rows;
+            }
         }
         long? mine = around.FirstOrDefault(r => r.IsPlayer)?.Rank;
         var view = new LeaderboardView(top.Select(r => r with { IsPlayer = r.Rank == mine }).ToList(), around, total, false, _me?.Name)
@@ -126,35 +138,100 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     }, () => done(false));
 
     /// <summary>
-    /// One try, not queued like a score: the answer is wanted on the win screen now, and the replay stays in the
-    /// data folder's replays/ for a later try by hand.
+    /// Queued like a score, in the same file: sent at once when the server answers, else kept (the server away,
+    /// or busy and asking to be tried later) and sent again by the retries, in this run or a later one. The
+    /// answer given here is the first try's: the rank, the reason it was refused, or why it waits.
     /// </summary>
-    public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done) => Background(async () =>
+    public void PostReplay(string boardId, byte[] replay, Action<ReplayRank> done)
     {
-        if (!await SignInAsync()) { done(ReplayRank.Failed(Offline)); return; }
-        var body = new ByteArrayContent(replay);
+        if (replay.Length is 0 or > OnlineService.MaxReplayBytes) { done(ReplayRank.Failed("refused", "the replay is empty or larger than the server takes")); return; }
+        var entry = _pending.AddReplay(boardId, replay);
+        _awaitedReplays[entry.Id] = true;
+        Background(async () =>
+        {
+            await SendWaitingAsync(wait: true);
+            _awaitedReplays.TryRemove(entry.Id, out _);
+            done(_replayOutcomes.TryRemove(entry.Id, out var rank) ? rank : ReplayRank.Failed(Offline));
+        }, () =>
+        {
+            _awaitedReplays.TryRemove(entry.Id, out _);
+            _replayOutcomes.TryRemove(entry.Id, out _);
+            done(ReplayRank.Failed(Offline));
+        });
+    }
+
+    /// <summary>Replays waiting to be sent, oldest first.</summary>
+    public IReadOnlyList<string> WaitingReplays => _pending.Snapshot().Where(e => e.IsReplay).Select(e => e.Board).ToList();
+
+    // the answers of the replays whose first try a caller waits for (the retries' answers are not kept)
+    readonly ConcurrentDictionary<string, ReplayRank> _replayOutcomes = new();
+    readonly ConcurrentDictionary<string, bool> _awaitedReplays = new();
+
+    /// <summary>One replay post: true when answered for good (ranked or refused), null when it should be tried again later.</summary>
+    async Task<bool?> SendReplayAsync(PendingScores.Entry e)
+    {
+        if (!await SignInAsync()) { _replayOutcomes[e.Id] = ReplayRank.Failed(Offline); return null; }
+        var body = new ByteArrayContent(e.Replay!);
         body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(boardId)}/replays", body, _replayHttp);
-        byte[] json = await answer.Content.ReadAsByteArrayAsync();
+        using var answer = await Send(HttpMethod.Post, $"api/v1/boards/{Uri.EscapeDataString(e.Board)}/replays", body, _replayHttp);
+        byte[] json = await ReadBoundedAsync(answer);
         if (answer.IsSuccessStatusCode)
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            done(new ReplayRank(root.GetProperty("rank").GetInt64(), root.GetProperty("frames").GetInt64(), root.GetProperty("best").GetInt64(), null)
-            {
-                ReplayId = ReplayIdOf(root),
-            });
-            return;
+            _replayOutcomes[e.Id] = AnswerReader.ReplayRankOf(json) ?? ReplayRank.Failed(Unreadable, "the server's answer to the replay could not be read");
+            return true;
         }
-        if (answer.StatusCode == HttpStatusCode.Unauthorized) _signedIn = false;
         string? detail = ProblemTitle(json);
-        done(answer.StatusCode switch
+        switch (answer.StatusCode)
         {
-            HttpStatusCode.UnprocessableEntity => ReplayRank.Failed("refused", detail),
-            HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests => ReplayRank.Failed("server busy", detail),
-            _ => ReplayRank.Failed(Offline, detail ?? $"the server answered {(int)answer.StatusCode}"),
-        });
-    }, () => done(ReplayRank.Failed(Offline)));
+            case HttpStatusCode.Unauthorized:
+                _signedIn = false;
+                _replayOutcomes[e.Id] = ReplayRank.Failed(Offline, detail);
+                return null;
+            case HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests:
+                HoldOff(answer);
+                _replayOutcomes[e.Id] = ReplayRank.Failed(Busy, detail);
+                return null;
+            case HttpStatusCode.BadRequest or HttpStatusCode.NotFound or HttpStatusCode.Forbidden or HttpStatusCode.RequestEntityTooLarge
+                or HttpStatusCode.UnsupportedMediaType or HttpStatusCode.UnprocessableEntity:
+                // refused for what it is: sending it again changes nothing
+                _replayOutcomes[e.Id] = ReplayRank.Failed("refused", detail);
+                return true;
+            default:
+                _replayOutcomes[e.Id] = ReplayRank.Failed(Offline, detail ?? $"the server answered {(int)answer.StatusCode}");
+                return null;
+        }
+    }
+
+    const string Busy = "server busy", Unreadable = "unreadable answer";
+
+    /// <summary>After a 503 or 429 with Retry-After, the retries wait that long (at most 10 minutes) before sending again.</summary>
+    void HoldOff(HttpResponseMessage answer)
+    {
+        TimeSpan? after = answer.Headers.RetryAfter switch
+        {
+            { Delta: { } d } => d,
+            { Date: { } date } => date - DateTimeOffset.UtcNow,
+            _ => null,
+        };
+        if (after is not { } a || a <= TimeSpan.Zero) return;
+        if (a > MaxHoldOff) a = MaxHoldOff;
+        _notBefore = DateTimeOffset.UtcNow + a;
+    }
+
+    static readonly TimeSpan MaxHoldOff = TimeSpan.FromMinutes(10);
+    DateTimeOffset _notBefore = DateTimeOffset.MinValue;
+
+    /// <summary>An answer's body, at most 64 KB read: anything longer is no answer this client uses.</summary>
+    static async Task<byte[]> ReadBoundedAsync(HttpResponseMessage answer)
+    {
+        await using var body = await answer.Content.ReadAsStreamAsync();
+        var buffer = new byte[MaxAnswerBytes + 1];
+        int length = 0, read;
+        while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length))) > 0) length += read;
+        return length > MaxAnswerBytes ? [] : buffer[..length];
+    }
+
+    const int MaxAnswerBytes = 64 * 1024;
 
     public bool ServesReplays => true;
 
@@ -189,12 +266,10 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     const string TooLarge = "too large";
     readonly ConcurrentDictionary<string, byte[]> _downloaded = new(StringComparer.Ordinal);
 
-    /// <summary>What the server's replay ids look like: letters, digits, '-' and '_', at most 64; anything else is never asked for.</summary>
-    static bool IsReplayId(string id) =>
-        id.Length is > 0 and <= 64 && id.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
+    static bool IsReplayId(string id) => AnswerReader.IsReplayId(id);
 
-    static string? ReplayIdOf(JsonElement e) =>
-        e.TryGetProperty("replayId", out var id) && id.ValueKind == JsonValueKind.String && IsReplayId(id.GetString()!) ? id.GetString() : null;
+    /// <summary>What the panel says when the server answered with a board this game cannot read.</summary>
+    public const string UnreadableBoard = "The server's board could not be read";
 
     const string Offline = "offline";
     static readonly TimeSpan ReplayTimeout = TimeSpan.FromSeconds(45);
@@ -245,22 +320,42 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     }
 
     /// <summary>
-    /// Sends the waiting scores, oldest first, one sender at a time; each leaves the file only once the server
-    /// accepted it (or refused it for good: a score or board it will never take).
+    /// Sends the waiting scores and replays, oldest first, one sender at a time; each leaves the file only once the
+    /// server answered it for good (accepted, or refused as a score, board or replay it will never take). While
+    /// the server is away the rest wait for the next try; a replay it is too busy to check waits while the ones
+    /// after it go on; after a Retry-After the retries wait as long.
     /// </summary>
     async Task SendWaitingAsync(bool wait = false)
     {
         if (!await _sendLock.WaitAsync(wait ? Timeout.Infinite : 0)) return;
         try
         {
+            bool holdingOff = DateTimeOffset.UtcNow < _notBefore;
             foreach (var e in _pending.Snapshot())
             {
+                if (holdingOff && e.IsReplay)
+                {
+                    if (_awaitedReplays.ContainsKey(e.Id)) _replayOutcomes[e.Id] = ReplayRank.Failed(Busy);
+                    continue;
+                }
                 bool? sent;
-                try { sent = await SendOneAsync(e); }
-                catch (Exception ex) when (IsNetwork(ex)) { sent = null; }
-                if (sent is null) { _outcomes[e.Id] = false; break; }   // the server is away: the rest wait for the next try
+                try { sent = !e.IsReplay ? await SendOneAsync(e) : await SendReplayAsync(e); }
+                catch (Exception ex) when (IsNetwork(ex))
+                {
+                    sent = null;
+                    if (e.IsReplay) _replayOutcomes[e.Id] = ReplayRank.Failed(Offline);
+                }
+                bool busy = e.IsReplay && _replayOutcomes.TryGetValue(e.Id, out var r) && r.Problem == Busy;
+                if (e.IsReplay && !_awaitedReplays.ContainsKey(e.Id)) _replayOutcomes.TryRemove(e.Id, out _);
+                if (sent is null)
+                {
+                    if (!e.IsReplay) _outcomes[e.Id] = false;
+                    // busy with replays, the server still takes the rest; away, it takes nothing now
+                    if (busy) { holdingOff = true; continue; }
+                    break;
+                }
                 _pending.Remove(e);
-                _outcomes[e.Id] = sent.Value;
+                if (!e.IsReplay) _outcomes[e.Id] = sent.Value;
             }
         }
         finally { _sendLock.Release(); }
@@ -282,20 +377,6 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
         var m = new HttpRequestMessage(method, path) { Content = body };
         if (_me is not null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _me.Token);
         return (client ?? _http).SendAsync(m);
-    }
-
-    /// <summary>A page's rows; the player's row is the one at the page's "rank" member when it names one.</summary>
-    static (long Total, IReadOnlyList<LeaderboardRow> Rows, long? Mine) ReadPage(byte[] json, string? rankMember)
-    {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        long? mine = rankMember is not null && root.TryGetProperty(rankMember, out var r) ? r.GetInt64() : null;
-        var rows = root.GetProperty("entries").EnumerateArray().Select(e =>
-        {
-            long rank = e.GetProperty("rank").GetInt64();
-            return new LeaderboardRow(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("score").GetInt64(), rank == mine, ReplayIdOf(e));
-        }).ToList();
-        return (root.GetProperty("total").GetInt64(), rows, mine);
     }
 
     static StringContent Json(NameBody body) => new(JsonSerializer.Serialize(body, OnlineJson.Default.NameBody), Encoding.UTF8, "application/json");

@@ -36,6 +36,12 @@ public sealed class ObjectDescription
     public Joystick? Joystick { get; set; }
     public Camera? Camera { get; set; }
     public BodyType Body { get; set; } = BodyType.Static;
+    /// <summary>
+    /// An on-screen control for touch and the mouse (the stick, the throw button), with everything under it: a
+    /// host may leave it undrawn, and take no pointer on it, while the keys or a gamepad are in use. What it
+    /// does for the game (its clicks, the stick's values) does not change.
+    /// </summary>
+    public bool TouchControl { get; set; }
 
     public IReadOnlyList<ObjectDescription> Children => ChildList;
     public IReadOnlyList<ScriptDescription> Scripts => ScriptList;

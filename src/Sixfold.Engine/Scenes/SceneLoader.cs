@@ -58,6 +58,7 @@ internal static class SceneLoader
         o.Joystick = d.Joystick?.Clone();
         o.Camera = d.Camera?.Clone();
         o.Body = d.Body;
+        o.TouchControl = d.TouchControl || parent?.TouchControl == true;
         if (d.Audio is not null) o.AudioSource = d.Audio.CloneFor(o, runtime.Services.Audio, runtime.NextAudioId());
         foreach (Collider c in d.Colliders) o.ColliderList.Add(c.CloneFor(o, runtime.NextColliderId()));
         foreach (ScriptDescription sd in d.Scripts)

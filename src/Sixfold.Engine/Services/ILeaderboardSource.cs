@@ -28,6 +28,9 @@ public sealed record LeaderboardView(
 
     /// <summary>When these rows came from the server; null when they never did (a local board, or nothing fetched yet).</summary>
     public DateTimeOffset? FetchedAt { get; init; }
+
+    /// <summary>With <see cref="Stale"/>: why the server's board is not shown, when the server answered but with what cannot be read (null: it did not answer).</summary>
+    public string? Problem { get; init; }
 }
 
 /// <summary>

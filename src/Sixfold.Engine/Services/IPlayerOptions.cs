@@ -22,6 +22,10 @@ public interface IPlayerOptions
     bool ReduceFlashing { get; set; }
     /// <summary>How much of a race's ghost shows, 0 (hidden, the splits still count) to 100 (solid); values outside are clamped.</summary>
     int GhostOpacity { get; set; }
+    /// <summary>When the on-screen stick and throw button show, as shown ("Touch controls: auto").</summary>
+    IReadOnlyList<string> TouchControlChoices { get; }
+    /// <summary>Index into <see cref="TouchControlChoices"/>.</summary>
+    int TouchControls { get; set; }
 
     /// <summary>The rebindable actions in screen order: walk up, down, left, right, throw, pause/back.</summary>
     int ActionCount { get; }
@@ -41,6 +45,7 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     static readonly string[] Sizes = ["Window 960 x 540", "Window 1280 x 720", "Window 1600 x 900", "Window 1920 x 1080"];
     static readonly string[] Keys = ["Up", "Down", "Left", "Right", "Space", "P"];
     static readonly string[] Buttons = ["D-pad up", "D-pad down", "D-pad left", "D-pad right", "A / cross", "B / circle"];
+    static readonly string[] Touch = ["Touch controls: auto", "Touch controls: always", "Touch controls: never"];
     const string Waiting = "Press...";
 
     float _master = 1f, _music = 1f, _effects = 1f;
@@ -57,6 +62,8 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     int _ghost = DefaultGhostOpacity;
     public const int DefaultGhostOpacity = 50;
     public int GhostOpacity { get => _ghost; set => _ghost = Math.Clamp(value, 0, 100); }
+    public IReadOnlyList<string> TouchControlChoices => Touch;
+    public int TouchControls { get; set; }
     public int ActionCount => Keys.Length;
 
     public string Binding(int action, InputDevice device) =>

@@ -7,7 +7,8 @@ namespace Sixfold.Game.Menus;
 /// this shows the panel, fetches the build's board and fills the top rows (rank, name and score, best first)
 /// and the rows around the player's own entry. A server's board arrives a few frames later: until then the
 /// panel says it is loading; when the server does not answer it shows the board it fetched last, marked as
-/// such. Rows are filled only then, so a frame without a request costs one check.
+/// such, and asks again every few seconds while it stays open, so the board comes back with the server. Rows
+/// are filled only then, so a frame without a request costs one check.
 /// </summary>
 public sealed class LeaderboardPanelScript : Script
 {
@@ -30,8 +31,12 @@ public sealed class LeaderboardPanelScript : Script
     public SceneObject[] NearScoreTexts = Array.Empty<SceneObject>();
     public Rgba RowColor = Rgba.White, PlayerRowColor = Rgba.White;
 
+    /// <summary>Seconds between asks while the panel shows an old board because the server did not answer.</summary>
+    public const float RefetchEvery = 5f;
+
     int _fetches;
     string? _playerName;
+    bool _stale;
 
     public override void OnSceneStart()
     {
@@ -49,6 +54,17 @@ public sealed class LeaderboardPanelScript : Script
         Panel!.SetActive(true);
         StatusText?.SetText(LoadingText);
         RenameButton?.SetActive(false);
+        Fetch();
+    }
+
+    /// <summary>While the panel is open on an old board, asks the server again; the board as last fetched stays meanwhile.</summary>
+    public void FetchAgain()
+    {
+        if (Panel!.ActiveSelf && _stale) Fetch();
+    }
+
+    void Fetch()
+    {
         int fetch = ++_fetches;
         Online.FetchLeaderboard(this, Settings.LeaderboardId, view =>
         {
@@ -62,7 +78,9 @@ public sealed class LeaderboardPanelScript : Script
         FillRows(view.AroundPlayer, NearRankTexts, NearNameTexts, NearScoreTexts);
         NearHeading?.SetActive(view.AroundPlayer.Count > 0);
         EmptyText!.SetActive(view.Top.Count == 0 && !view.Stale);
-        StatusText?.SetText(!view.Stale ? "" : view.Top.Count > 0 ? StaleText : OfflineText);
+        StatusText?.SetText(!view.Stale ? "" : view.Problem ?? (view.Top.Count > 0 ? StaleText : OfflineText));
+        _stale = view.Stale;
+        if (_stale) InvokeLater(nameof(FetchAgain), RefetchEvery);
         _playerName = view.PlayerName;
         PlayerText?.SetText(view.PlayerName is { } name ? "You are " + name : "");
         RenameButton?.SetActive(Online.CanRename && view.PlayerName is not null && !view.Stale);

@@ -21,7 +21,7 @@ public sealed class OptionsScript : StateScript
     public SceneObject? MasterFill, MusicFill, EffectsFill;
     public SceneObject? GhostText, GhostFill;
     public SceneObject? SoundOnControl, SoundOffControl, MusicOnControl, MusicOffControl;
-    public SceneObject? FullscreenText, WindowText, TextSizeText, FlashText;
+    public SceneObject? FullscreenText, WindowText, TextSizeText, FlashText, TouchText;
     /// <summary>The width of a slider's fill at 100 %.</summary>
     public float FillWidth;
 
@@ -45,6 +45,7 @@ public sealed class OptionsScript : StateScript
     public void NextWindowSize() => Options.WindowSize = (Options.WindowSize + 1) % Options.WindowSizes.Count;
     public void ToggleTextSize() => Options.LargeText = !Options.LargeText;
     public void ToggleFlashing() => Options.ReduceFlashing = !Options.ReduceFlashing;
+    public void NextTouchControls() => Options.TouchControls = (Options.TouchControls + 1) % Options.TouchControlChoices.Count;
     public void ResetControls() => Options.ResetControls();
 
     // whole tens of per cent, so ten presses go from silent to full whatever the value was
@@ -65,6 +66,8 @@ public sealed class OptionsScript : StateScript
         Show(WindowText!, size >= 0 && size < Options.WindowSizes.Count ? Options.WindowSizes[size] : "Window: own size");
         Show(TextSizeText!, Options.LargeText ? "Text: large" : "Text: normal");
         Show(FlashText!, Options.ReduceFlashing ? "Reduce flashing: on" : "Reduce flashing: off");
+        int touch = Options.TouchControls;
+        if (touch >= 0 && touch < Options.TouchControlChoices.Count) Show(TouchText!, Options.TouchControlChoices[touch]);
     }
 
     void Slider(float value, SceneObject text, SceneObject fill)

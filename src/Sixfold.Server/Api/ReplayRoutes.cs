@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Sixfold.Server.Api.Json;
 using Microsoft.Net.Http.Headers;
 using Sixfold.Server.Api.Contracts;
+using Sixfold.Server.Observability;
 using Sixfold.Server.Replays;
 
 namespace Sixfold.Server.Api;
@@ -27,7 +28,7 @@ static class ReplayRoutes
     /// <summary>How long after its day ends a day's challenge board still takes a replay (a win just before midnight, then its post).</summary>
     public static readonly TimeSpan DailyGrace = TimeSpan.FromMinutes(15);
 
-    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock)
+    static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock, ServerMetrics metrics)
     {
         DateTimeOffset now = clock.GetUtcNow();
         if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
@@ -38,14 +39,27 @@ static class ReplayRoutes
         var (bytes, bad) = await ReadAsync(ctx);
         if (bad is not null) return bad;
 
+        if (ctx.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.IsCancellationRequested)
+        {
+            // the server is stopping: a replay not yet begun is not begun, the client sends it again to the next server
+            metrics.ReplayRefused("stopping");
+            ctx.Response.Headers.RetryAfter = "5";
+            return Problems.Unavailable("The replay could not be checked now: the server is stopping");
+        }
         switch (await submissions.SubmitAsync(def, player.PlayerId, bytes!, ctx.RequestAborted))
         {
-            case Submission.Accepted a: return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
-            case Submission.NotFaster n: return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
+            case Submission.Accepted a:
+                metrics.ReplayVerified();
+                return TypedResults.Ok(new ReplayAnswer(a.Frames, a.Best, a.Rank) { ReplayId = a.Record });
+            case Submission.NotFaster n:
+                return TypedResults.Ok(new ReplayAnswer(n.Frames, n.Best, n.Rank) { Played = false, ReplayId = n.Record });
             case Submission.Busy b:
+                metrics.ReplayRefused("busy");
                 ctx.Response.Headers.RetryAfter = "5";
                 return Problems.Unavailable("The replay could not be checked now: " + b.Reason);
-            case Submission.Refused r: return Problems.Unprocessable("The replay is refused: " + r.Reason);
+            case Submission.Refused r:
+                metrics.ReplayRefused(r.Code);
+                return Problems.Unprocessable("The replay is refused: " + r.Reason);
             default: throw new InvalidOperationException("an answer no post has");
         }
     }

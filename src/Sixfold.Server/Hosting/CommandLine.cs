@@ -12,15 +12,17 @@ public static class CommandLine
     public static readonly IReadOnlyList<Flag> Flags =
     [
         new("--urls", "Sixfold:Urls", "where it listens (plain HTTP), several separated by ';'"),
+        new("--metrics-urls", "Sixfold:MetricsUrls", "serve /metrics there only (default: on the main port, to this machine only)"),
         new("--data-dir", "Sixfold:DataDirectory", "the folder of the SQLite file leaderboard.db"),
         new("--postgres", "ConnectionStrings:Postgres", "a PostgreSQL connection string (better: ConnectionStrings__Postgres in the environment)"),
+        new("--redis", "ConnectionStrings:Redis", "a Redis connection string: the rate limits shared by every server using it"),
         new("--register-limit", "Sixfold:RegisterLimit", "registrations a minute per client address"),
         new("--score-limit", "Sixfold:ScoreLimit", "score posts a minute per player"),
         new("--trust-proxy", "Sixfold:TrustProxy", "take the client address from a proxy on this machine", IsSwitch: true),
     ];
 
     public static string Usage =>
-        "usage: Sixfold.Server [options]   |   Sixfold.Server backup FILE [options]\n" +
+        "usage: Sixfold.Server [options]   |   Sixfold.Server backup FILE [options]   |   Sixfold.Server verify-records [options]\n" +
         string.Concat(Flags.Select(f => $"  {(f.IsSwitch ? f.Name : f.Name + " VALUE"),-24} {f.Key}: {f.Help}\n")) +
         "  --Section:Key=VALUE      any configuration key (also from appsettings.json and Section__Key environment variables)\n" +
         "  the admin key comes from the environment: Sixfold__AdminKey or " + ServerOptions.AdminKeyVariable + " (unset or empty: no admin routes)";

@@ -21,6 +21,7 @@ public static class ServerConfiguration
             throw new ServerConfigurationException(e.Message, e);
         }
         options.Postgres = NullIfEmpty(config.GetConnectionString("Postgres")) ?? NullIfEmpty(options.Postgres);
+        options.Redis = NullIfEmpty(config.GetConnectionString("Redis")) ?? NullIfEmpty(options.Redis);
         options.AdminKey = NullIfEmpty(options.AdminKey) ?? NullIfEmpty(config[ServerOptions.AdminKeyVariable]);
         if (!string.IsNullOrWhiteSpace(options.DataDirectory)) options.DataDirectory = Path.GetFullPath(options.DataDirectory);
         return options;

@@ -73,6 +73,21 @@ public sealed class ReplayJudge(ILogger<ReplayJudge> log)
         catch (ReplayRefusedException) { return System.Security.Cryptography.SHA256.HashData(bytes); }
     }
 
+    /// <summary>
+    /// The key of a run's end, kept beside its run's key: level, hero and the whole recorded end (frames, counters,
+    /// the hero's position to the bit, the hash of every object's state in the last frame), which an accepted
+    /// replay is proven to come to. A copy of a record with an input changed where it changes nothing comes to
+    /// the very same end in the same frames, and so counts once with it, though its inputs differ.
+    /// </summary>
+    public static byte[] EndKeyOf(byte[] bytes)
+    {
+        var r = Replay.Read(bytes);
+        var e = r.Recorded;
+        string text = string.Join(' ', "end", r.Start.Level, r.Start.Hero, e.EndScene, e.Frames, e.Kills, e.ThrowsLeft, e.Gems,
+            BitConverter.SingleToInt32Bits(e.HeroX), BitConverter.SingleToInt32Bits(e.HeroY), e.StateHash);
+        return System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(text));
+    }
+
     /// <summary>The frames the replay says it won in (one that passed <see cref="WhyRefusedUnplayed"/>).</summary>
     public static long RecordedFrames(byte[] bytes) => Replay.Read(bytes).Recorded.Frames;
 }

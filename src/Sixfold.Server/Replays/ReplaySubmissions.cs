@@ -16,7 +16,8 @@ public abstract record Submission
     /// </summary>
     public sealed record NotFaster(long Frames, long Best, long Rank, string? Record = null) : Submission;
 
-    public sealed record Refused(string Reason) : Submission;
+    /// <param name="Code">a short fixed word for the metrics' reason label</param>
+    public sealed record Refused(string Reason, string Code = "refused") : Submission;
 
     /// <summary>Not checked now; worth sending again after a while.</summary>
     public sealed record Busy(string Reason) : Submission;
@@ -31,9 +32,11 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
 {
     public async Task<Submission> SubmitAsync(BoardDefinition board, string playerId, byte[] bytes, CancellationToken ct)
     {
-        if (ReplayJudge.WhyRefusedUnplayed(board, bytes) is { } why) return new Submission.Refused(why);
+        if (ReplayJudge.WhyRefusedUnplayed(board, bytes) is { } why) return new Submission.Refused(why, "unreadable");
         byte[] key = ReplayJudge.KeyOf(bytes);
         if (await store.ReplaySubmittedAsync(board, key, ct)) return AlreadySubmitted;
+        byte[] endKey = ReplayJudge.EndKeyOf(bytes);
+        if (await store.ReplaySubmittedAsync(board, endKey, ct)) return SameEnd;
 
         long recorded = ReplayJudge.RecordedFrames(bytes);
         var standing = (await store.StandingsAsync(playerId, [board], ct)).FirstOrDefault();
@@ -43,12 +46,15 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
         Judgement judgement;
         try { judgement = await queue.RunAsync(playerId, t => judge.Play(board, bytes, t), ct); }
         catch (VerificationQueue.BusyException e) { return new Submission.Busy(e.Message); }
-        if (!judgement.Accepted) return new Submission.Refused(judgement.Refusal!);
-        if (!board.Accepts(judgement.Frames)) return new Submission.Refused($"a time on this board is {board.MinScore} to {board.MaxScore} frames");
+        if (!judgement.Accepted) return new Submission.Refused(judgement.Refusal!, "not_accepted");
+        if (!board.Accepts(judgement.Frames)) return new Submission.Refused($"a time on this board is {board.MinScore} to {board.MaxScore} frames", "out_of_range");
 
-        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, bytes, ct);
+        var result = await store.PostReplayTimeAsync(board, playerId, judgement.Frames, key, bytes, endKey, ct);
         return result is null ? AlreadySubmitted : new Submission.Accepted(judgement.Frames, result.Best, result.Rank, result.ReplayId);
     }
 
-    static readonly Submission AlreadySubmitted = new Submission.Refused("it was already submitted");
+    static readonly Submission AlreadySubmitted = new Submission.Refused("it was already submitted", "duplicate");
+
+    static readonly Submission SameEnd = new Submission.Refused(
+        "it comes to the very end of a run already on this board, in the same frames (a copy with inputs changed that change nothing)", "duplicate");
 }

@@ -2,8 +2,11 @@ using Sixfold.Server.Boards;
 
 namespace Sixfold.Server.Storage;
 
-/// <summary>An entry as the public pages show it: with the player it belongs to, so a name can link to its player.</summary>
-public sealed record RankedEntry(long Rank, string PlayerId, string Name, long Score);
+/// <summary>
+/// An entry as the public pages show it: with the player it belongs to, so a name can link to its player; on a
+/// board of verified times the kept replay of the entry and when it was kept (null when none is kept).
+/// </summary>
+public sealed record RankedEntry(long Rank, string PlayerId, string Name, long Score, string? ReplayId = null, DateTimeOffset? KeptAt = null);
 
 /// <summary>Rows of a board from some rank on, and how many visible entries the board holds.</summary>
 public sealed record RankedPage(long Total, IReadOnlyList<RankedEntry> Entries);

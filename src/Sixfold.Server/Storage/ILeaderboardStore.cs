@@ -45,9 +45,10 @@ public partial interface ILeaderboardStore : IRecordStore, IAsyncDisposable
     /// <summary>
     /// A verified time: records the replay's hash on the board and keeps the better time, with the replay as the
     /// player's record when it is their best, in one transaction; null, changing nothing, when the board already
-    /// holds that hash (from any player).
+    /// holds that hash (from any player), or the end key when one is given (the key of the run's verified end).
     /// </summary>
-    Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay, CancellationToken ct);
+    Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay,
+        byte[]? endKey, CancellationToken ct);
 
     /// <summary>Whether the board already accepted a replay of that hash (a quick check before the replay is played).</summary>
     Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct);

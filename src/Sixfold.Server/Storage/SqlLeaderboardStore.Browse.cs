@@ -7,7 +7,13 @@ namespace Sixfold.Server.Storage;
 /// <summary>The public pages' reads (see <see cref="ILeaderboardStore"/>), on the same tables as the rest.</summary>
 public abstract partial class SqlLeaderboardStore
 {
-    const string EntryColumns = "s.player_id, p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id";
+    const string EntryColumns = "s.player_id, p.name, s.score, r.id, r.kept_at FROM scores s JOIN players p ON p.id = s.player_id " +
+        "LEFT JOIN records r ON r.board = s.board AND r.player_id = s.player_id";
+
+    /// <summary>An entry from the columns of <see cref="EntryColumns"/>, starting at <paramref name="at"/>.</summary>
+    static RankedEntry Entry(DbDataReader r, int at, long rank) => new(rank, r.GetString(at), r.GetString(at + 1), r.GetInt64(at + 2),
+        r.IsDBNull(at + 3) ? null : r.GetString(at + 3),
+        r.IsDBNull(at + 4) ? null : DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(at + 4)));
 
     public async Task<RankedPage> RanksFromAsync(BoardDefinition board, long firstRank, int limit, CancellationToken ct)
     {
@@ -20,36 +26,47 @@ public abstract partial class SqlLeaderboardStore
         var entries = new List<RankedEntry>();
         if (limit <= 0 || firstRank > total) return new RankedPage(total, entries);
 
-        // walk down the counting tree from the root to the group of (at most 2^Fanout) keys holding the first
-        // rank: at each level the children of the prefix in hand, best first, until the one the rank falls in
+        // the first page is the top of the board; any other is found by walking down the counting tree from
+        // the root to the group of (at most 2^Fanout) keys holding the first rank: at each level the children
+        // of the prefix in hand, best first, until the one the rank falls in
         long prefix = 0, skip = firstRank - 1;
-        for (int level = depth - 1; level >= 1; level--)
+        long top = long.MaxValue;
+        if (firstRank > 1)
         {
-            long lo = prefix << RankKeys.FanoutBits, hi = lo | RankKeys.LastDigit;
-            long? next = null;
-            await using (var cmd = Command(c, tx,
-                "SELECT prefix, n FROM rank_counts WHERE board = @b AND level = @l AND prefix >= @lo AND prefix <= @hi ORDER BY prefix DESC",
-                ("b", board.Id), ("l", level), ("lo", lo), ("hi", hi)))
-            await using (var r = await cmd.ExecuteReaderAsync(ct))
-                while (await r.ReadAsync(ct))
-                {
-                    long n = r.GetInt64(1);
-                    if (skip < n) { next = r.GetInt64(0); break; }
-                    skip -= n;
-                }
-            // counts and rows change in one transaction, and this read sees one state of both
-            prefix = next ?? throw new InvalidOperationException($"the counting tree of {board.Id} does not hold rank {firstRank}");
+            for (int level = depth - 1; level >= 1; level--)
+            {
+                long lo = prefix << RankKeys.FanoutBits;
+                var children = new List<(long Prefix, long N)>();
+                await using (var cmd = Command(c, tx,
+                    "SELECT prefix, n FROM rank_counts WHERE board = @b AND level = @l AND prefix >= @lo AND prefix <= @hi ORDER BY prefix DESC",
+                    ("b", board.Id), ("l", level), ("lo", lo), ("hi", lo | RankKeys.LastDigit)))
+                await using (var r = await cmd.ExecuteReaderAsync(ct))
+                    while (await r.ReadAsync(ct)) children.Add((r.GetInt64(0), r.GetInt64(1)));
+                prefix = Choose(children, ref skip, board, firstRank);
+            }
+            top = (prefix << RankKeys.FanoutBits) | RankKeys.LastDigit;
         }
-        long top = (prefix << RankKeys.FanoutBits) | RankKeys.LastDigit;
         await using (var cmd = Command(c, tx,
             $"SELECT {EntryColumns} WHERE s.board = @b AND s.hidden = 0 AND s.rank_key <= @top ORDER BY s.rank_key DESC LIMIT @n OFFSET @skip",
             ("b", board.Id), ("top", top), ("n", limit), ("skip", skip)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
             long rank = firstRank;
-            while (await r.ReadAsync(ct)) entries.Add(new RankedEntry(rank++, r.GetString(0), r.GetString(1), r.GetInt64(2)));
+            while (await r.ReadAsync(ct)) entries.Add(Entry(r, 0, rank++));
         }
         return new RankedPage(total, entries);
+    }
+
+    /// <summary>Of sibling counts best first, the one the rank (skip entries in) falls in; skip becomes the entries before it there.</summary>
+    static long Choose(IEnumerable<(long Prefix, long N)> siblings, ref long skip, BoardDefinition board, long firstRank)
+    {
+        foreach (var (prefix, n) in siblings)
+        {
+            if (skip < n) return prefix;
+            skip -= n;
+        }
+        // counts and rows change in one transaction, and this read sees one state of both
+        throw new InvalidOperationException($"the counting tree of {board.Id} does not hold rank {firstRank}");
     }
 
     public async Task<IReadOnlyList<RankedEntry?>> LeadersAsync(IReadOnlyList<BoardDefinition> boards, CancellationToken ct)
@@ -69,7 +86,7 @@ public abstract partial class SqlLeaderboardStore
         await using var cmd = Command(c, null, sql.ToString(), args.ToArray());
         await using var r = await cmd.ExecuteReaderAsync(ct);
         while (await r.ReadAsync(ct))
-            leaders[Convert.ToInt32(r.GetValue(0))] = new RankedEntry(1, r.GetString(1), r.GetString(2), r.GetInt64(3));
+            leaders[Convert.ToInt32(r.GetValue(0))] = Entry(r, 1, 1);
         return leaders;
     }
 

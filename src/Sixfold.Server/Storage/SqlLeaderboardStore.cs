@@ -143,18 +143,31 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     public Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct) =>
         WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
 
-    public Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay, CancellationToken ct) =>
-        WriteAsync<PostResult?>(async (c, tx) =>
+    public async Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay,
+        byte[]? endKey, CancellationToken ct)
+    {
+        try
         {
-            // the player's row is locked first, as in every write, then the hash: a second post of the same
-            // bytes waits on the first one's key and then finds it taken
-            if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
-            await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
-                ("b", board.Id), ("h", replayHash)))
-                if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
-            var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
-            return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
-        }, ct);
+            return await WriteAsync<PostResult?>(async (c, tx) =>
+            {
+                // the player's row is locked first, as in every write, then the hash: a second post of the same
+                // bytes waits on the first one's key and then finds it taken
+                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
+                await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
+                    ("b", board.Id), ("h", replayHash)))
+                    if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
+                if (endKey is not null)
+                    await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
+                        ("b", board.Id), ("h", endKey)))
+                        if (await cmd.ExecuteNonQueryAsync(ct) == 0) throw new SameEnd();   // undoes the run's key with the transaction
+                var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
+                return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
+            }, ct);
+        }
+        catch (SameEnd) { return null; }
+    }
+
+    sealed class SameEnd : Exception;
 
     public async Task<bool> ReplaySubmittedAsync(BoardDefinition board, byte[] replayHash, CancellationToken ct)
     {

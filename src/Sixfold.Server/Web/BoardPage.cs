@@ -12,7 +12,8 @@ static class BoardPage
     public static Task<WebPage> ByIdAsync(HttpContext ctx, ILeaderboardStore store, string id, CancellationToken ct)
     {
         var options = ctx.RequestServices.GetRequiredService<ServerOptions>();
-        var board = options.Boards.FirstOrDefault(b => string.Equals(b.Id, id, StringComparison.Ordinal));
+        // a day's challenge board is there from its day on, as the API has it
+        var board = Api.BoardRoutes.Find(options, id, ctx.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow());
         return board is null
             ? Task.FromResult(ErrorPages.NotFound($"There is no board called \"{id}\" on this server."))
             : MakeAsync(ctx, store, board, ct);
@@ -22,7 +23,7 @@ static class BoardPage
     {
         var options = ctx.RequestServices.GetRequiredService<ServerOptions>();
         var board = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            ? options.Boards.FirstOrDefault(b => b.ReplayLevel == n) : null;
+            ? options.Boards.FirstOrDefault(b => BoardText.LevelOf(b) == n) : null;
         return board is null
             ? Task.FromResult(ErrorPages.NotFound($"There is no level \"{level}\": the levels are 1 to {BoardDefinition.Levels}."))
             : MakeAsync(ctx, store, board, ct);
@@ -41,6 +42,7 @@ static class BoardPage
 
         string path = BoardText.PathOf(board);
         var h = new Html().Tag("h1", title);
+        if (board.Day is not null) h.Tag("p", BoardText.Challenge(board) + ": the day's runs, each played again by the server.");
         h.Raw("<p>").Text(BoardText.IsTime(board) ? "The fewest frames from the level's start to its win, each replay played again by the server."
             : "Levels won, out of " + BoardDefinition.Levels + ".").Raw("</p>");
         if (rows.Total == 0)
@@ -52,8 +54,9 @@ static class BoardPage
             string caption = $"Ranks {BoardText.Number(first)} to {BoardText.Number(first + rows.Entries.Count - 1)} of {BoardText.Number(rows.Total)}";
             RankTable.Write(h, board, rows.Entries, caption);
             Pager(h, path, page, pages);
+            if (BoardText.IsTime(board)) RankTable.WatchNote(h);
         }
-        if (board.ReplayLevel is not null) h.Raw("<p>").Link("/levels", "Every level's record").Raw("</p>");
+        if (BoardText.LevelOf(board) is not null) h.Raw("<p>").Link("/levels", "Every level's record").Raw("</p>");
         string pageTitle = page == 1 ? title : $"{title}, page {page}";
         return new WebPage(pageTitle, h, canonical: page == 1 ? BoardText.PathOf(board) : null);
     }

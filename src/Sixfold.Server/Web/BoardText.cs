@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sixfold.Game.Level;
 using Sixfold.Game.State;
 using Sixfold.Server.Boards;
 
@@ -14,10 +15,25 @@ static class BoardText
 
     public static string World(int level) => Worlds[(level - 1) / LevelsPerWorld];
 
+    /// <summary>A level's own board of times (not a day's challenge, which is a level too).</summary>
+    public static int? LevelOf(BoardDefinition board) => board.Day is null ? board.ReplayLevel : null;
+
     public static string Title(BoardDefinition board) =>
-        board.ReplayLevel is int level ? $"Level {level} ({World(level)})"
+        board.Day is DateOnly day ? $"Challenge of {Date(day)}"
+        : board.ReplayLevel is int level ? $"Level {level} ({World(level)})"
         : board.Id == TotalWinsId ? "Total wins"
         : board.Id;
+
+    /// <summary>What a day's challenge asks: its level with its hero.</summary>
+    public static string Challenge(BoardDefinition board) =>
+        $"Level {board.ReplayLevel} ({World(board.ReplayLevel!.Value)}) with the {HeroName(board.ReplayHero ?? 0)}";
+
+    public static string HeroName(int number) => HeroTable.All.FirstOrDefault(h => h.Number == number)?.Name ?? $"hero {number}";
+
+    public static string Date(DateOnly day) => day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture);
+
+    /// <summary>A moment as UTC to the minute, for a reader anywhere.</summary>
+    public static string When(DateTimeOffset at) => at.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + " UTC";
 
     public static bool IsTime(BoardDefinition board) => board.ReplayLevel is not null;
 
@@ -29,7 +45,7 @@ static class BoardText
 
     /// <summary>The page a board is found at: a level's board under its level.</summary>
     public static string PathOf(BoardDefinition board) =>
-        board.ReplayLevel is int level ? Html.Path("levels", level.ToString(CultureInfo.InvariantCulture)) : Html.Path("boards", board.Id);
+        LevelOf(board) is int level ? Html.Path("levels", level.ToString(CultureInfo.InvariantCulture)) : Html.Path("boards", board.Id);
 
     public static string Number(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -6,7 +6,7 @@ namespace Sixfold.Server.Web;
 /// <summary>The server's front page: the total-wins board's top 20, and how to point the game at this server.</summary>
 static class FrontPage
 {
-    public const int TopRows = 20;
+    public const int TopRows = 20, ChallengeRows = 5, NewestRecords = 10;
 
     public static async Task<WebPage> MakeAsync(HttpContext ctx, ILeaderboardStore store, CancellationToken ct)
     {
@@ -27,11 +27,47 @@ static class FrontPage
             }
         }
 
-        h.Tag("h2", "Level records");
-        h.Raw("<p>").Link("/levels", "The 80 levels").Raw(", each with its record holder and time.</p>");
+        await TodaysChallengeAsync(h, store, ctx.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow(), ct);
+        await NewestRecordsAsync(h, store, options, ct);
 
         HowToPlayHere(h, ServerAddress(ctx));
         return new WebPage("Boards", h);
+    }
+
+    static async Task TodaysChallengeAsync(Html h, ILeaderboardStore store, DateTimeOffset now, CancellationToken ct)
+    {
+        var board = BoardDefinition.Daily(DateOnly.FromDateTime(now.UtcDateTime));
+        h.Tag("h2", "Today's challenge");
+        h.Raw("<p>").Text(BoardText.Challenge(board) + ", today (UTC) only: ").Link(BoardText.PathOf(board), "the day's board").Raw(".</p>");
+        var top = await store.RanksFromAsync(board, 1, ChallengeRows, ct);
+        if (top.Total == 0) h.Raw("<p class=\"note\">").Text("No one has a time on today's challenge yet.").Raw("</p>");
+        else RankTable.Write(h, board, top.Entries, $"The top {top.Entries.Count} of {BoardText.Number(top.Total)} runs today");
+    }
+
+    /// <summary>The levels' records, the most recently set first.</summary>
+    static async Task NewestRecordsAsync(Html h, ILeaderboardStore store, ServerOptions options, CancellationToken ct)
+    {
+        var levels = options.Boards.Where(b => BoardText.LevelOf(b) is not null).ToList();
+        var leaders = await store.LeadersAsync(levels, ct);
+        var newest = levels.Zip(leaders).Where(x => x.Second?.KeptAt is not null)
+            .OrderByDescending(x => x.Second!.KeptAt).Take(NewestRecords).ToList();
+        h.Tag("h2", "Newest records");
+        if (newest.Count == 0) h.Raw("<p class=\"note\">").Text("No level has a record yet.").Raw("</p>");
+        else
+        {
+            h.Raw("<table><caption>").Text("The levels whose record was set last").Raw("</caption>")
+                .Raw("<thead><tr><th scope=\"col\">Level</th><th scope=\"col\">Player</th><th scope=\"col\" class=\"num\">Time</th><th scope=\"col\">When</th></tr></thead><tbody>");
+            foreach (var (board, e) in newest)
+            {
+                var at = e!.KeptAt!.Value;
+                h.Raw("<tr><th scope=\"row\">").Link(BoardText.PathOf(board), BoardText.Title(board)).Raw("</th><td>")
+                    .Link(Html.Path("players", e.PlayerId), e.Name).Raw("</td><td class=\"num\">").Text(BoardText.Score(board, e.Score))
+                    .Raw("</td><td><time datetime=\"").Text(at.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture))
+                    .Raw("\">").Text(BoardText.When(at)).Raw("</time></td></tr>");
+            }
+            h.Raw("</tbody></table>");
+        }
+        h.Raw("<p>").Link("/levels", "All 80 levels").Raw(", each with its record holder and time.</p>");
     }
 
     /// <summary>The address players give the game: the one this page was asked for under (through a proxy, as the player sees it).</summary>

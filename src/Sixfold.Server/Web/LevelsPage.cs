@@ -10,7 +10,7 @@ static class LevelsPage
     public static async Task<WebPage> MakeAsync(HttpContext ctx, ILeaderboardStore store, CancellationToken ct)
     {
         var options = ctx.RequestServices.GetRequiredService<ServerOptions>();
-        var levels = options.Boards.Where(b => b.ReplayLevel is not null).OrderBy(b => b.ReplayLevel).ToList();
+        var levels = options.Boards.Where(b => BoardText.LevelOf(b) is not null).OrderBy(b => b.ReplayLevel).ToList();
         var leaders = await store.LeadersAsync(levels, ct);
         var h = new Html().Tag("h1", "Levels");
         h.Tag("p", "The record of every level: the fewest frames from its start to its win, played again by the server before it counts.");

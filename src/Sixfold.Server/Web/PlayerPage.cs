@@ -30,7 +30,7 @@ static class PlayerPage
         }
         h.Raw("</p>");
 
-        var times = standings.Where(s => byBoard[s.Board].ReplayLevel is not null).ToList();
+        var times = standings.Where(s => BoardText.LevelOf(byBoard[s.Board]) is not null).ToList();
         h.Tag("h2", "Best times");
         if (times.Count == 0) h.Raw("<p class=\"note\">").Text("No best time on any level yet.").Raw("</p>");
         else

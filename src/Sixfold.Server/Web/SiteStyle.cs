@@ -13,7 +13,7 @@ static class SiteStyle
         :root { color-scheme: dark; --sky: #101a38; --panel: #1e2a48; --rim: #34507e; --gold: #ffd76a; --orange: #ff9a2e; --text: #ffffff; --soft: #c9d3ea; }
         * { box-sizing: border-box; }
         html { font-size: 100%; -webkit-text-size-adjust: 100%; }
-        body { margin: 0; background: var(--sky); color: var(--text); font: 1rem/1.5 system-ui, "Segoe UI", Roboto, "DejaVu Sans", sans-serif; overflow-wrap: anywhere; }
+        body { margin: 0; background: var(--sky); color: var(--text); font: 1rem/1.5 system-ui, "Segoe UI", Roboto, "DejaVu Sans", sans-serif; overflow-wrap: break-word; }
         header, main, footer { max-width: 60rem; margin: 0 auto; padding: 0 1rem; }
         header { display: flex; flex-wrap: wrap; align-items: center; gap: .25rem 1.25rem; padding-top: .75rem; padding-bottom: .75rem; border-bottom: 2px solid var(--rim); }
         header .home { display: flex; align-items: center; gap: .5rem; color: var(--gold); font-weight: 700; font-size: 1.25rem; text-decoration: none; }
@@ -30,10 +30,14 @@ static class SiteStyle
         table { width: 100%; border-collapse: collapse; background: var(--panel); border: 2px solid var(--rim); border-radius: .5rem; margin: .5rem 0; }
         caption { text-align: left; color: var(--soft); padding: .25rem 0; caption-side: bottom; }
         th, td { padding: .4rem .6rem; text-align: left; vertical-align: top; }
+        td { overflow-wrap: anywhere; }
         thead th { color: var(--gold); border-bottom: 2px solid var(--rim); }
         tbody tr + tr td, tbody tr + tr th { border-top: 1px solid #2a3b63; }
         td.num, th.num { text-align: right; font-variant-numeric: tabular-nums; white-space: nowrap; }
         tr.first td, tr.first th { color: var(--gold); font-weight: 700; }
+        td.replay { overflow-wrap: normal; }
+        td.replay a { display: block; }
+        @media (max-width: 30rem) { header, main, footer { padding-left: .6rem; padding-right: .6rem; } table { font-size: .95rem; } th, td { padding: .35rem .35rem; } td.replay { font-size: .9rem; } }
         code { background: var(--panel); border: 1px solid var(--rim); border-radius: .25rem; padding: 0 .25rem; font-size: .95em; }
         pre { background: var(--panel); border: 1px solid var(--rim); border-radius: .4rem; padding: .5rem .75rem; white-space: pre-wrap; }
         pre code { border: 0; padding: 0; }

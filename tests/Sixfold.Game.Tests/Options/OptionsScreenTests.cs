@@ -59,6 +59,7 @@ public class OptionsScreenTests
     [InlineData("WindowSizeButton", "Window 1600 x 900")]
     [InlineData("TextSizeButton", "Text: large")]
     [InlineData("FlashingButton", "Reduce flashing: on")]
+    [InlineData("TouchControlsButton", "Touch controls: always")]
     public void Each_display_choice_shows_its_new_state_at_once(string control, string shown)
     {
         using GameDriver d = MenuDriver.Open();

@@ -21,7 +21,8 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
     }
 
     string[] Pages => ["/", "/boards/sixfold-total-wins", "/boards/sixfold-total-wins?page=2", "/levels", "/levels/1",
-        "/boards/level-1-time", $"/players/{site.RunnerId}", $"/players/{site.ScriptPlayerId}"];
+        "/boards/level-1-time", $"/players/{site.RunnerId}", $"/players/{site.ScriptPlayerId}",
+        $"/boards/daily-{DateTime.UtcNow:yyyy-MM-dd}"];
 
     /// <summary>A page of its own; every request it makes is noted, and any that would leave 127.0.0.1 is stopped.</summary>
     async Task<(IPage Page, List<string> Problems)> OpenAsync(int width = 1280)
@@ -110,6 +111,27 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
     }
 
     [SkippableFact]
+    public async Task A_record_downloads_as_the_bytes_the_api_serves_and_its_watch_link_names_it_alone()
+    {
+        var (page, problems) = await OpenAsync();
+        await page.GotoAsync(site.Url + "/levels/1");
+        var api = JsonDocument.Parse(await site.Http.GetStringAsync("/api/v1/boards/level-1-time/top?limit=10")).RootElement;
+        var ids = api.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("replayId").GetString()!).ToArray();
+        Assert.Equal(2, ids.Length);
+        var rows = page.Locator("tbody tr");
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var download = await page.RunAndWaitForDownloadAsync(() => rows.Nth(i).Locator("a", new() { HasText = "Download" }).ClickAsync());
+            byte[] file = await File.ReadAllBytesAsync((await download.PathAsync())!);
+            Assert.Equal(await site.Http.GetByteArrayAsync($"/api/v1/replays/{ids[i]}"), file);
+            Assert.Contains(site.PostedReplays, posted => posted.AsSpan().SequenceEqual(file));
+            Assert.EndsWith(".replay", download.SuggestedFilename);
+            Assert.Equal($"sixfold://watch/{ids[i]}", await rows.Nth(i).Locator("a", new() { HasText = "Watch in the game" }).GetAttributeAsync("href"));
+        }
+        Assert.Empty(problems);
+    }
+
+    [SkippableFact]
     public async Task Names_that_are_markup_show_as_their_text_and_run_nothing()
     {
         var (page, problems) = await OpenAsync();
@@ -131,7 +153,7 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
         var (page, problems) = await OpenAsync();
         foreach (string path in new[] { "/boards/no-such-board", "/boards/sixfold-total-wins?page=4", "/boards/sixfold-total-wins?page=0",
                      "/boards/sixfold-total-wins?page=two", "/levels/81", "/levels/one", "/players/no-such-player",
-                     $"/players/{site.HiddenPlayerId}", "/no/such/page" })
+                     $"/players/{site.HiddenPlayerId}", "/no/such/page", $"/boards/daily-{DateTime.UtcNow.AddDays(2):yyyy-MM-dd}" })
         {
             var answer = await page.GotoAsync(site.Url + path);
             Assert.True(answer!.Status == 404, $"{path}: {answer.Status}");

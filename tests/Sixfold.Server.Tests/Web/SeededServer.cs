@@ -18,6 +18,8 @@ public sealed class SeededServer : IAsyncLifetime
     public const int BoardRows = 120;
     public const string ScriptName = "<script>alert(1)</script>";
     public const string TagName = "\"><img src=x onerror=alert(2)>";
+    public const string WidestName = "WWWWWWWWWWWWWWWW";
+    const int WidestAt = 2;
 
     readonly string _dataDir = Path.Combine(Path.GetTempPath(), "sixfold-web-" + Guid.NewGuid().ToString("N"));
     ServerProcess? _server;
@@ -29,6 +31,8 @@ public sealed class SeededServer : IAsyncLifetime
     public string RunnerId { get; private set; } = "";
     public string ScriptPlayerId { get; private set; } = "";
     public string HiddenPlayerId { get; private set; } = "";
+    /// <summary>The replays the bot's wins were posted as, in the order posted.</summary>
+    public List<byte[]> PostedReplays { get; } = new();
 
     public async Task InitializeAsync()
     {
@@ -41,7 +45,8 @@ public sealed class SeededServer : IAsyncLifetime
         var tokens = new List<string>();
         for (int i = 1; i <= BoardRows; i++)
         {
-            var (id, token) = await RegisterAsync($"Runner {i:000}");
+            // the widest name there is holds a record: it must still fit a phone
+            var (id, token) = await RegisterAsync(i == WidestAt ? WidestName : $"Runner {i:000}");
             if (i == 1) RunnerId = id;
             tokens.Add(token);
             await PostAsync($"/api/v1/boards/{BoardDefinition.TotalWins.Id}/scores", token, Json(new { score = i * 7 % 81 }));
@@ -53,7 +58,9 @@ public sealed class SeededServer : IAsyncLifetime
             if (!win.Won) continue;
             var body = new ByteArrayContent(win.Replay);
             body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-            if ((await SendAsync(HttpMethod.Post, "/api/v1/boards/level-1-time/replays", tokens[posted], body)).IsSuccessStatusCode) posted++;
+            if (!(await SendAsync(HttpMethod.Post, "/api/v1/boards/level-1-time/replays", tokens[posted], body)).IsSuccessStatusCode) continue;
+            PostedReplays.Add(win.Replay);
+            posted++;
         }
 
         // names the API would refuse, as a database shared with another server or an older one may hold them

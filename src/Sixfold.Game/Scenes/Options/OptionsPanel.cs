@@ -8,7 +8,7 @@ namespace Sixfold.Game.Scenes.Options;
 /// <summary>
 /// The options screen, one build for the main menu and the world scenes: "Options" holds the script and,
 /// hidden until opened, the full-screen panel with sound (three sliders and the game's two switches),
-/// display (fullscreen, window size, text size, reduce flashing) and controls (each action's key and
+/// display (fullscreen, window size, text size, reduce flashing, touch controls) and controls (each action's key and
 /// gamepad button, and a reset). Drawn last of its scene's panels, so Esc presses its Back first. The panel
 /// takes every click that falls on it, so nothing under it is pressed through it.
 /// </summary>
@@ -54,8 +54,9 @@ public static class OptionsPanel
             nameof(LevelsScript.MusicOff), nameof(MainMenuScript.MusicIsOff), nameof(LevelsScript.MusicOn), nameof(MainMenuScript.MusicIsOn), true);
 
         Head(panel, "DisplayHead", DisplayX, "Display");
-        string[] display = ["Fullscreen", "WindowSize", "TextSize", "Flashing"];
-        string[] ops = [nameof(OptionsScript.ToggleFullscreen), nameof(OptionsScript.NextWindowSize), nameof(OptionsScript.ToggleTextSize), nameof(OptionsScript.ToggleFlashing)];
+        string[] display = ["Fullscreen", "WindowSize", "TextSize", "Flashing", "TouchControls"];
+        string[] ops = [nameof(OptionsScript.ToggleFullscreen), nameof(OptionsScript.NextWindowSize), nameof(OptionsScript.ToggleTextSize),
+            nameof(OptionsScript.ToggleFlashing), nameof(OptionsScript.NextTouchControls)];
         for (int i = 0; i < display.Length; i++)
             panel.Add(Ui.Button(display[i] + "Button", DisplayX, TopY + i * 64, ColumnW, 52, "", 22)
                 .Bind(nameof(OptionsScript), ops[i], holderPath));
@@ -113,6 +114,7 @@ public static class OptionsPanel
             s.WindowText = refs.Object(p + "WindowSizeButton");
             s.TextSizeText = refs.Object(p + "TextSizeButton");
             s.FlashText = refs.Object(p + "FlashingButton");
+            s.TouchText = refs.Object(p + "TouchControlsButton");
             s.FillWidth = TrackW;
         });
     }

@@ -41,14 +41,17 @@ public static class Hud
         // the wallet keeps the store and the hero flags current in every level, gems or not
         hud.Add(WalletRig.On(new ObjectDescription("Wallet") { Audio = new AudioSource() }));
 
-        var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick() };
+        // the stick and the throw control are for touch and the mouse: the desktop draws them only while those are in use
+        var stick = new ObjectDescription("Joystick") { Rect = new UiRect(40, 460, 220, 220), Joystick = new Joystick(), TouchControl = true };
         stick.Add(Ui.Picture("JoystickBase", 40, 460, 220, 220, "JoystickBase"));
         stick.Add(Ui.Picture("JoystickKnob", 105, 525, 90, 90, "JoystickKnob"));
         hud.Add(stick);
 
-        hud.Add(Ui.IconButton("Throw", 1070, 490, 170, 170, "ThrowButton", ControlRole.Throw)
+        var throwControl = Ui.IconButton("Throw", 1070, 490, 170, 170, "ThrowButton", ControlRole.Throw)
             .Bind(nameof(Player1Script), nameof(Player1Script.PlayerThrowing), HeroRig.Path)
-            .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path));
+            .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path);
+        throwControl.TouchControl = true;
+        hud.Add(throwControl);
         hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
             .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), HeroRig.Path)
             .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Sixfold.Desktop.Loop;
+using Xunit.Abstractions;
+
+namespace Sixfold.Desktop.Tests;
+
+/// <summary>The window comes back where and as large as the player left it, when that still fits the monitors.</summary>
+public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDisposable
+{
+    readonly DisplayFixture _display;
+    readonly ITestOutputHelper _out;
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "sixfold-placement-" + Guid.NewGuid().ToString("N"));
+
+    public WindowPlacementTests(DisplayFixture display, ITestOutputHelper output)
+    {
+        _display = display;
+        _out = output;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // a landscape monitor and, right of it, a taller portrait one
+    static readonly ScreenRect[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, -200, 1080, 1920)];
+
+    [Theory]
+    [InlineData(1000, 600, 100, 80, 1000, 600, 100, 80, false)]        // inside the first monitor: as kept
+    [InlineData(1000, 900, 1950, 0, 1000, 900, 1950, 0, false)]        // inside the second
+    [InlineData(1000, 600, 1500, 100, 1280, 720, 320, 180, true)]      // across the two: in neither wholly
+    [InlineData(1000, 600, -1200, 100, 1280, 720, 320, 180, true)]     // on a monitor that is gone
+    [InlineData(3000, 2000, 0, 0, 1280, 720, 320, 180, true)]          // larger than every monitor
+    [InlineData(1600, 900, null, null, 1600, 900, 160, 90, false)]     // no place kept: centred
+    [InlineData(1000, 1500, null, null, 1000, 1500, 1960, 10, false)]  // centred on the first monitor it fits
+    public void A_kept_window_opens_as_kept_when_it_fits_a_monitor_else_at_the_default_size_centred(
+        int w, int h, int? x, int? y, int ew, int eh, int ex, int ey, bool fellBack)
+    {
+        var c = WindowPlacement.Choose(w, h, x, y, TwoMonitors, 1280, 720);
+        Assert.Equal(new ScreenRect(ex, ey, ew, eh), c.Window);
+        Assert.Equal(fellBack, c.FellBack);
+    }
+
+    [Fact]
+    public void On_a_monitor_smaller_than_the_default_the_default_shrinks_to_fit_it()
+    {
+        var c = WindowPlacement.Choose(1280, 720, 0, 0, [new ScreenRect(0, 0, 1024, 600)], 1280, 720);
+        Assert.Equal(new ScreenRect(0, 12, 1024, 576), c.Window);
+    }
+
+    /// <summary>The game as a player starts it (no capture): runs until its window is closed.</summary>
+    Process StartGame(string display)
+    {
+        var p = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        p.ArgumentList.Add(GameProcess.Program());
+        foreach (string a in new[] { "--data-dir", _dir }) p.ArgumentList.Add(a);
+        p.Environment.Remove("WAYLAND_DISPLAY");
+        p.Environment["DISPLAY"] = display;
+        Process game = Process.Start(p)!;
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    static void WaitForExit(Process game)
+    {
+        if (game.WaitForExit(TimeSpan.FromSeconds(60))) return;
+        game.Kill(entireProcessTree: true);
+        throw new TimeoutException("the game did not close when its window was asked to");
+    }
+
+    JsonElement Settings()
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void A_restart_after_the_window_was_moved_and_resized_opens_it_there_at_that_size()
+    {
+        if (_display.NameOrSkip(_out) is not { } display) return;
+        using (Process game = StartGame(display))
+        {
+            using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
+            Assert.True(w is not null, "the game's window did not show");
+            Thread.Sleep(1500);   // past the splash, into the menu
+            w.MoveResize(100, 60, 1000, 560);
+            Thread.Sleep(1000);
+            w.Close();
+            WaitForExit(game);
+            Assert.Equal(0, game.ExitCode);
+        }
+        JsonElement s = Settings();
+        Assert.Equal((1000, 560, 100, 60), (s.GetProperty("windowWidth").GetInt32(), s.GetProperty("windowHeight").GetInt32(),
+            s.GetProperty("windowX").GetInt32(), s.GetProperty("windowY").GetInt32()));
+        Assert.False(s.GetProperty("maximized").GetBoolean());
+
+        using (Process again = StartGame(display))
+        {
+            using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
+            Assert.True(w is not null, "the game's window did not show the second time");
+            Thread.Sleep(1000);
+            Assert.Equal((100, 60, 1000, 560), w.Geometry());
+            w.Close();
+            WaitForExit(again);
+        }
+        // nothing changed in the second run: the file is as the first run left it
+        Assert.Equal(100, Settings().GetProperty("windowX").GetInt32());
+    }
+
+    [Fact]
+    public void A_kept_size_larger_than_the_screen_opens_at_the_default_size_centred()
+    {
+        if (_display.NameOrSkip(_out) is not { } display) return;
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "windowWidth": 3000, "windowHeight": 2000, "windowX": 40, "windowY": 30 }""");
+        string shot = Path.Combine(_dir, "shot.png");
+        var (code, _, err) = GameProcess.Run(display, ["--data-dir", _dir, "--frames", "5", "--screenshot", shot], TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        string log = File.ReadAllText(Path.Combine(_dir, "sixfold.log"));
+        Assert.Contains("does not fit the screens now", log);
+        // the test display is one 1280x720 monitor
+        Assert.Contains("window 1280x720 at 0,0", log);
+        // a capture run keeps the settings as they were
+        Assert.Equal(3000, Settings().GetProperty("windowWidth").GetInt32());
+    }
+}
