@@ -130,6 +130,7 @@ public sealed class CommandLine
                 break;
             case "--ghost-opacity":
                 if (SettingValues.TryPercent(value, out int go, out error)) GhostOpacity = go;
+                break;
             case "--touch-controls":
                 if (SettingsControls.TryTouchControls(value, out TouchControlsMode touch, out error)) TouchControls = touch;
                 break;

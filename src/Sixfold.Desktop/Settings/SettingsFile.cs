@@ -110,6 +110,7 @@ public static class SettingsFile
                 break;
             case "ghostOpacity":
                 if (SettingValues.TryPercent(text, out int go, out error)) return s with { GhostOpacity = go };
+                break;
             case "touchControls":
                 if (SettingsControls.TryTouchControls(text, out TouchControlsMode touch, out error)) return s with { TouchControls = touch };
                 break;

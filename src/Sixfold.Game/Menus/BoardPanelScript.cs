@@ -27,7 +27,7 @@ public sealed class BoardPanelScript : StateScript
     public SceneObject? Panel, Title, Status, OwnBest, BoardBest, NearHeading;
     public SceneObject? RaceRecordButton, RaceAboveButton, RaceOwnButton, WatchOwnButton;
     public BoardRowObjects[] Rows = Array.Empty<BoardRowObjects>();
-    public Rgba RowInk = Scenes.Ui.Ink, PlayerInk = new(0.55f, 0.3f, 0f, 1f);
+    public Rgba RowInk = Scenes.Ui.Ink, PlayerInk = new(0.05f, 0.16f, 0.5f, 1f);
 
     // what each row stands for: a kept run on the server, this machine's best (local), or nothing to watch
     readonly RowSource[] _sources = new RowSource[TopRows + NearRows];
@@ -153,7 +153,8 @@ public sealed class BoardPanelScript : StateScript
     void FillRow(int i, string rank, string name, int? frames, bool isPlayer, bool watchable)
     {
         BoardRowObjects r = Rows[i];
-        r.Rank.SetText(rank);
+        // the player's own row: YOU at its end and a mark before its rank, besides the ink
+        r.Rank.SetText(isPlayer && rank.Length > 0 ? "> " + rank : rank);
         r.Name.SetText(name);
         r.Time.SetText(frames is int f ? LevelTimes.Clock(f) : "");
         r.Mark.SetText(isPlayer ? YouMark : "");

@@ -105,7 +105,7 @@ public class TimeBoardTests
         Assert.Equal(new[] { "Ada", "Bo", "Me", "Cy" }, Enumerable.Range(0, 4).Select(i => RowText(d, "TimeBoardTop" + i, "Name")));
         Assert.Equal(new[] { "", "", "YOU", "" }, Enumerable.Range(0, 4).Select(i => RowText(d, "TimeBoardTop" + i, "Mark")));
         Assert.Equal("YOU", RowText(d, "TimeBoardNear1", "Mark"));
-        Assert.Equal("#1", RowText(d, "TimeBoardTop0", "Rank"));
+        Assert.Equal(new[] { "#1", "#2", "> #3", "#4" }, Enumerable.Range(0, 4).Select(i => RowText(d, "TimeBoardTop" + i, "Rank")));
         Assert.Equal("0:28.31", RowText(d, "TimeBoardTop0", "Time"));
         Assert.False(d.FindPath(Panel + "TimeBoardTop3")!.Pressable, "a time without a kept run cannot be watched");
         Assert.Contains("#3", d.Text("TimeBoardBoardBest"));
