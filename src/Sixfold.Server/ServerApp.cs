@@ -26,6 +26,15 @@ public static class ServerApp
         return Build(builder, options, configure);
     }
 
+    /// <summary>The options the server would run with (for its commands): read and checked, or the exception naming the key.</summary>
+    public static ServerOptions ReadOptions(string[] configurationArgs)
+    {
+        var options = ServerConfiguration.Read(NewBuilder(configurationArgs).Configuration);
+        var result = new ServerOptionsValidator().Validate(null, options);
+        if (result.Failed) throw new OptionsValidationException(Options.DefaultName, typeof(ServerOptions), result.Failures);
+        return options;
+    }
+
     /// <summary>The server with options made in code (tests, benches); the configuration's Sixfold section is not read.</summary>
     /// <param name="configure">a last word on the builder (the tests' log capture)</param>
     public static WebApplication Build(ServerOptions options, Action<WebApplicationBuilder>? configure = null) =>

@@ -28,11 +28,12 @@ internal sealed class TestWorld
     public readonly MemoryLog Log = new();
     public readonly GameRuntime Runtime;
 
-    public TestWorld(Func<int, SceneDescription> describe, int scenes = 2)
+    /// <param name="online">the online service; the local leaderboard in a temporary file when null</param>
+    public TestWorld(Func<int, SceneDescription> describe, int scenes = 2, IOnlineGameService? online = null)
     {
         var services = new RuntimeServices(new MemoryStore(), Log, new SeededRandom(1),
             new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork),
-            new LocalOnlineGameService(Path.Combine(Path.GetTempPath(), "sixfold-test-board-" + Guid.NewGuid() + ".json"), Log),
+            online ?? new LocalOnlineGameService(Path.Combine(Path.GetTempPath(), "sixfold-test-board-" + Guid.NewGuid() + ".json"), Log),
             new NoShell(), NullAudioOutput.Instance, new NoClips());
         Runtime = new GameRuntime(new Catalog(scenes, describe, ScriptRegistry.FromAssemblies(typeof(TestWorld).Assembly)), services);
         Runtime.LoadSceneNow(0);

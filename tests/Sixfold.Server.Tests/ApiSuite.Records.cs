@@ -234,5 +234,7 @@ public abstract partial class ApiSuite
         clock.Now = clock.Now.AddDays(1);
         Assert.Equal(new[] { id }, await ReplayIdsAsync(s, $"/api/v1/boards/{day.BoardId}/top"));
         await AssertProblem(await s.SendAsync(HttpMethod.Get, "/api/v1/boards/daily-2027-02-30/top"), HttpStatusCode.NotFound);
+        // a day's time is set only by its replay, as on a level's board
+        await AssertProblem(await s.SendAsync(HttpMethod.Post, $"/api/v1/boards/{day.BoardId}/scores", ben, new { score = 1 }), HttpStatusCode.Forbidden);
     }
 }

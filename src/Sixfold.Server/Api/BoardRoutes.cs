@@ -17,15 +17,16 @@ static class BoardRoutes
         board.MapGet("/top", Top).WithMetadata(Limit).ProducesProblem(400).ProducesProblem(404);
         board.MapGet("/around/me", Around).WithMetadata(Radius).RequirePlayer().ProducesProblem(400).ProducesProblem(404);
         board.MapPost("/scores", Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
-            .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
+            .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(408).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
     }
 
     /// <summary>The routes of one board, /api/v1/boards/{board}/...; the handler finds the board with <see cref="Find"/>.</summary>
     public static RouteGroupBuilder Group(RouteGroupBuilder api) => api.MapGroup("/boards/{board}").WithTags("Boards");
 
-    static async Task<Results<Ok<ScoreAnswer>, ProblemHttpResult>> Post(string board, Body<ScoreRequest> body, HttpContext ctx, ILeaderboardStore store, ServerOptions options)
+    static async Task<Results<Ok<ScoreAnswer>, ProblemHttpResult>> Post(string board, Body<ScoreRequest> body, HttpContext ctx, ILeaderboardStore store,
+        ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board) is not { } def) return UnknownBoard();
+        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
         if (def.ReplayLevel is not null)
             return Problems.Make(StatusCodes.Status403Forbidden, "Times on this board are set only by replays", $"POST the replay file to /api/v1/boards/{def.Id}/replays");
         long score = body.Value.Score;

@@ -11,8 +11,8 @@ public sealed record RankedEntry(long Rank, string PlayerId, string Name, long S
 /// <summary>Rows of a board from some rank on, and how many visible entries the board holds.</summary>
 public sealed record RankedPage(long Total, IReadOnlyList<RankedEntry> Entries);
 
-/// <summary>A player's visible entry on one board, with its rank.</summary>
-public sealed record Standing(string Board, long Score, long Rank);
+/// <summary>A player's visible entry on one board, with its rank and, on a board of verified times, its kept replay.</summary>
+public sealed record Standing(string Board, long Score, long Rank, string? ReplayId = null);
 
 /// <summary>What the public pages read: any page of a board, each board's leader, a player's standings.</summary>
 public partial interface ILeaderboardStore

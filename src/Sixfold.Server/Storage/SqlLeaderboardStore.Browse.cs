@@ -92,17 +92,19 @@ public abstract partial class SqlLeaderboardStore
 
     public async Task<IReadOnlyList<Standing>> StandingsAsync(string playerId, IReadOnlyList<BoardDefinition> boards, CancellationToken ct)
     {
-        var scores = new Dictionary<string, long>(StringComparer.Ordinal);
+        var scores = new Dictionary<string, (long Score, string? ReplayId)>(StringComparer.Ordinal);
         await using (var c = await OpenAsync(ct))
-        await using (var cmd = Command(c, null, "SELECT board, score FROM scores WHERE player_id = @p AND hidden = 0", ("p", playerId)))
+        await using (var cmd = Command(c, null,
+            "SELECT s.board, s.score, r.id FROM scores s LEFT JOIN records r ON r.board = s.board AND r.player_id = s.player_id " +
+            "WHERE s.player_id = @p AND s.hidden = 0", ("p", playerId)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
-            while (await r.ReadAsync(ct)) scores[r.GetString(0)] = r.GetInt64(1);
+            while (await r.ReadAsync(ct)) scores[r.GetString(0)] = (r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2));
         var standings = new List<Standing>();
         foreach (var board in boards)
         {
-            if (!scores.TryGetValue(board.Id, out long score)) continue;
+            if (!scores.TryGetValue(board.Id, out var entry)) continue;
             // an entry hidden or gone since the first read has no rank, and is left out
-            if (await RankAsync(board, playerId, ct) is long rank) standings.Add(new Standing(board.Id, score, rank));
+            if (await RankAsync(board, playerId, ct) is long rank) standings.Add(new Standing(board.Id, entry.Score, rank, entry.ReplayId));
         }
         return standings;
     }

@@ -58,7 +58,10 @@ static class BoardPage
         }
         if (BoardText.LevelOf(board) is not null) h.Raw("<p>").Link("/levels", "Every level's record").Raw("</p>");
         string pageTitle = page == 1 ? title : $"{title}, page {page}";
-        return new WebPage(pageTitle, h, canonical: page == 1 ? BoardText.PathOf(board) : null);
+        string description = rows.Total == 0 ? $"{title} on a Sixfold leaderboard server: no one is on it yet."
+            : page == 1 ? $"{title} on a Sixfold leaderboard server: {BoardText.Number(rows.Total)} on the board, first {rows.Entries[0].Name} with {BoardText.Score(board, rows.Entries[0].Score)}."
+            : $"{title} on a Sixfold leaderboard server: ranks {BoardText.Number(first)} onwards of {BoardText.Number(rows.Total)}.";
+        return new WebPage(pageTitle, h, canonical: page == 1 ? BoardText.PathOf(board) : null, description: description);
     }
 
     /// <summary>The page asked for: none is page 1; anything but a whole number from 1 is no page.</summary>

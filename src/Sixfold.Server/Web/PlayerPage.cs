@@ -36,7 +36,7 @@ static class PlayerPage
         else
         {
             h.Raw("<table><caption>").Text($"{times.Count} level{(times.Count == 1 ? "" : "s")} with a time")
-                .Raw("</caption><thead><tr><th scope=\"col\">Level</th><th scope=\"col\" class=\"num\">Time</th><th scope=\"col\" class=\"num\">Rank</th></tr></thead><tbody>");
+                .Raw("</caption><thead><tr><th scope=\"col\">Level</th><th scope=\"col\" class=\"num\">Time</th><th scope=\"col\" class=\"num\">Rank</th><th scope=\"col\">Replay</th></tr></thead><tbody>");
             foreach (var s in times)
             {
                 var board = byBoard[s.Board];
@@ -44,11 +44,15 @@ static class PlayerPage
                     .Link(BoardText.PathOf(board), BoardText.Title(board))
                     .Raw("</th><td class=\"num\">").Text(BoardText.Score(board, s.Score))
                     .Raw("</td><td class=\"num\">").Link(BoardText.PathOf(board) + PageOf(s.Rank), BoardText.Number(s.Rank))
-                    .Raw("</td></tr>");
+                    .Raw("</td><td class=\"replay\">");
+                if (s.ReplayId is string id) RankTable.ReplayLinks(h, board, $"{board.Id}-rank-{s.Rank}.replay", id);
+                else h.Raw("<span class=\"note\">not kept</span>");
+                h.Raw("</td></tr>");
             }
             h.Raw("</tbody></table>");
+            RankTable.WatchNote(h);
         }
-        return new WebPage(player.Name, h);
+        return new WebPage(player.Name, h, description: $"{player.Name} on this Sixfold server: total wins and best times.");
     }
 
     /// <summary>The query that opens a board at the page holding a rank; none for the first page.</summary>

@@ -26,7 +26,7 @@ static class RankTable
             if (replays)
             {
                 h.Raw("<td class=\"replay\">");
-                if (e.ReplayId is string id) ReplayLinks(h, board, e, id);
+                if (e.ReplayId is string id) ReplayLinks(h, board, $"{board.Id}-rank-{e.Rank}.replay", id);
                 else h.Raw("<span class=\"note\">not kept</span>");
                 h.Raw("</td>");
             }
@@ -36,9 +36,8 @@ static class RankTable
     }
 
     /// <summary>The replay file, from the API the game fetches it from too, and the link the game opens.</summary>
-    static void ReplayLinks(Html h, BoardDefinition board, RankedEntry e, string id)
+    public static void ReplayLinks(Html h, BoardDefinition board, string file, string id)
     {
-        string file = $"{board.Id}-rank-{e.Rank}.replay";
         h.Raw("<a href=\"").Text(Html.Path("api", "v1", "replays", id)).Raw("\" download=\"").Text(file).Raw("\" type=\"application/octet-stream\">")
             .Text("Download").Raw("</a> <a href=\"").Text(WatchLink(id)).Raw("\">").Text("Watch in the game").Raw("</a>");
     }

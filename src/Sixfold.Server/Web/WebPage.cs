@@ -17,9 +17,11 @@ sealed class WebPage : IResult
 
     public const string Policy = "default-src 'none'; style-src 'self'; img-src 'self'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'";
 
-    public WebPage(string title, Html main, int status = StatusCodes.Status200OK, string cache = Fresh, string? canonical = null)
+    public WebPage(string title, Html main, int status = StatusCodes.Status200OK, string cache = Fresh, string? canonical = null,
+        string? description = null)
     {
         Title = title;
+        Description = description ?? "The boards of a Sixfold leaderboard server: total wins and each level's best times, checked by replay.";
         Main = main;
         Status = status;
         Cache = cache;
@@ -31,6 +33,8 @@ sealed class WebPage : IResult
     public int Status { get; }
     public string Cache { get; }
     public string? Canonical { get; }
+    /// <summary>What a link to the page says of it where it is shared (a chat's preview, a search result).</summary>
+    public string Description { get; }
 
     public string Document()
     {
@@ -38,6 +42,10 @@ sealed class WebPage : IResult
         h.Raw("<!doctype html>\n<html lang=\"en\">\n<head>\n<meta charset=\"utf-8\">\n")
             .Raw("<meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">\n")
             .Raw("<title>").Text(Title + " · Sixfold leaderboard").Raw("</title>\n")
+            .Raw("<meta name=\"description\" content=\"").Text(Description).Raw("\">\n")
+            .Raw("<meta property=\"og:type\" content=\"website\">\n")
+            .Raw("<meta property=\"og:title\" content=\"").Text(Title).Raw("\">\n")
+            .Raw("<meta property=\"og:description\" content=\"").Text(Description).Raw("\">\n")
             .Raw("<link rel=\"icon\" href=\"/favicon.ico\" sizes=\"16x16 32x32 48x48\">\n")
             .Raw($"<link rel=\"icon\" type=\"image/png\" href=\"{IconPath}\" sizes=\"{Favicon.PngSize}x{Favicon.PngSize}\">\n")
             .Raw($"<link rel=\"stylesheet\" href=\"/site.css?v={SiteStyle.Version}\">\n");

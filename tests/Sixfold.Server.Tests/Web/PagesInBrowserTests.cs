@@ -135,12 +135,12 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
     public async Task Names_that_are_markup_show_as_their_text_and_run_nothing()
     {
         var (page, problems) = await OpenAsync();
-        foreach (string path in new[] { "/", $"/players/{site.ScriptPlayerId}" })
+        foreach (string path in new[] { "/boards/sixfold-total-wins?page=3", $"/players/{site.ScriptPlayerId}" })
         {
             await page.GotoAsync(site.Url + path);
             string text = await page.InnerTextAsync("main");
             Assert.Contains(SeededServer.ScriptName, text);
-            if (path == "/") Assert.Contains(SeededServer.TagName, text);
+            if (path != $"/players/{site.ScriptPlayerId}") Assert.Contains(SeededServer.TagName, text);
             Assert.Equal(0, await page.Locator("main script, main img").CountAsync());
         }
         Assert.Equal(SeededServer.ScriptName, await page.InnerTextAsync("h1"));

@@ -66,8 +66,9 @@ public sealed class SeededServer : IAsyncLifetime
         // names the API would refuse, as a database shared with another server or an older one may hold them
         await using (var store = new SqliteLeaderboardStore(Path.Combine(_dataDir, "leaderboard.db"), BoardDefinition.Defaults))
         {
-            ScriptPlayerId = await AddDirectAsync(store, ScriptName, 80);
-            await AddDirectAsync(store, TagName, 79);
+            // at the board's end, on its last page
+            ScriptPlayerId = await AddDirectAsync(store, ScriptName, 0);
+            await AddDirectAsync(store, TagName, 0);
             var (hidden, hiddenToken) = await RegisterAsync("Hidden Cheat");
             await PostAsync($"/api/v1/boards/{BoardDefinition.TotalWins.Id}/scores", hiddenToken, Json(new { score = 80 }));
             HiddenPlayerId = hidden;

@@ -56,6 +56,11 @@ internal static class FrontPanel
         panel.Add(WalletBadge.Amount(StateTexts.Gems2));
         // last, so the focus walks the panel's other controls as before
         panel.Add(DailyCard.Build());
+        // the mazes players make: their list, with the editor behind it; last, so the focus reaches the
+        // front panel's other controls in the order it always has
+        panel.Add(Ui.Button("CustomMazes", 262, 632, 216, 60, "Custom mazes", 24)
+            .Script<Editor.CustomMazesEntryScript>()
+            .Bind(nameof(Editor.CustomMazesEntryScript), nameof(Editor.CustomMazesEntryScript.OpenList), Name + "/CustomMazes"));
         return panel;
     }
 
