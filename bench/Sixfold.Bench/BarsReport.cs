@@ -142,6 +142,8 @@ internal static class BarsReport
         BarsDrawing.Result d = BarsDrawing.Measure();
         yield return new BarsRow("drawing one world frame at 1280x720 (Lab level 1, swap included)", "<= 4 ms",
             $"median {d.Draw.MedianUs / 1000:F2} ms (p95 {d.Draw.P95Us / 1000:F2} ms, {d.Draw.Count} frames, {d.Sprites} sprites)", d.Draw.MedianUs <= 4000);
+        yield return new BarsRow("the same, the touch controls not drawn (a keyboard or gamepad player)", "<= 4 ms",
+            $"median {d.DrawHidden.MedianUs / 1000:F2} ms (p95 {d.DrawHidden.P95Us / 1000:F2} ms, {d.DrawHidden.Count} frames)", d.DrawHidden.MedianUs <= 4000);
         yield return new BarsRow("allocated per drawn frame (drawing alone)", "0 B", $"{d.DrawBytes:F2} B", d.DrawBytes == 0);
         yield return new BarsRow("allocated per frame (logic and drawing)", "0 B", $"{d.LogicAndDrawBytes:F2} B", d.LogicAndDrawBytes == 0);
         string memory = d.Memory is { } m

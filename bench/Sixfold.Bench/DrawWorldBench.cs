@@ -36,6 +36,8 @@ public class DrawWorldBench
         _runtime.LoadSceneNow(SceneIndex.Lab);
         IPictureSource pictures = Pictures.ForGame();
         _window = new GameWindow(_runtime, new HostOptions { Frames = 1 }, log, null);
+        // the touch controls drawn, as a touch or mouse player sees the level
+        _window.Device.Mode = Sixfold.Desktop.Settings.TouchControlsMode.Always;
         _window.Open(pictures, SpriteAtlas.StartPainting(pictures, SceneSprites.Of(_runtime.Scene)), null);
         // into the level: the start pass, the camera settled, every text cached once
         for (int i = 0; i < 120; i++)

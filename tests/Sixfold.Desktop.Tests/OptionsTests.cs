@@ -50,7 +50,7 @@ public sealed class OptionsTests : IDisposable
             again.Fullscreen, again.WindowSize, again.LargeText, again.ReduceFlashing));
         Assert.Equal("Left control", again.Binding(Index(GameAction.Throw), InputDevice.Keyboard));
         Assert.Equal("Keypad 8", again.Binding(Index(GameAction.WalkUp), InputDevice.Keyboard));
-        Assert.Equal("Y / triangle", again.Binding(Index(GameAction.Back), InputDevice.Gamepad));
+        Assert.Equal(Drawing.ButtonMarks.Of("Y") + " / triangle", again.Binding(Index(GameAction.Back), InputDevice.Gamepad));
         string json = File.ReadAllText(FilePath);
         Assert.Contains("\"throw\": \"KEY_LEFT_CONTROL\"", json);
         Assert.Contains("\"back\": \"GAMEPAD_BUTTON_RIGHT_FACE_UP\"", json);

@@ -40,3 +40,34 @@ public class TextFitTests
         Assert.Equal(0, _measured);
     }
 }
+
+/// <summary>Gamepad button marks in a text: laid out as blanks the width of their code and a space each side, never split by a line break.</summary>
+public class ButtonMarkLayoutTests
+{
+    // each character as wide as the size, lines as tall as the size
+    static (float, float) Measure(byte[] b, float size)
+    {
+        string s = Encoding.UTF8.GetString(b).TrimEnd('\0');
+        string[] lines = s.Split('\n');
+        return (lines.Max(l => l.Length) * size, lines.Length * size);
+    }
+
+    [Theory]
+    // "Press (A) now": the mark's blank is characters 6 to 8, so it runs from 6 sizes (plus the glyph spacing) to 9
+    [InlineData("Press \u0002A\u0003 now", 400, 40, "Press  A  now", "0:6.1-9:A")]
+    // two marks side by side
+    [InlineData("\u0002B\u0003\u0002Start\u0003", 400, 40, " B  Start ", "0:0-3:B,0:3.1-10:Start")]
+    // a break before the mark, never inside it: "Walk (D-pad) now" on two lines
+    [InlineData("Walk \u0002+\u0003 now", 70, 40, "Walk\n +  now", "1:0-3:+")]
+    public void Each_mark_is_placed_where_its_blank_lies(string value, float boxW, float boxH, string drawn, string placed)
+    {
+        var cache = new TextCache();
+        var text = new TextComponent { Value = value };
+        var (bytes, _, _, _) = cache.Fitted(text, 10, 10, 10, boxW, boxH, Measure);
+        Assert.Equal(drawn, Encoding.UTF8.GetString(bytes).TrimEnd('\0'));
+        string got = string.Join(",", cache.MarksOf(text).Select(m =>
+            $"{m.Line}:{(m.From / 10f).ToString(System.Globalization.CultureInfo.InvariantCulture)}-{(m.To / 10f).ToString(System.Globalization.CultureInfo.InvariantCulture)}:{m.Code}"));
+        Assert.Equal(placed, got);
+        Assert.Empty(cache.MarksOf(new TextComponent { Value = "plain" }));
+    }
+}

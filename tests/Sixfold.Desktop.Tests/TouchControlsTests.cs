@@ -135,3 +135,38 @@ public class TouchControlsTests
         finally { File.Delete(path); }
     }
 }
+
+/// <summary>The rules, the pause panel and the options screen name the keys, or the gamepad's buttons once a pad is in use.</summary>
+public class PromptTests
+{
+    static DesktopOptions Options(DesktopSettings? s = null) => new(s ?? new DesktopSettings(), s ?? new DesktopSettings(), null, _ => { });
+
+    static string Plain(string hint) => hint.Replace(Drawing.ButtonMarks.Open, '[').Replace(Drawing.ButtonMarks.Close, ']');
+
+    [Fact]
+    public void The_hints_name_the_keys_until_a_pad_is_used_and_its_buttons_as_marks_after()
+    {
+        DesktopOptions o = Options();
+        Assert.Equal("Keys: Up Down Left Right walk, Space throws, P or Esc pauses", o.KeysHint);
+        Assert.Contains("Esc leaves", o.OptionsHint);
+        o.Device.PadUsed(steersOrThrows: false);
+        Assert.Equal("Gamepad: [+] or the left stick walk, [A] throws, [B] or [Start] pauses", Plain(o.KeysHint));
+        Assert.Contains("[Start] leaves", Plain(o.OptionsHint));
+        Assert.Equal("[A] / cross", Plain(o.Binding((int)Input.GameAction.Throw, InputDevice.Gamepad)));
+        o.Device.KeyPressed(steersOrThrows: false);
+        Assert.StartsWith("Keys:", o.KeysHint);
+    }
+
+    [Fact]
+    public void Buttons_bound_elsewhere_are_the_ones_named()
+    {
+        var s = new DesktopSettings
+        {
+            Controls = Input.Bindings.Defaults.WithButton(Input.GameAction.Throw, Raylib_cs.GamepadButton.RightTrigger1)
+                .WithButton(Input.GameAction.WalkUp, Raylib_cs.GamepadButton.RightFaceUp),
+        };
+        DesktopOptions o = Options(s);
+        o.Device.PadUsed(steersOrThrows: true);
+        Assert.Equal("Gamepad: [Y][v][<][>] or the left stick walk, [RB] throws, [B] or [Start] pauses", Plain(o.KeysHint));
+    }
+}

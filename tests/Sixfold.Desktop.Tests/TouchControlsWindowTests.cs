@@ -45,6 +45,33 @@ public sealed class TouchControlsWindowTests : IClassFixture<DisplayFixture>, ID
         Assert.Equal(drawn, throwControl > 0.1);
     }
 
+    [Theory]
+    [InlineData("pad", "20:GAMEPAD_BUTTON_MIDDLE_RIGHT", true)]
+    [InlineData("key", "20:KEY_ESCAPE", false)]
+    public void The_pause_panel_names_the_pads_buttons_after_a_pad_input_and_the_keys_after_a_key(string name, string input, bool pad)
+    {
+        if (_display.NameOrSkip(_out) is not { } display) return;
+        string shot = Path.Combine(_dir, "pause-" + name + ".png");
+        var (code, _, err) = GameProcess.Run(display,
+            ["--data-dir", Path.Combine(_dir, "pause-" + name), "--level", "1", "--frames", "40", "--keys", input, "--screenshot", shot],
+            TimeSpan.FromSeconds(90));
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        var (w, _, rgba) = PngFile.Read(shot);
+        // the hint line under the panel's box: gold text either way, and with a pad the A button's green disc
+        int gold = 0, green = 0;
+        for (int j = 548; j < 582; j++)
+            for (int i = 0; i < w; i++)
+            {
+                int k = (j * w + i) * 4;
+                int r = rgba[k], g = rgba[k + 1], b = rgba[k + 2];
+                if (r > 200 && g > 170 && b < 120) gold++;
+                if (g > 140 && r < 120 && b < 120) green++;
+            }
+        _out.WriteLine($"{name}: {gold} gold and {green} green pixels on the hint line");
+        Assert.True(gold > 300, "the pause panel's hint line is not there: the game did not pause");
+        Assert.Equal(pad, green > 50);
+    }
+
     /// <summary>The share of pixels in the rectangle brighter than the level's dark backdrop could be.</summary>
     static double Pale(byte[] rgba, int width, int x, int y, int w, int h)
     {

@@ -47,6 +47,21 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         Assert.Equal(new ScreenRect(0, 12, 1024, 576), c.Window);
     }
 
+    [Fact]
+    public void A_resize_shows_on_the_options_screen_at_once_and_reaches_the_file_on_close()
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        var file = new Sixfold.Desktop.Settings.DesktopSettings { WindowX = 10, WindowY = 20 };
+        var o = new Sixfold.Desktop.Settings.DesktopOptions(file, file, path, _ => { });
+        o.WindowResized(1000, 560);
+        Assert.Equal(-1, o.WindowSize);   // "own size"
+        Assert.Equal(0, o.Saves);
+        o.KeepWindow(1000, 560, 10, 20, maximized: false);
+        Assert.Equal(1, o.Saves);
+        Sixfold.Desktop.Settings.DesktopSettings read = Sixfold.Desktop.Settings.SettingsFile.Read(path, new List<string>());
+        Assert.Equal((1000, 560, (int?)10, (int?)20), (read.WindowWidth, read.WindowHeight, read.WindowX, read.WindowY));
+    }
+
     /// <summary>The game as a player starts it (no capture): runs until its window is closed.</summary>
     Process StartGame(string display)
     {
@@ -98,7 +113,9 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         {
             using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
             Assert.True(w is not null, "the game's window did not show the second time");
-            Thread.Sleep(1000);
+            // the window is made first and placed right after: give a busy machine time for both
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (w.Geometry() != (100, 60, 1000, 560) && DateTime.UtcNow < until) Thread.Sleep(100);
             Assert.Equal((100, 60, 1000, 560), w.Geometry());
             w.Close();
             WaitForExit(again);

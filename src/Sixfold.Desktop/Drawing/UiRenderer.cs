@@ -160,6 +160,51 @@ public sealed class UiRenderer
         if (look == ControlLook.Locked) c = Colors.Scale(c, 1f, 0.6f);
         fixed (byte* p = bytes)
             Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, size / 10f, c);
+        List<TextCache.PlacedMark> marks = _texts.MarksOf(text);
+        for (int i = 0; i < marks.Count; i++) DrawMark(marks[i], MathF.Round(x), MathF.Round(y), size, look == ControlLook.Locked);
+    }
+
+    // the font's lines are its size apart plus Raylib's line spacing (2 units)
+    const float LineSpacing = 2f;
+
+    /// <summary>A gamepad button's mark over its blank in a text whose top left is at (x, y).</summary>
+    unsafe void DrawMark(TextCache.PlacedMark m, float x, float y, float size, bool dim)
+    {
+        float left = x + m.From, w = m.To - m.From;
+        float cx = left + w / 2f, cy = y + m.Line * (size + LineSpacing) + size / 2f;
+        float alpha = dim ? 0.6f : 1f;
+        Color fill = Colors.Scale(ButtonMarks.Fill(m.Code), 1f, alpha), ink = Colors.Scale(ButtonMarks.Ink(m.Code), 1f, alpha);
+        switch (ButtonMarks.ShapeOf(m.Code))
+        {
+            case ButtonMarks.Shape.Disc:
+                Raylib.DrawCircleV(new Vector2(cx, cy), MathF.Min(w, size * 1.3f) / 2f, fill);
+                break;
+            case ButtonMarks.Shape.Pill:
+                float h = size * 1.3f;
+                Raylib.DrawRectangleRounded(new Rectangle(left, cy - h / 2f, w, h), 0.6f, 6, fill);
+                break;
+            default:
+                float len = MathF.Min(w, size * 1.3f), t = len * 0.36f;
+                Color arm = Colors.Scale(new Color(200, 204, 214, 255), 1f, alpha);
+                bool whole = m.Code == ButtonMarks.DPad;
+                Raylib.DrawRectangleRec(new Rectangle(cx - len / 2f, cy - t / 2f, len, t), whole ? arm : fill);
+                Raylib.DrawRectangleRec(new Rectangle(cx - t / 2f, cy - len / 2f, t, len), whole ? arm : fill);
+                if (!whole)
+                {
+                    float half = len / 2f - t / 2f;
+                    Rectangle lit = m.Code switch
+                    {
+                        "^" => new Rectangle(cx - t / 2f, cy - len / 2f, t, half),
+                        "v" => new Rectangle(cx - t / 2f, cy + t / 2f, t, half),
+                        "<" => new Rectangle(cx - len / 2f, cy - t / 2f, half, t),
+                        _ => new Rectangle(cx + t / 2f, cy - t / 2f, half, t),
+                    };
+                    Raylib.DrawRectangleRec(lit, arm);
+                }
+                return;
+        }
+        fixed (byte* p = m.CodeBytes)
+            Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(cx - m.CodeWidth / 2f), MathF.Round(y + m.Line * (size + LineSpacing))), size, size / 10f, ink);
     }
 
     /// <summary>A picture inside the on-screen stick (its knob) follows the stick's values, up to the stick's rim.</summary>

@@ -46,6 +46,8 @@ public sealed class GameWindow : IDisposable
     public WorldRenderer World => _world;
     public SpriteAtlas Atlas => _atlas;
     public long DrawnFrames { get; private set; }
+    /// <summary>The device in use as the input saw it: whether the touch controls are drawn, which prompts show.</summary>
+    public DeviceInUse Device => _input.Device;
 
     /// <summary>Opens the window and makes the textures; call on the thread that will run the loop.</summary>
     public void Open(IPictureSource pictures, PaintJob painting, RaylibAudio? audio)
@@ -195,6 +197,7 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized()) return;
         Vector2 at = Raylib.GetWindowPosition();
         _normal = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_options.Frames is null) _options.PlayerOptions?.WindowResized(_normal.Width, _normal.Height);
     }
 
     /// <summary>

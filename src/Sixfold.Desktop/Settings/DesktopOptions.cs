@@ -64,7 +64,18 @@ public sealed class DesktopOptions : IPlayerOptions
             WindowX = Math.Clamp(x, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
             WindowY = Math.Clamp(y, -DesktopSettings.MaxSide, DesktopSettings.MaxSide),
             Maximized = maximized,
-        });
+        }, againstFile: true);
+
+    /// <summary>
+    /// The player resized the window: the options screen shows its size at once (a preset's name, or "own
+    /// size"); the file keeps it when the game closes.
+    /// </summary>
+    public void WindowResized(int width, int height) =>
+        Current = Current with
+        {
+            WindowWidth = Math.Clamp(width, DesktopSettings.MinWidth, DesktopSettings.MaxSide),
+            WindowHeight = Math.Clamp(height, DesktopSettings.MinHeight, DesktopSettings.MaxSide),
+        };
 
     public int WindowSize
     {
@@ -137,7 +148,17 @@ public sealed class DesktopOptions : IPlayerOptions
         Change(s => s with { Controls = Bindings.Defaults });
     }
 
-    public string KeysHint { get; private set; } = "";
+    string _keysHint = "", _padHint = "";
+
+    /// <summary>The keys bound, or with a gamepad in use its buttons bound, drawn as button marks.</summary>
+    public string KeysHint => Device.Prompts == InputDevice.Gamepad ? _padHint : _keysHint;
+
+    const string RebindLine = "Press a box, then the new key or button.\n";
+    static readonly string KeysOptionsHint = RebindLine + "Esc leaves, and cancels a change.";
+    static readonly string PadOptionsHint = RebindLine
+        + $"{Drawing.ButtonMarks.Of(Bindings.AlwaysBackButton)} leaves, and cancels a change.";
+
+    public string OptionsHint => Device.Prompts == InputDevice.Gamepad ? PadOptionsHint : KeysOptionsHint;
 
     void Volumes(Func<DesktopSettings, DesktopSettings> f)
     {
@@ -145,10 +166,11 @@ public sealed class DesktopOptions : IPlayerOptions
         VolumesChanged?.Invoke(Current.Volume, Current.MusicVolume, Current.EffectsVolume);
     }
 
-    void Change(Func<DesktopSettings, DesktopSettings> f)
+    // againstFile: written when the file would change, even if the running settings already hold the change
+    void Change(Func<DesktopSettings, DesktopSettings> f, bool againstFile = false)
     {
         DesktopSettings next = f(Current);
-        if (next == Current) return;
+        if (next == Current && (!againstFile || f(_file) == _file)) return;
         Current = next;
         Device.Mode = next.TouchControls;
         _file = f(_file);
@@ -162,10 +184,42 @@ public sealed class DesktopOptions : IPlayerOptions
         foreach (GameAction a in ActionNames.All)
         {
             _keyLabels[(int)a] = RaylibNames.Label(b.Key(a));
-            _padLabels[(int)a] = RaylibNames.Label(b.Button(a));
+            _padLabels[(int)a] = PadLabel(b.Button(a));
         }
-        KeysHint = $"Keys: {Label(GameAction.WalkUp)} {Label(GameAction.WalkDown)} {Label(GameAction.WalkLeft)} {Label(GameAction.WalkRight)} walk, "
+        _keysHint = $"Keys: {Label(GameAction.WalkUp)} {Label(GameAction.WalkDown)} {Label(GameAction.WalkLeft)} {Label(GameAction.WalkRight)} walk, "
             + $"{Label(GameAction.Throw)} throws, {Label(GameAction.Back)} or Esc pauses";
+        _padHint = $"Gamepad: {PadWalk(b)} walk, {Drawing.ButtonMarks.Of(b.Button(GameAction.Throw))} throws, "
+            + $"{Drawing.ButtonMarks.Of(b.Button(GameAction.Back))} or {Drawing.ButtonMarks.Of(Bindings.AlwaysBackButton)} pauses";
+    }
+
+    /// <summary>The D-pad as one mark while it walks as it came, else the four buttons bound; the left stick always walks.</summary>
+    static string PadWalk(Bindings b)
+    {
+        Bindings d = Bindings.Defaults;
+        bool dpad = b.Button(GameAction.WalkUp) == d.Button(GameAction.WalkUp) && b.Button(GameAction.WalkDown) == d.Button(GameAction.WalkDown)
+            && b.Button(GameAction.WalkLeft) == d.Button(GameAction.WalkLeft) && b.Button(GameAction.WalkRight) == d.Button(GameAction.WalkRight);
+        string buttons = dpad ? Drawing.ButtonMarks.Of(Drawing.ButtonMarks.DPad)
+            : Drawing.ButtonMarks.Of(b.Button(GameAction.WalkUp)) + Drawing.ButtonMarks.Of(b.Button(GameAction.WalkDown))
+              + Drawing.ButtonMarks.Of(b.Button(GameAction.WalkLeft)) + Drawing.ButtonMarks.Of(b.Button(GameAction.WalkRight));
+        return buttons + " or the left stick";
+    }
+
+    /// <summary>A button as the options screen's gamepad column shows it: its mark, and for the face buttons the other maker's shape, for the D-pad its direction.</summary>
+    static string PadLabel(GamepadButton button)
+    {
+        string mark = Drawing.ButtonMarks.Of(button);
+        return button switch
+        {
+            GamepadButton.RightFaceDown => mark + " / cross",
+            GamepadButton.RightFaceRight => mark + " / circle",
+            GamepadButton.RightFaceLeft => mark + " / square",
+            GamepadButton.RightFaceUp => mark + " / triangle",
+            GamepadButton.LeftFaceUp => mark + " up",
+            GamepadButton.LeftFaceDown => mark + " down",
+            GamepadButton.LeftFaceLeft => mark + " left",
+            GamepadButton.LeftFaceRight => mark + " right",
+            _ => mark,
+        };
     }
 
     string Label(GameAction a) => _keyLabels[(int)a];

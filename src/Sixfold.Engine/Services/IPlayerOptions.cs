@@ -33,8 +33,10 @@ public interface IPlayerOptions
     void StartRebinding(int action, InputDevice device);
     bool Rebinding { get; }
     void ResetControls();
-    /// <summary>One line naming the keys bound, for the rules and the hints.</summary>
+    /// <summary>One line naming the keys bound, or the gamepad's buttons while a gamepad is in use, for the rules and the hints.</summary>
     string KeysHint { get; }
+    /// <summary>How to rebind and leave, for the options screen, naming the device in use.</summary>
+    string OptionsHint { get; }
 }
 
 /// <summary>The options kept in memory only, with the desktop's defaults: the driver's and any host's without a settings file.</summary>
@@ -68,4 +70,5 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     public bool Rebinding => _rebinding is not null;
     public void ResetControls() => _rebinding = null;
     public string KeysHint => "Keys: arrows walk, Space throws, P or Esc pauses.";
+    public string OptionsHint => "Press a box, then the new key or button.\nEsc leaves, and cancels a change.";
 }

@@ -25,6 +25,10 @@ public static class GameScripts
         r.Register(nameof(CameraFollowScript), static () => new CameraFollowScript());
         r.Register(nameof(ChooserStartScript), static () => new ChooserStartScript());
         r.Register(nameof(ControlRowScript), static () => new ControlRowScript());
+        r.Register(nameof(Editor.CustomMazesEntryScript), static () => new Editor.CustomMazesEntryScript());
+        r.Register(nameof(Editor.CustomListScript), static () => new Editor.CustomListScript());
+        r.Register(nameof(Editor.EditorScript), static () => new Editor.EditorScript());
+        r.Register(nameof(CustomGameScript), static () => new CustomGameScript());
         r.Register(nameof(DisapearScript), static () => new DisapearScript());
         r.Register(nameof(Enemy1Script), static () => new Enemy1Script());
         r.Register(nameof(EnemyMoveScript), static () => new EnemyMoveScript());
@@ -38,6 +42,7 @@ public static class GameScripts
         r.Register(nameof(KillCountScript), static () => new KillCountScript());
         r.Register(nameof(LampScript), static () => new LampScript());
         r.Register(nameof(LeaderboardPanelScript), static () => new LeaderboardPanelScript());
+        r.Register(nameof(LevelHintScript), static () => new LevelHintScript());
         r.Register(nameof(LevelTimesScript), static () => new LevelTimesScript());
         r.Register(nameof(LevelsScript), static () => new LevelsScript());
         r.Register(nameof(MainMenuScript), static () => new MainMenuScript());

@@ -84,8 +84,8 @@ public static class OptionsPanel
         float resetY = rowY + ActionWords.Length * 56 + 8;
         panel.Add(Ui.Button("ResetControls", ControlsX, resetY, ColumnW + 120, 52, "Reset controls to defaults", 22)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.ResetControls), holderPath));
-        panel.Add(Ui.Label("ControlsHint", ControlsX, resetY + 60, ColumnW + 120, 56,
-            "Press a box, then the new key or button.\nEsc leaves, and cancels a change.", 20, MenuUi.Dim, TextAlign.Left));
+        panel.Add(Ui.Label("ControlsHint", ControlsX, resetY + 60, ColumnW + 120, 56, "", 20, MenuUi.Dim, TextAlign.Left)
+            .Script<KeysHintScript>((s, _) => s.Rebinding = true));
 
         panel.Add(Ui.Button("OptionsBack", 40, 632, 200, 60, "Back", 30, role: ControlRole.Back)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Close), holderPath));

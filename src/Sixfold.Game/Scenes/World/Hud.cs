@@ -7,7 +7,8 @@ namespace Sixfold.Game.Scenes.World;
 
 /// <summary>
 /// The level's display and controls on the 1280x720 screen: level, kills out of six, throws and gems along
-/// the top; the joystick lower left, the throw control lower right; the switch and pause controls top right;
+/// the top; the joystick lower left, the throw control lower right, the first level's hint on the controls
+/// between them; the switch and pause controls top right;
 /// the pause panel over the middle (last, so it draws over the rest).
 /// </summary>
 public static class Hud
@@ -52,6 +53,11 @@ public static class Hud
             .Bind(nameof(ThrowCountScript), nameof(ThrowCountScript.ThrowKills), HeroRig.Path);
         throwControl.TouchControl = true;
         hud.Add(throwControl);
+        // the first level names the controls along the bottom, between the stick and the throw control
+        var hint = Ui.Panel("LevelHint", 268, 652, 794, 48, "PanelDark");
+        hint.Image!.Color = new Rgba(1f, 1f, 1f, 0.7f);
+        hint.Add(Ui.Label("LevelHintText", 276, 652, 778, 48, "", 22, Ui.Gold).Script<KeysHintScript>());
+        hud.Add(hint.Script<LevelHintScript>());
         hud.Add(Ui.IconButton("Switch", 1120, 12, 64, 64, "RandomIcon")
             .Bind(nameof(HeroChoiceScript), nameof(HeroChoiceScript.ChooseRandom), HeroRig.Path)
             .Bind(nameof(GameScript), nameof(GameScript.ShowSwitch), WorldScene.GamePath));
