@@ -121,6 +121,11 @@ public static class ServerApp
     static async Task AnswerFailure(HttpContext ctx)
     {
         var error = ctx.Features.Get<Microsoft.AspNetCore.Diagnostics.IExceptionHandlerFeature>()?.Error;
+        if (DiskFull.Is(error))
+        {
+            await Problems.WriteAsync(ctx, StatusCodes.Status507InsufficientStorage, "The database's disk is full");
+            return;
+        }
         bool database = error is DbException or TimeoutException || error?.InnerException is DbException;
         if (database) ctx.RequestServices.GetRequiredService<ServerMetrics>().DatabaseError();
         int status = database ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status500InternalServerError;

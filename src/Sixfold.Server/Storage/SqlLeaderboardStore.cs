@@ -49,7 +49,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     public virtual async Task EnsureSchemaAsync(CancellationToken ct) =>
         await WriteAsync(async (c, tx) => { await MigrateAsync(c, tx, ct); return 0; }, ct);
 
-    public async Task<bool> PingAsync(CancellationToken ct)
+    public virtual async Task<bool> PingAsync(CancellationToken ct)
     {
         try
         {
