@@ -137,8 +137,8 @@ public abstract partial class ApiSuite
                 await KeptAsync(s, ann, Wins.Value[1]);
                 await s.PostScoreAsync(bob, 5);
             }
-            // what a server of the version before kept: the same tables but the records
-            await SqlAsync(options, "DROP TABLE records_aside; DROP TABLE records; DELETE FROM schema_version; INSERT INTO schema_version (version) VALUES (2)");
+            // what a server of version 2 kept: the same tables but the records (and the shared mazes, which came later)
+            await SqlAsync(options, "DROP TABLE mazes; DROP TABLE records_aside; DROP TABLE records; DELETE FROM schema_version; INSERT INTO schema_version (version) VALUES (2)");
 
             await using (var s = await RunningServer.StartAsync(options, null))
             {
