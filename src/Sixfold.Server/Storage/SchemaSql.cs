@@ -42,13 +42,26 @@ static class SchemaSql
     };
 
     /// <summary>
-    /// Version 4: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
+    /// Version 4: the mazes players share, each with its text, the hash of that text (one maze is shared once),
+    /// its sharer, and what the bot made of it (null until its check ran). A maze is hidden, never deleted: by
+    /// an admin, or when its sharer's account goes.
+    /// </summary>
+    public static string[] Version4(string id, string blob, string int64, string real) => new[]
+    {
+        $"CREATE TABLE mazes (id {id}, player_id TEXT NOT NULL, name TEXT NOT NULL, author TEXT NOT NULL, text TEXT NOT NULL, " +
+        $"hash {blob} NOT NULL UNIQUE, created_at {int64} NOT NULL, hidden INTEGER NOT NULL, bot TEXT, heroes_won INTEGER, difficulty {real})",
+        "CREATE INDEX mazes_player ON mazes (player_id, created_at)",
+        "CREATE INDEX mazes_new ON mazes (hidden, created_at)",
+    };
+
+    /// <summary>
+    /// Version 5: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
     /// (+1) once and out (-1) at most once, so the pair of key and sign is the row's identity.
     /// </summary>
-    public static string[] Version4(string int64, string clustered) => new[]
+    public static string[] Version5(string int64, string clustered) => new[]
     {
         $"CREATE TABLE IF NOT EXISTS rank_pending (board TEXT NOT NULL, rank_key {int64} NOT NULL, delta {int64} NOT NULL, PRIMARY KEY (board, rank_key, delta)){clustered}",
     };
 
-    public const int Latest = 4;
+    public const int Latest = 5;
 }

@@ -61,7 +61,7 @@ public abstract partial class SqlLeaderboardStore
             {
                 rows++;
                 string board = r.GetString(0);
-                if (!_boards.TryGetValue(board, out var def) && (def = BoardDefinition.Daily(board)) is null)
+                var def = KnownBoard(board) ??
                     throw new InvalidOperationException($"counts of a board this server does not know: {board}");
                 foreach (var (level, prefix, delta) in def.Keys.Changes(r.GetInt64(1), r.GetInt64(2)))
                     sums[(board, level, prefix)] = sums.GetValueOrDefault((board, level, prefix)) + delta;

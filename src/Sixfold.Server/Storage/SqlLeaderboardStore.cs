@@ -116,6 +116,8 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             if (await LockPlayerAsync(c, tx, playerId, ct) is null) return false;
             await UncountEntriesAsync(c, tx, playerId, ct);
             await DeleteRecordsAsync(c, tx, playerId, ct);
+            // the mazes they shared are hidden, not deleted: their boards' other entries stay consistent
+            await HideMazesOfAsync(c, tx, playerId, ct);
             await using (var del = Command(c, tx, "DELETE FROM scores WHERE player_id = @id", ("id", playerId)))
                 await del.ExecuteNonQueryAsync(ct);
             await using (var del = Command(c, tx, "DELETE FROM players WHERE id = @id", ("id", playerId)))
@@ -135,6 +137,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             if (hidden is null) return false;
             if (hidden == true) return true;
             await UncountEntriesAsync(c, tx, playerId, ct);
+            await HideMazesOfAsync(c, tx, playerId, ct);
             await using (var up = Command(c, tx, "UPDATE scores SET hidden = 1 WHERE player_id = @id", ("id", playerId)))
                 await up.ExecuteNonQueryAsync(ct);
             await using (var up = Command(c, tx, "UPDATE players SET hidden = 1 WHERE id = @id", ("id", playerId)))
@@ -163,11 +166,16 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             while (await r.ReadAsync(ct)) entries.Add((r.GetString(0), r.GetInt64(1)));
         foreach (var (board, key) in entries)
         {
-            if (!_boards.ContainsKey(board) && BoardDefinition.Daily(board) is null)
+            if (KnownBoard(board) is null)
                 throw new InvalidOperationException($"scores of a board this server does not know: {board}");
             await UncountAsync(c, tx, board, key, ct);
         }
     }
+
+    /// <summary>A board the database may hold entries of: a configured one, a day's or a shared maze's.</summary>
+    BoardDefinition? KnownBoard(string id) =>
+        _boards.TryGetValue(id, out var def) ? def
+        : BoardDefinition.Daily(id) ?? (BoardDefinition.MazeIdOf(id) is long maze ? BoardDefinition.MazeTime(maze) : null);
 
     /// <summary>Takes a visible entry's key out of its board's count (a row waiting to be folded).</summary>
     static async Task UncountAsync(Lease c, DbTransaction tx, string board, long key, CancellationToken ct)
