@@ -106,6 +106,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BLOB", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
         if (version < 3) foreach (string sql in SchemaSql.Version3("BLOB", "INTEGER")) await Exec(c, tx, sql, ct);
+        if (version < 4) foreach (string sql in SchemaSql.Version4("INTEGER PRIMARY KEY", "BLOB", "INTEGER", "REAL")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }
