@@ -142,7 +142,12 @@ static class ApiOperations
         Gen.OneOf([.. ops]).SelectMany(op =>
         {
             var paths = op.Parameters.Where(p => p["in"]!.GetValue<string>() == "path")
-                .Select(p => PathValue(p["name"]!.GetValue<string>(), boards).Select(v => (Name: p["name"]!.GetValue<string>(), Value: (string?)v))).ToArray();
+                .Select(p => (p["schema"]?["type"]?.GetValue<string>() == "integer"
+                        ? QueryValue(p["schema"]!.AsObject()).Select(v => v ?? "")
+                        : PathValue(p["name"]!.GetValue<string>(), boards))
+                    // a path value is never empty: an empty segment is the path of another resource
+                    .Where(v => v.Length > 0)
+                    .Select(v => (Name: p["name"]!.GetValue<string>(), Value: (string?)v))).ToArray();
             var queries = op.Parameters.Where(p => p["in"]!.GetValue<string>() == "query")
                 .Select(p => QueryValue(p["schema"]!.AsObject()).Select(v => (Name: p["name"]!.GetValue<string>(), Value: v))).ToArray();
             var all = paths.Concat(queries).ToArray();
