@@ -97,12 +97,14 @@ public sealed class DesktopInput
                 ui.Pressed = under;
             }
         }
-        if (!down || !touchShown)
+        if (!down)
         {
             _dragging = false;
-            if (!down) ui.Pressed = null;
+            ui.Pressed = null;
         }
         else if (ui.Pressed is not null && !ReferenceEquals(ui.Pressed, under)) ui.Pressed = null;
+        // a key or the pad took over in the middle of a drag: the stick, no longer drawn, lets go
+        if (!touchShown) _dragging = false;
         Cursor(hide: _script is null && stick is not null && !device.MouseInUse);
 
         if (_options?.Pending is { } waiting)
