@@ -202,6 +202,11 @@ public static class Program
         running.Value = runtime;
         runtime.SceneLoaded += _ => store.Save();
         if (cli.Level is int level) GameState.Of(runtime).Session.Level = level;   // before the first scene reads it
+        // the mazes the player makes are kept in the data folder's mazes/ (a capture run's walk through the
+        // editor saves there too, as its walk through Options writes the settings); the editor's check plays
+        // them with the headless game's bot, on a thread of its own
+        GameState.Of(runtime).Mazes = Sixfold.Game.Editor.MazeFolder.In(folders.Data);
+        GameState.Of(runtime).Bot = new Sixfold.Bot.MazeBot();
         if (replay is not null)
         {
             RunState.Apply(runtime, replay.Start);
@@ -217,6 +222,13 @@ public static class Program
             attempts = new AttemptRecorder(runtime, seed: 0);
             attempts.Finished += replayWriter.Queue;
         }
+        // a capture run keeps no attempts, but a try of a maze in the editor is recorded (in memory), so that its
+        // win can be shared; made at the first try, so other capture runs are as they were
+        else if (replay is null)
+            runtime.SceneLoaded += scene =>
+            {
+                if (scene.Index == SceneIndex.Custom && attempts is null) attempts = new AttemptRecorder(runtime, seed: 0);
+            };
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);
         window.Open(pictures, painting, audio);

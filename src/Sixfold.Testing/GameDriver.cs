@@ -55,6 +55,10 @@ public sealed class GameDriver : IDisposable
         _runtime = new GameRuntime(new GameScenes(), services);
         Attempts = new AttemptRecorder(_runtime, _options.Seed);
         Attempts.Finished += _replays.Add;
+        // the mazes the player makes live in the data folder, and the editor's check plays them with the bot
+        GameState game = GameState.Of(_runtime);
+        game.Mazes = Sixfold.Game.Editor.MazeFolder.In(_dataDirectory);
+        game.Bot = new Sixfold.Bot.MazeBot();
         _runtime.LoadSceneNow(SceneIndex.Splash);
     }
 

@@ -117,10 +117,10 @@ public abstract partial class ApiSuite
     public static TheoryData<string, string> GoodNames => new()
     {
         { "  Ada  ", "Ada" },
-        { "a b", "a b" },
+        { "a b c", "a b c" },
         { "Zoë_-9", "Zoë_-9" },
         { "李小龍", "李小龍" },
-        { "Ω  Ω", "Ω  Ω" },
+        { "Ω  ΩΩ", "Ω  ΩΩ" },
         { new string('x', 16), new string('x', 16) },
         { string.Concat(Enumerable.Repeat("𝒜", 16)), string.Concat(Enumerable.Repeat("𝒜", 16)) }, // 16 code points, 32 UTF-16 units
         { "Cafe\u0301x".Normalize(NormalizationForm.FormC), "Cafe\u0301x".Normalize(NormalizationForm.FormC) },
@@ -146,6 +146,15 @@ public abstract partial class ApiSuite
         { "{\"name\":\"x'); DROP TABLE players;--\"}", null, HttpStatusCode.BadRequest },
         { "{\"name\":\"abc\\u0301\"}", null, HttpStatusCode.BadRequest },
         { "{\"name\":\"ab\\ud800cd\"}", null, HttpStatusCode.BadRequest },   // half a surrogate pair
+        // names that show blank or nearly: fewer than three visible characters, fillers, invisible characters
+        { "{\"name\":\"a b\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"\u3164\u3164\u3164\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"\u115F\u1160\u115F\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"\uFFA0\uFFA0\uFFA0\uFFA0\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"Ann\u3164\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"\u2800\u2800\u2800\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"a\u200Bb\u200Bc\"}", null, HttpStatusCode.BadRequest },
+        { "{\"name\":\"\u200E\u200F\u2060\uFEFF\"}", null, HttpStatusCode.BadRequest },
         { "{\"name\":\"Ada\",\"\\udc00\":1}", null, HttpStatusCode.BadRequest },
         { "{\"name\":123}", null, HttpStatusCode.BadRequest },
         { "{\"name\":null}", null, HttpStatusCode.BadRequest },

@@ -118,7 +118,9 @@ public sealed class DesktopInput
         }
 
         bool covered = stick is null || UiHit.Covered(scene, stick, touchShown);
-        Keys(runtime, scene, ui, pad, navigate: covered, touchShown);
+        // a scene that takes the keys itself (the maze editor) gets them all but Tab and Esc, and the arrows move no focus
+        if (scene.TakesKeys) FeedRaw(runtime, under, pad);
+        Keys(runtime, scene, ui, pad, navigate: covered && !scene.TakesKeys, touchShown);
         Vector2 v = Vector2.Zero;
         if (stick is not null && _dragging) v = StickMath.FromDrag(stick.Rect!.Value, Pointer);
         else
@@ -135,6 +137,36 @@ public sealed class DesktopInput
         }
         if (covered && stick is not null) v = Vector2.Zero;
         runtime.SetJoystick(v.X, v.Y);
+    }
+
+    static readonly KeyboardKey[] Repeating = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Backspace];
+
+    static readonly (GamepadButton Button, string Key)[] PadKeys =
+    [
+        (GamepadButton.LeftFaceUp, "KEY_UP"), (GamepadButton.LeftFaceDown, "KEY_DOWN"),
+        (GamepadButton.LeftFaceLeft, "KEY_LEFT"), (GamepadButton.LeftFaceRight, "KEY_RIGHT"),
+        (GamepadButton.RightFaceDown, "KEY_SPACE"), (GamepadButton.RightFaceLeft, "KEY_DELETE"),
+        (GamepadButton.RightFaceUp, "KEY_Z"), (GamepadButton.LeftTrigger1, "KEY_PAGE_UP"),
+        (GamepadButton.RightTrigger1, "KEY_PAGE_DOWN"), (GamepadButton.MiddleLeft, "KEY_F5"),
+    ];
+
+    /// <summary>The keys, pointer and pad as they are, for a scene that reads them itself: the pad's d-pad moves,
+    /// A paints, X clears, Y undoes, the shoulders change the tool, Select tries.</summary>
+    void FeedRaw(GameRuntime runtime, SceneObject? under, bool pad)
+    {
+        RawInput raw = runtime.Raw;
+        bool real = _script is null;
+        raw.SetPointer(Pointer.X, Pointer.Y, real && under is null && Raylib.IsMouseButtonDown(MouseButton.Left),
+            real && under is null && Raylib.IsMouseButtonDown(MouseButton.Right));
+        raw.SetModifiers(Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift), Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl));
+        foreach (KeyboardKey k in _tapped)
+            if (k is not (KeyboardKey.Tab or KeyboardKey.Escape)) raw.Press(RaylibNames.Of(k));
+        if (real)
+            foreach (KeyboardKey k in Repeating)
+                if (Raylib.IsKeyPressedRepeat(k)) raw.Press(RaylibNames.Of(k));
+        if (pad)
+            foreach (var (button, key) in PadKeys)
+                if (PadPressed(button)) raw.Press(key);
     }
 
     static bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < Letterbox.VirtualWidth && p.Y < Letterbox.VirtualHeight;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sixfold.Game.State;
 
 namespace Sixfold.Desktop.Settings;
 
@@ -154,7 +155,7 @@ public sealed class CommandLine
                 if (Input.ScriptedInput.TryParse(value, out var keys, out error)) Keys = keys;
                 break;
             case "--scene":
-                if (TryCount(value, 0, 7, out int s)) Scene = s; else error = $"'{value}' is not a scene from 0 to 7";
+                if (TryCount(value, 0, SceneIndex.Count - 1, out int s) && s != SceneIndex.Custom) Scene = s; else error = $"'{value}' is not a scene from 0 to {SceneIndex.Count - 1} (8, a maze of the player's own, is chosen in the game)";
                 break;
             case "--level":
                 if (TryCount(value, 1, 80, out int l)) Level = l; else error = $"'{value}' is not a level from 1 to 80";

@@ -8,12 +8,22 @@ public sealed class Scene
     readonly Dictionary<string, SceneObject> _byPath = new(StringComparer.Ordinal);
     readonly List<Script> _scripts = new();
 
-    internal Scene(int index, string name, bool pausesOnFocusLoss = false)
+    readonly Dictionary<int, int>? _redirects;
+
+    internal Scene(int index, string name, bool pausesOnFocusLoss = false, bool takesKeys = false, Dictionary<int, int>? redirects = null)
     {
         Index = index;
         Name = name;
         PausesOnFocusLoss = pausesOnFocusLoss;
+        TakesKeys = takesKeys;
+        _redirects = redirects is { Count: > 0 } ? new(redirects) : null;
     }
+
+    /// <summary>As its description says: the scene reads keys and pointer itself.</summary>
+    public bool TakesKeys { get; }
+
+    /// <summary>The scene that a load of scene n asked for from this one loads.</summary>
+    public int LoadsInstead(int index) => _redirects is not null && _redirects.TryGetValue(index, out int other) ? other : index;
 
     public int Index { get; }
     public string Name { get; }

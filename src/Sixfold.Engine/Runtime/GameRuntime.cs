@@ -68,6 +68,21 @@ public sealed class GameRuntime
     /// <summary>Sees every input the runtime consumes: the stick each frame, clicks and presses.</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>The pointer and keys for a scene that takes them itself.</summary>
+    public RawInput Raw { get; } = new();
+
+    /// <summary>
+    /// Puts a description in place of scene n's for the loads that follow (a scene made from the player's
+    /// data: a maze of their own); the catalog's own is used again after <see cref="ForgetDescription"/>.
+    /// </summary>
+    public void SetDescription(SceneDescription d)
+    {
+        if (d.Index < 0 || d.Index >= _descriptions.Length) throw new ArgumentOutOfRangeException(nameof(d), d.Index, "no such scene");
+        _descriptions[d.Index] = d;
+    }
+
+    public void ForgetDescription(int index) => _descriptions[index] = null;
+
     /// <summary>This runtime's one object of that state class, made on first use and kept for the run.</summary>
     public T State<T>() where T : class, IRuntimeState<T>
     {
@@ -91,7 +106,10 @@ public sealed class GameRuntime
         (Scene, PhysicsWorld) loaded;
         try
         {
-            SceneDescription d = _descriptions[index] ??= _catalog.Describe(index);
+            // a scene may load another in place of the one asked for (a maze of the player's own ends in its
+            // editor, not on the win screen); the scene ending still hears which one was asked for
+            int shown = _scene?.LoadsInstead(index) ?? index;
+            SceneDescription d = _descriptions[shown] ??= _catalog.Describe(shown);
             loaded = SceneLoader.Load(d, _catalog.Scripts, this);
         }
         catch (SceneLoadException e)
@@ -214,6 +232,7 @@ public sealed class GameRuntime
             _physics.Step(_guard);
         }
         _guard.EndFrame();
+        Raw.FrameDone();
         Frame++;
         SceneFrames++;
         // 8. scene load

@@ -15,6 +15,11 @@ public sealed class SceneDescription
     public string Name { get; }
     /// <summary>The host pauses the scene (by its topmost back control) when the window loses focus.</summary>
     public bool PausesOnFocusLoss { get; set; }
+    /// <summary>The scene reads the keys and the pointer itself (<see cref="RawInput"/>): the host hands them over
+    /// instead of moving a focus with the arrows.</summary>
+    public bool TakesKeys { get; set; }
+    /// <summary>Scene loads asked for from this scene that load another one instead.</summary>
+    public Dictionary<int, int> Redirects { get; } = new();
     public IReadOnlyList<ObjectDescription> Roots => _roots;
 
     public ObjectDescription Add(string name)

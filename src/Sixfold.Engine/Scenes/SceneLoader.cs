@@ -9,7 +9,7 @@ internal static class SceneLoader
 {
     public static (Scene Scene, PhysicsWorld Physics) Load(SceneDescription d, ScriptRegistry registry, GameRuntime runtime)
     {
-        var scene = new Scene(d.Index, d.Name, d.PausesOnFocusLoss);
+        var scene = new Scene(d.Index, d.Name, d.PausesOnFocusLoss, d.TakesKeys, d.Redirects);
         var physics = new PhysicsWorld();
         var made = new List<(ObjectDescription Desc, SceneObject Obj)>();
         foreach (ObjectDescription root in d.Roots) Build(scene, root, null, registry, runtime, made);
@@ -108,12 +108,16 @@ internal static class SceneLoader
             return t is null ? null : FirstOfClass(t, b.ScriptClass);
         }
         foreach (Script s in scene.Scripts) if (s.GetType().Name == b.ScriptClass) return s;
+        foreach (Script s in scene.Scripts) if (ScriptNames.IsLegacyName(s.GetType(), b.ScriptClass)) return s;
         return null;
     }
 
+    // a script of the class named, else one that answers to that name (a scene's own variant of a script
+    // that shared parts of the scene bind to: a maze of a player's own has its own maze choice)
     static Script? FirstOfClass(SceneObject o, string className)
     {
         foreach (Script s in o.ScriptList) if (s.GetType().Name == className) return s;
+        foreach (Script s in o.ScriptList) if (ScriptNames.IsLegacyName(s.GetType(), className)) return s;
         return null;
     }
 

@@ -57,6 +57,12 @@ public abstract class Script
     /// <summary>Replaces the scene at the end of this frame; the caller runs to its end first.</summary>
     protected void LoadScene(int index) => Runtime.RequestLoad(index);
 
+    /// <summary>Scene n is loaded from this description from now on (see <see cref="GameRuntime.SetDescription"/>).</summary>
+    protected void SetSceneDescription(SceneDescription d) => Runtime.SetDescription(d);
+
+    /// <summary>The pointer and keys, for a scene that takes them itself.</summary>
+    protected RawInput Raw => Runtime.Raw;
+
     /// <summary>Frames run since the runtime started (the one running now not counted yet).</summary>
     protected long Frame => Runtime.Frame;
 

@@ -63,6 +63,30 @@ public sealed class MazeFolder(string path)
         return fileName;
     }
 
+    public const string WinExtension = ".win.replay";
+
+    /// <summary>Keeps the author's winning run of the maze saved as that file, beside it (what a share sends).</summary>
+    public void SaveWin(string fileName, Replays.Replay replay)
+    {
+        if (!IsOwnName(fileName)) throw new ArgumentException($"'{fileName}' is no maze file name", nameof(fileName));
+        string target = System.IO.Path.Combine(Path, fileName[..^Extension.Length] + WinExtension);
+        using (var f = new FileStream(target + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            f.Write(replay.ToBytes());
+            f.Flush(flushToDisk: true);
+        }
+        File.Move(target + ".tmp", target, overwrite: true);
+    }
+
+    /// <summary>The author's winning run kept beside the maze, or null when there is none or it is damaged.</summary>
+    public Replays.Replay? LoadWin(string fileName)
+    {
+        if (!IsOwnName(fileName)) return null;
+        string file = System.IO.Path.Combine(Path, fileName[..^Extension.Length] + WinExtension);
+        try { return File.Exists(file) ? Replays.Replay.Read(File.ReadAllBytes(file)) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Replays.ReplayRefusedException) { return null; }
+    }
+
     /// <summary>A name this folder makes: stem characters a-z, 0-9 and '-', then the extension.</summary>
     public static bool IsOwnName(string fileName)
     {

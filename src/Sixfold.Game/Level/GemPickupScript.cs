@@ -11,11 +11,17 @@ public sealed class GemPickupScript : StateScript
     public const int GemValue = 25;
     const float SoonSeconds = 0.01f;
 
+    /// <summary>False in a maze of the player's own: its gems are picked up but buy nothing.</summary>
+    public bool Pays = true;
+
     public override void OnSensorContact(SceneObject other)
     {
         if (other.Tag != Tags.Player) return;
-        Game.Wallet.Add(GemValue);
-        Game.Save.StoreWallet();
+        if (Pays)
+        {
+            Game.Wallet.Add(GemValue);
+            Game.Save.StoreWallet();
+        }
         // the gem is only hidden: the next load of the world shows it again
         InvokeLater(nameof(DestroyObjects), SoonSeconds);
     }

@@ -17,6 +17,8 @@ public sealed class LampScript : StateScript
     public int LevelNumber;
     public string LampOn = Yes;
     public SceneObject? Fire;
+    /// <summary>Seconds lit and dark a maze of the player's own sets for its lamps; 0: by the level's number.</summary>
+    public float LitSeconds, DarkSeconds;
 
     public override void OnSceneStart()
     {
@@ -30,14 +32,14 @@ public sealed class LampScript : StateScript
     {
         if (LampOn == Yes) Object.SetActive(true);
         LevelNumber = Game.Shown.Level;
-        InvokeLater(nameof(HideLamp), LampTimings.Lit(LevelNumber));
+        InvokeLater(nameof(HideLamp), LitSeconds > 0f ? LitSeconds : LampTimings.Lit(LevelNumber));
     }
 
     public void HideLamp()
     {
         Object.SetActive(false);
         LevelNumber = Game.Shown.Level;
-        InvokeLater(nameof(ShowLamp), LampTimings.Dark(LevelNumber));
+        InvokeLater(nameof(ShowLamp), DarkSeconds > 0f ? DarkSeconds : LampTimings.Dark(LevelNumber));
     }
 
     public override void OnSensorContact(SceneObject other)

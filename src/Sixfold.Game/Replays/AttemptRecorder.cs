@@ -54,7 +54,10 @@ public sealed class AttemptRecorder
         bool overflowed = _inputs.Overflowed;
         byte[] body = _inputs.End();
         if (overflowed) return;
-        var replay = new Replay(ContentHashes.Of(start.Scene, start.Level), start, outcome, body);
+        byte[] hash = start.Scene == SceneIndex.Custom
+            ? GameState.Of(_runtime).Custom.Hash ?? ContentHashes.OfMaze("")
+            : ContentHashes.Of(start.Scene, start.Level);
+        var replay = new Replay(hash, start, outcome, body);
         GameState.Of(_runtime).Times.Recorded(replay);
         Finished?.Invoke(replay);
     }

@@ -42,11 +42,23 @@ public static class ContentHashes
         return world is null ? null : MazeLibrary.FileName(world, (position + 1) / 2);
     }
 
+    /// <summary>The hash of a run on a maze of a player's own: the maze's text (line ends ignored) and the hero table.</summary>
+    public static byte[] OfMaze(string mazeText)
+    {
+        var text = new StringBuilder("custom\n").Append(mazeText.Replace("\r", "")).Append('\n');
+        return Finish(text);
+    }
+
     static byte[] Compute(int scene, int level)
     {
         var text = new StringBuilder();
         if (MazeFileOf(scene, level) is { } name)
             text.Append(name).Append('\n').Append(MazeLibrary.ReadText(name).Replace("\r", "")).Append('\n');
+        return Finish(text);
+    }
+
+    static byte[] Finish(StringBuilder text)
+    {
         foreach (Hero h in HeroTable.All)
             text.Append(h.Number).Append(' ').Append(BitConverter.SingleToInt32Bits(h.Speed))
                 .Append(h.WeaponPassesWalls).Append(h.SurvivesBlue).Append(h.SurvivesGreen).Append(h.SurvivesFire).Append('\n');

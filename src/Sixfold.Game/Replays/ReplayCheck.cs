@@ -11,11 +11,19 @@ namespace Sixfold.Game.Replays;
 /// </summary>
 public static class ReplayCheck
 {
+    /// <param name="mazeText">the maze a replay of a player's own maze claims to be of</param>
     /// <returns>null and the parsed inputs when it can be played, else the reason it cannot</returns>
-    public static string? WhyNotPlayable(Replay replay, out InputPlayback? playback)
+    public static string? WhyNotPlayable(Replay replay, out InputPlayback? playback, string? mazeText = null)
     {
         playback = null;
-        if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level)))
+        if (replay.Start.Scene == SceneIndex.Custom)
+        {
+            if (mazeText is null) return "the replay is of a maze of a player's own, and no maze was given with it";
+            if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.OfMaze(mazeText)))
+                return "the replay is not of this maze (another maze, the maze edited since, or another build of the game)";
+        }
+        else if (mazeText is not null) return "the replay is of a built-in level, not of a maze of a player's own";
+        else if (!replay.ContentHash.AsSpan().SequenceEqual(ContentHashes.Of(replay.Start.Scene, replay.Start.Level)))
             return "the replay was made by another build of the game";
         if (!SceneIndex.IsWorld(replay.Start.Scene)) return $"scene {replay.Start.Scene} is no world scene";
         if (WhyNotAStart(replay.Start) is { } why) return why;

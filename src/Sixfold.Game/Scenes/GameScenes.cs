@@ -3,7 +3,7 @@ using Sixfold.Game.State;
 
 namespace Sixfold.Game.Scenes;
 
-/// <summary>The eight scenes of the game by build index.</summary>
+/// <summary>The scenes of the game by build index.</summary>
 public sealed class GameScenes : ISceneCatalog
 {
     public int Count => SceneIndex.Count;
@@ -17,6 +17,10 @@ public sealed class GameScenes : ISceneCatalog
         SceneIndex.Lab or SceneIndex.Jungle or SceneIndex.Temple or SceneIndex.Mixed => WorldScene.Describe(index),
         SceneIndex.Win => WinScene.Describe(),
         SceneIndex.GameOver => GameOverScene.Describe(),
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "there are eight scenes"),
+        // made from the maze chosen, by whoever chooses it (GameRuntime.SetDescription)
+        SceneIndex.Custom => CustomLevelScene.WithStandIn(),
+        SceneIndex.Editor => EditorScene.Describe(),
+        SceneIndex.CustomList => CustomListScene.Describe(),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {SceneIndex.Count} scenes"),
     };
 }

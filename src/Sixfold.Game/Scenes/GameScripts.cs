@@ -25,6 +25,10 @@ public static class GameScripts
         r.Register(nameof(CameraFollowScript), static () => new CameraFollowScript());
         r.Register(nameof(ChooserStartScript), static () => new ChooserStartScript());
         r.Register(nameof(ControlRowScript), static () => new ControlRowScript());
+        r.Register(nameof(Editor.CustomMazesEntryScript), static () => new Editor.CustomMazesEntryScript());
+        r.Register(nameof(Editor.CustomListScript), static () => new Editor.CustomListScript());
+        r.Register(nameof(Editor.EditorScript), static () => new Editor.EditorScript());
+        r.Register(nameof(CustomGameScript), static () => new CustomGameScript());
         r.Register(nameof(DisapearScript), static () => new DisapearScript());
         r.Register(nameof(Enemy1Script), static () => new Enemy1Script());
         r.Register(nameof(EnemyMoveScript), static () => new EnemyMoveScript());

@@ -51,10 +51,7 @@ public static class WorldScene
         WorldLook look = WorldLook.Of(index);
         // a player who leaves the window mid-level finds the level paused
         var d = new SceneDescription(index, NameOf(index)) { PausesOnFocusLoss = true };
-        d.Add(Hud.CounterBar());
-        d.Add(Levels());
-        d.Add(States());
-        d.Add(new ObjectDescription("Game").Script<GameScript>((s, refs) =>
+        var game = new ObjectDescription("Game").Script<GameScript>((s, refs) =>
         {
             s.SwitchP = refs.Object("Player/SwitchFx");
             for (int m = 1; m <= GameScript.MazeCount; m++)
@@ -62,10 +59,22 @@ public static class WorldScene
                 s.Maze[m] = refs.Object("Maze" + m);
                 s.LazerBeams[m] = refs.Object("Maze" + m + "/LazerBeams" + m);
             }
-        }));
+        });
+        var objects = new ObjectDescription[GameScript.MazeCount];
+        for (int m = 1; m <= GameScript.MazeCount; m++) objects[m - 1] = MazeObjects.Build(mazes[m - 1], m, look);
+        return Compose(d, look, game, objects);
+    }
+
+    /// <summary>A world scene around its maze choice and mazes: the HUD, the hero, the counters, the camera.</summary>
+    internal static SceneDescription Compose(SceneDescription d, WorldLook look, ObjectDescription game, IEnumerable<ObjectDescription> mazes)
+    {
+        d.Add(Hud.CounterBar());
+        d.Add(Levels());
+        d.Add(States());
+        d.Add(game);
         d.Add(new ObjectDescription("GameMenu") { Audio = new AudioSource() }
             .Script<GameMenuScript>((s, refs) => s.PausePanel = refs.Object(Hud.PausePanelPath)));
-        for (int m = 1; m <= GameScript.MazeCount; m++) d.Add(MazeObjects.Build(mazes[m - 1], m, look));
+        foreach (ObjectDescription maze in mazes) d.Add(maze);
         d.Add(HeroRig.Build(Hud.JoystickPath));
         d.Add(LevelStart());
         d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f, Background = look.Backdrop } }

@@ -14,6 +14,7 @@ public sealed class GameState : IRuntimeState<GameState>
         Save = new SaveGame(store, this);
         Clips = new SoundClasses(Shown);
         Times = new LevelTimes(Save);
+        Custom = new CustomPlay(store);
     }
 
     public static GameState Create(GameRuntime runtime)
@@ -27,7 +28,9 @@ public sealed class GameState : IRuntimeState<GameState>
         // the frames the runtime counted in the world scene, its last one included: the replay's count too
         runtime.SceneEnding += (scene, next) =>
         {
-            if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptEnded(game.Session.Level, runtime.SceneFrames, next == SceneIndex.Win);
+            if (scene.Index == SceneIndex.Custom)
+                game.Custom.Ended(runtime.SceneFrames, next == SceneIndex.Win, game.Times.KeepsBest, game.Times.WinReplay);
+            else if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptEnded(game.Session.Level, runtime.SceneFrames, next == SceneIndex.Win);
         };
         return game;
     }
@@ -43,4 +46,14 @@ public sealed class GameState : IRuntimeState<GameState>
     public SaveGame Save { get; }
     public SoundClasses Clips { get; }
     public LevelTimes Times { get; }
+    /// <summary>The maze of the player's own played now.</summary>
+    public CustomPlay Custom { get; }
+    /// <summary>The maze in the editor, its undo steps and its bot check, for the run of the app.</summary>
+    public Editor.EditorSession Editing { get; } = new();
+    /// <summary>The data folder's mazes/, set by the host; null when the host keeps no files (nothing is saved).</summary>
+    public Editor.MazeFolder? Mazes { get; set; }
+    /// <summary>The bot that checks a maze, set by a host that has it; null: the check is not offered.</summary>
+    public Editor.IMazeBot? Bot { get; set; }
+    /// <summary>The mazes shared through a server, when the host speaks to one.</summary>
+    public Editor.SharedMazes Shared { get; } = new();
 }

@@ -1,6 +1,6 @@
 namespace Sixfold.Game.State;
 
-/// <summary>Build indices of the eight scenes.</summary>
+/// <summary>Build indices of the scenes: the eight of the game, then the mazes players make.</summary>
 public static class SceneIndex
 {
     public const int Splash = 0;
@@ -11,7 +11,13 @@ public static class SceneIndex
     public const int Jungle = 5;
     public const int Temple = 6;
     public const int Mixed = 7;
-    public const int Count = 8;
+    /// <summary>A maze of the player's own (or one shared through a server), played as a level of its own.</summary>
+    public const int Custom = 8;
+    /// <summary>The maze editor.</summary>
+    public const int Editor = 9;
+    /// <summary>The list of mazes players made, local and shared.</summary>
+    public const int CustomList = 10;
+    public const int Count = 11;
 
     /// <summary>The world scene that plays level n: 20 and below (0 and negatives too) Lab, then 21-40 Jungle,
     /// 41-60 Temple, 61-80 Mixed; above 80 there is none.</summary>
@@ -24,5 +30,6 @@ public static class SceneIndex
         _ => null,
     };
 
-    public static bool IsWorld(int index) => index is Lab or Jungle or Temple or Mixed;
+    /// <summary>A scene where a level is played: the four worlds and a maze of a player's own.</summary>
+    public static bool IsWorld(int index) => index is Lab or Jungle or Temple or Mixed or Custom;
 }

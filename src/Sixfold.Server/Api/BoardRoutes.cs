@@ -17,7 +17,7 @@ static class BoardRoutes
         board.MapGet("/top", Top).WithMetadata(Limit).ProducesProblem(400).ProducesProblem(404);
         board.MapGet("/around/me", Around).WithMetadata(Radius).RequirePlayer().ProducesProblem(400).ProducesProblem(404);
         board.MapPost("/scores", Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
-            .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
+            .ProducesProblem(400).ProducesProblem(403).ProducesProblem(404).ProducesProblem(408).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
     }
 
     /// <summary>The routes of one board, /api/v1/boards/{board}/...; the handler finds the board with <see cref="Find"/>.</summary>

@@ -12,11 +12,11 @@ static class PlayerRoutes
     {
         var players = api.MapGroup("/players").WithTags("Players");
         players.MapPost("", Register).RequireRateLimiting(RateLimits.Register)
-            .ProducesProblem(400).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
+            .ProducesProblem(400).ProducesProblem(408).ProducesProblem(413).ProducesProblem(415).ProducesProblem(429);
 
         var me = players.MapGroup("/me").RequirePlayer();
         me.MapGet("", Me);
-        me.MapPatch("", Rename).ProducesProblem(400).ProducesProblem(413).ProducesProblem(415);
+        me.MapPatch("", Rename).ProducesProblem(400).ProducesProblem(408).ProducesProblem(413).ProducesProblem(415);
         me.MapDelete("", Leave);
     }
 

@@ -19,7 +19,7 @@ static class ReplayRoutes
     public static void Map(RouteGroupBuilder api) =>
         BoardRoutes.Group(api).MapPost(Suffix, Post).RequirePlayer().RequireRateLimiting(RateLimits.Score)
             .WithMetadata(new RequestBodyMetadata(typeof(byte[]), "application/octet-stream"))
-            .ProducesProblem(404).ProducesProblem(413).ProducesProblem(415).ProducesProblem(422).ProducesProblem(429).ProducesProblem(503);
+            .ProducesProblem(404).ProducesProblem(408).ProducesProblem(413).ProducesProblem(415).ProducesProblem(422).ProducesProblem(429).ProducesProblem(503);
 
     public static bool IsReplayPost(HttpRequest request) =>
         HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments("/api/v1/boards")
@@ -80,9 +80,9 @@ static class ReplayRoutes
                 if (length > MaxBytes) return (null, Problems.TooLarge(MaxBytes / 1024));
             }
         }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        catch (BadHttpRequestException e)
         {
-            return (null, Problems.TooLarge(MaxBytes / 1024));
+            return (null, BodyRefusals.Of(e, MaxBytes / 1024));
         }
         return (buffer[..length], null);
     }

@@ -32,7 +32,10 @@ static class SignedIn
         var player = await store.FindByTokenAsync(Tokens.Hash(token), ctx.RequestAborted);
         if (player is null) return Challenge(ctx, "The player token is not valid");
         ctx.Features.Set(player);
-        return await next(invocation);
+        // the player may leave (DELETE /players/me) while this request of theirs is under way: then it is
+        // answered as a request with a token no player holds, not as a failure of the server
+        try { return await next(invocation); }
+        catch (PlayerGoneException) when (!ctx.Response.HasStarted) { return Challenge(ctx, "The player token is not valid (the player left)"); }
     }
 
     static ProblemHttpResult Challenge(HttpContext ctx, string title)

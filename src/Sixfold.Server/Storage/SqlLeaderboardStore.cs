@@ -152,7 +152,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             {
                 // the player's row is locked first, as in every write, then the hash: a second post of the same
                 // bytes waits on the first one's key and then finds it taken
-                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new InvalidOperationException("the player left while posting");
+                if (await LockPlayerAsync(c, tx, playerId, ct) is null) throw new PlayerGoneException();
                 await using (var cmd = Command(c, tx, "INSERT INTO replays (board, hash) VALUES (@b, @h) ON CONFLICT (board, hash) DO NOTHING",
                     ("b", board.Id), ("h", replayHash)))
                     if (await cmd.ExecuteNonQueryAsync(ct) == 0) return null;
@@ -179,7 +179,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     async Task<PostResult> KeepBestAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, long score, CancellationToken ct)
     {
         bool hidden = await LockPlayerAsync(c, tx, playerId, ct)
-            ?? throw new InvalidOperationException("the player left while posting");
+            ?? throw new PlayerGoneException();
         long? oldKey = null, oldScore = null;
         await using (var cmd = Command(c, tx, "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
             ("b", board.Id), ("p", playerId)))

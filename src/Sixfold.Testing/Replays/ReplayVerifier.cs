@@ -29,12 +29,13 @@ public static class ReplayVerifier
 {
     /// <param name="maxFrames">inputs longer than this are refused before a frame is played (a host's bound on the work)</param>
     /// <param name="ct">stops the play between frames (a host's timeout)</param>
-    public static ReplayVerdict Verify(ReadOnlySpan<byte> bytes, int maxFrames = int.MaxValue, CancellationToken ct = default)
+    /// <param name="mazeText">for a replay of a maze of a player's own: that maze's text, which the replay must be of</param>
+    public static ReplayVerdict Verify(ReadOnlySpan<byte> bytes, int maxFrames = int.MaxValue, CancellationToken ct = default, string? mazeText = null)
     {
         Replay replay;
         try { replay = Replay.Read(bytes); }
         catch (ReplayRefusedException e) { return Refused(null, e.Message); }
-        if (ReplayCheck.WhyNotPlayable(replay, out InputPlayback? parsed) is { } why) return Refused(replay, why);
+        if (ReplayCheck.WhyNotPlayable(replay, out InputPlayback? parsed, mazeText) is { } why) return Refused(replay, why);
         InputPlayback playback = parsed!;
         if (playback.Frames > maxFrames) return Refused(replay, $"the replay's inputs run {playback.Frames} frames, more than {maxFrames}");
 
@@ -43,6 +44,14 @@ public static class ReplayVerifier
         driver.Attempts.Finished += r => played ??= r;
         GameRuntime runtime = driver.Runtime;
         RunState.Apply(runtime, replay.Start);
+        if (mazeText is not null)
+        {
+            // the maze is data from outside: parsed strictly, and refused when it does not parse
+            CustomPlay custom = GameState.Of(runtime).Custom;
+            try { custom.Choose(mazeText, SceneIndex.Editor); }
+            catch (Sixfold.Game.Scenes.Mazes.MazeFormatException e) { return Refused(replay, "the maze does not parse: " + e.Message); }
+            runtime.SetDescription(custom.Scene());
+        }
         // a check, not a player's win: no best time is kept (and no save written for it)
         GameState.Of(runtime).Times.KeepsBest = false;
         driver.LoadScene(replay.Start.Scene);

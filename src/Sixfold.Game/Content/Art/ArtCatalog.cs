@@ -52,6 +52,7 @@ public static class ArtCatalog
         RulesPainter.Register(r);
         ScreenPainter.Register(r);
         OptionsPainter.Register(r);
+        EditorPainter.Register(r);
         return r;
     }
 }

@@ -54,6 +54,11 @@ internal static class FrontPanel
         // the same place as the wallet shown over the other panels
         panel.Add(Ui.Picture("GemIcon2", WalletBadge.IconX, WalletBadge.Y, WalletBadge.IconSize, WalletBadge.IconSize, "GemIcon"));
         panel.Add(WalletBadge.Amount(StateTexts.Gems2));
+        // the mazes players make: their list, with the editor behind it; last, so the focus reaches the
+        // front panel's other controls in the order it always has
+        panel.Add(Ui.Button("CustomMazes", 262, 632, 216, 60, "Custom mazes", 24)
+            .Script<Editor.CustomMazesEntryScript>()
+            .Bind(nameof(Editor.CustomMazesEntryScript), nameof(Editor.CustomMazesEntryScript.OpenList), Name + "/CustomMazes"));
         return panel;
     }
 

@@ -47,7 +47,7 @@ public static class MazeObjects
         return rig;
     }
 
-    public static ObjectDescription Build(MazeLayout layout, int number, WorldLook look)
+    public static ObjectDescription Build(MazeLayout layout, int number, WorldLook look, bool ownMaze = false)
     {
         var (px, py) = Placement(layout);
         var maze = new ObjectDescription("Maze" + number).At(px, py);
@@ -92,7 +92,7 @@ public static class MazeObjects
             });
         }
 
-        for (int i = 0; i < layout.Lamps.Length; i++) maze.Add(Lamp(i + 1, layout.Lamps[i]));
+        for (int i = 0; i < layout.Lamps.Length; i++) maze.Add(Lamp(i + 1, layout.Lamps[i], layout.LampTimes));
 
         for (int i = 0; i < layout.Fires.Length; i++)
         {
@@ -113,7 +113,7 @@ public static class MazeObjects
                 Sprite = new SpriteRenderer { Sprite = "Gem_0", Width = 0.18f, Height = 0.18f },
                 Animator = new Animator("Sparkle", new AnimationState("Sparkle", WorldLook.Frames("Gem", 4), 6f)),
                 Audio = new AudioSource(),
-            }.With(Collider.Circle(PickupRadius, trigger: true)).Script<GemPickupScript>());
+            }.With(Collider.Circle(PickupRadius, trigger: true)).Script<GemPickupScript>((s, _) => s.Pays = !ownMaze));
         }
 
         for (int i = 0; i < layout.ExtraThrows.Length; i++)
@@ -146,7 +146,7 @@ public static class MazeObjects
         }.With(Collider.Box(BodySize, BodySize, trigger: true)).Script<ExitScript>();
     }
 
-    static ObjectDescription Lamp(int n, Cell at)
+    static ObjectDescription Lamp(int n, Cell at, (float Lit, float Dark)? times)
     {
         var (x, y) = CenterOf(at);
         var lamp = new ObjectDescription("Lamp" + n)
@@ -162,7 +162,11 @@ public static class MazeObjects
             Sprite = new SpriteRenderer { Sprite = "LampFire_0", Width = 0.3f, Height = 0.3f, SortingOrder = 4 },
             Animator = new Animator("Burn", new AnimationState("Burn", WorldLook.Frames("LampFire", 4), 10f)),
         }.With(Collider.Box(BodySize, BodySize, trigger: true)));
-        return lamp.Script<LampScript>((s, refs) => s.Fire = refs.Object(refs.Self.Path + "/Fire"));
+        return lamp.Script<LampScript>((s, refs) =>
+        {
+            s.Fire = refs.Object(refs.Self.Path + "/Fire");
+            if (times is { } t) (s.LitSeconds, s.DarkSeconds) = t;
+        });
     }
 
     static ObjectDescription Beam(int n, MazeBeam b)

@@ -69,9 +69,9 @@ static class JsonBody
                 if (length > MaxBytes) return (null, Problems.TooLarge());
             }
         }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        catch (BadHttpRequestException e)
         {
-            return (null, Problems.TooLarge());
+            return (null, BodyRefusals.Of(e, MaxBytes / 1024));
         }
 
         var bytes = buffer.AsMemory(0, length);

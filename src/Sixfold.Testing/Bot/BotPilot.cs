@@ -75,8 +75,8 @@ public sealed class BotPilot
         _maze = maze;
         _hero = hero;
         _mazePath = "Maze" + mazeNumber;
-        _lit = LampTimings.Lit(level);
-        _dark = LampTimings.Dark(level);
+        // a maze of a player's own gives its lamps' timings; the built-in ones blink by the level's number
+        (_lit, _dark) = maze.LampTimes ?? (LampTimings.Lit(level), LampTimings.Dark(level));
         _w = maze.Width;
         _n = maze.Width * maze.Height;
         _closed = new bool[_n];

@@ -20,8 +20,14 @@ public static class Difficulty
 
     public static double Of(BotResult r)
     {
-        Hero hero = HeroTable.All[r.HeroIndex];
         var (maze, _, beams) = BotRun.MazeOf(r.Level);
+        return Of(r, maze, beams);
+    }
+
+    /// <summary>The index of a run on a given maze (a maze of a player's own shows its beams).</summary>
+    public static double Of(BotResult r, MazeLayout maze, bool beams)
+    {
+        Hero hero = HeroTable.All[r.HeroIndex];
         return r.Frames / 60.0 + PerTimedHazard * TimedHazards(maze, hero) + PerBeam * (beams ? Beams(maze, hero) : 0);
     }
 

@@ -36,18 +36,39 @@ public static class BotRun
 
     static BotResult Play(int level, int heroIndex, bool eager)
     {
-        Hero hero = HeroTable.All[heroIndex];
         var (maze, number, beams) = MazeOf(level);
         using var d = GameDriver.Start();
+        return Play(d, maze, number, level, SceneIndex.WorldOf(level)!.Value, beams, heroIndex, eager, default);
+    }
+
+    /// <summary>Plays a maze of a player's own (a text that passes the check) as the bot plays a level, twice when the first is lost.</summary>
+    public static BotResult PlayMaze(string mazeText, int heroIndex, CancellationToken ct = default)
+    {
+        BotResult first = PlayMaze(mazeText, heroIndex, eager: false, ct);
+        return first.Won ? first : PlayMaze(mazeText, heroIndex, eager: true, ct);
+    }
+
+    static BotResult PlayMaze(string mazeText, int heroIndex, bool eager, CancellationToken ct)
+    {
+        using var d = GameDriver.Start();
+        CustomPlay custom = GameState.Of(d.Runtime).Custom;
+        custom.Choose(mazeText, SceneIndex.Editor);
+        d.Runtime.SetDescription(custom.Scene());
+        return Play(d, custom.Maze!, 1, 0, SceneIndex.Custom, true, heroIndex, eager, ct);
+    }
+
+    static BotResult Play(GameDriver d, MazeLayout maze, int number, int level, int world, bool beams, int heroIndex, bool eager, CancellationToken ct)
+    {
+        Hero hero = HeroTable.All[heroIndex];
         // the level and the hero, as the menu and the chooser leave them
         RunState.Apply(d.Runtime, new ReplayStart(0, level, hero.Number, 1, 0, 0, 0, 1f));
-        int world = SceneIndex.WorldOf(level)!.Value;
         d.LoadScene(world);
         var pilot = new BotPilot(d, maze, number, level, hero, beams, eager);
         long progressAt = d.Frame;
         (int Route, string? Kills) seen = (0, null);
         while (d.Scene == world && d.Frame < FrameLimit && d.Frame - progressAt < StuckFrames)
         {
+            if ((d.Frame & 255) == 0) ct.ThrowIfCancellationRequested();
             pilot.Steer();
             d.Step();
             if (d.Scene != world) break;
