@@ -46,7 +46,7 @@ public static class ServerApp
     static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, Action<WebApplicationBuilder>? configure)
     {
         builder.WebHost.UseUrls(options.MetricsUrls is { } metrics ? options.Urls + ";" + metrics : options.Urls);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(JsonBody.MaxBytes, ReplayRoutes.MaxBytes));
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(JsonBody.MaxBytes, Math.Max(ReplayRoutes.MaxBytes, MazeRoutes.MaxBytes)));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // the console's formatter from Logging:Console:FormatterName (json for JSON lines), over the slim builder's simple one
         builder.Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(c =>
@@ -72,6 +72,8 @@ public static class ServerApp
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplayJudge>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.VerificationQueue>();
         builder.Services.AddSingleton<Sixfold.Server.Replays.ReplaySubmissions>();
+        builder.Services.AddSingleton<Sixfold.Server.Mazes.MazeBotChecks>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<Sixfold.Server.Mazes.MazeBotChecks>());
         builder.Services.AddProblemDetails();
         builder.Services.AddSixfoldOpenApi();
         builder.Services.AddSixfoldMetrics();
@@ -119,6 +121,11 @@ public static class ServerApp
     static async Task AnswerFailure(HttpContext ctx)
     {
         var error = ctx.Features.Get<Microsoft.AspNetCore.Diagnostics.IExceptionHandlerFeature>()?.Error;
+        if (DiskFull.Is(error))
+        {
+            await Problems.WriteAsync(ctx, StatusCodes.Status507InsufficientStorage, "The database's disk is full");
+            return;
+        }
         bool database = error is DbException or TimeoutException || error?.InnerException is DbException;
         if (database) ctx.RequestServices.GetRequiredService<ServerMetrics>().DatabaseError();
         int status = database ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status500InternalServerError;

@@ -158,6 +158,7 @@ public sealed class SettingsTests : IDisposable
             w.WriteNumber("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
             w.WriteString("textSize", SettingsControls.Name(s.TextSize));
             w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
+            w.WriteNumber("ghostOpacity", s.GhostOpacity);
             w.WriteString("touchControls", SettingsControls.Name(s.TouchControls));
             w.WriteStartObject("keys");
             foreach (GameAction a in ActionNames.All) w.WriteString(ActionNames.Of(a), RaylibNames.Of(s.Controls.Key(a)));

@@ -137,8 +137,8 @@ public abstract partial class ApiSuite
                 await KeptAsync(s, ann, Wins.Value[1]);
                 await s.PostScoreAsync(bob, 5);
             }
-            // what a server of the version before kept: the same tables but the records
-            await SqlAsync(options, "DROP TABLE records_aside; DROP TABLE records; DELETE FROM schema_version; INSERT INTO schema_version (version) VALUES (2)");
+            // what a server of version 2 kept: the same tables but the records (and the shared mazes, which came later)
+            await SqlAsync(options, "DROP TABLE mazes; DROP TABLE records_aside; DROP TABLE records; DELETE FROM schema_version; INSERT INTO schema_version (version) VALUES (2)");
 
             await using (var s = await RunningServer.StartAsync(options, null))
             {
@@ -209,7 +209,7 @@ public abstract partial class ApiSuite
         Assert.Equal((1, 0), (day.Level, day.Hero));
         var clock = new SetClock(new DateTimeOffset(LevelOneHeroZeroDay.ToDateTime(new TimeOnly(23, 50)), TimeSpan.Zero));
         await using var s = await StartAsync(Defaults, b => b.Services.AddSingleton<TimeProvider>(clock));
-        var (_, ann) = await s.RegisterAsync("Ann");
+        var (annId, ann) = await s.RegisterAsync("Ann");
         var (_, ben) = await s.RegisterAsync("Ben");
         byte[] heroZero = Sixfold.Bot.BotRun.Play(1, 0).Replay, other = Wins.Value.First(w => Sixfold.Game.Replays.Replay.Read(w).Start.Hero != 0);
 
@@ -236,5 +236,9 @@ public abstract partial class ApiSuite
         await AssertProblem(await s.SendAsync(HttpMethod.Get, "/api/v1/boards/daily-2027-02-30/top"), HttpStatusCode.NotFound);
         // a day's time is set only by its replay, as on a level's board
         await AssertProblem(await s.SendAsync(HttpMethod.Post, $"/api/v1/boards/{day.BoardId}/scores", ben, new { score = 1 }), HttpStatusCode.Forbidden);
+        // a player hidden with an entry on a day's board leaves it as they leave a level's
+        Assert.True((await s.SendAsync(HttpMethod.Delete, $"/api/v1/admin/players/{annId}", header: ("X-Admin-Key", AdminKey))).IsSuccessStatusCode);
+        Assert.Equal(0, (await s.PageAsync($"/api/v1/boards/{day.BoardId}/top")).Total);
+        await AssertProblem(await s.Http.GetAsync($"/api/v1/replays/{id}"), HttpStatusCode.NotFound);
     }
 }

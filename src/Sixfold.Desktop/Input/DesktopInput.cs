@@ -139,6 +139,13 @@ public sealed class DesktopInput
         runtime.SetJoystick(v.X, v.Y);
     }
 
+    /// <summary>Drops the keys pressed meanwhile (while a replay is watched), so none of them reaches the game afterwards.</summary>
+    public void Drain()
+    {
+        while (Raylib.GetKeyPressed() != 0) { }
+        _tapped.Clear();
+    }
+
     static readonly KeyboardKey[] Repeating = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Backspace];
 
     static readonly (GamepadButton Button, string Key)[] PadKeys =

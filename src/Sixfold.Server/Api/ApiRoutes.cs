@@ -17,6 +17,7 @@ static class ApiRoutes
         BoardRoutes.Map(api);
         ReplayRoutes.Map(api);
         RecordRoutes.Map(api);
+        MazeRoutes.Map(api);
         AdminRoutes.Map(api, options);
         HealthRoutes.Map(app);
         app.MapOpenApi(OpenApi.ApiDocument.Path);

@@ -37,14 +37,14 @@ static class BoardRoutes
 
     static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Top(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (await FindAsync(options, store, board, clock.GetUtcNow(), ctx.RequestAborted) is not { } def) return UnknownBoard();
         if (!Limit.TryRead(ctx, out int limit, out var bad)) return bad!;
         return TypedResults.Ok(Page(def, await store.TopAsync(def, limit, ctx.RequestAborted)));
     }
 
     static async Task<Results<Ok<PageAnswer>, ProblemHttpResult>> Around(string board, HttpContext ctx, ILeaderboardStore store, ServerOptions options, TimeProvider clock)
     {
-        if (Find(options, board, clock.GetUtcNow()) is not { } def) return UnknownBoard();
+        if (await FindAsync(options, store, board, clock.GetUtcNow(), ctx.RequestAborted) is not { } def) return UnknownBoard();
         if (!Radius.TryRead(ctx, out int radius, out var bad)) return bad!;
         var page = await store.AroundAsync(def, ctx.Player().PlayerId, radius, ctx.RequestAborted);
         return page is null ? Problems.NotFound("The player has no entry on this board") : TypedResults.Ok(Page(def, page));
@@ -63,6 +63,15 @@ static class BoardRoutes
     /// <summary>A configured board, or the day's challenge board of a day from the first to today (UTC): a later day's is not there yet.</summary>
     internal static BoardDefinition? Find(ServerOptions options, string board, DateTimeOffset now) =>
         Find(options, board) ?? (BoardDefinition.Daily(board) is { } daily && daily.Day <= DateOnly.FromDateTime(now.UtcDateTime) ? daily : null);
+
+    /// <summary>As <see cref="Find(ServerOptions, string, DateTimeOffset)"/>, and a shared maze's time board ("maze-12-time")
+    /// while the maze is shown, with the maze's text, which its replays must be of.</summary>
+    internal static async Task<BoardDefinition?> FindAsync(ServerOptions options, ILeaderboardStore store, string board, DateTimeOffset now, CancellationToken ct)
+    {
+        if (Find(options, board, now) is { } def) return def;
+        if (BoardDefinition.MazeIdOf(board) is not long id) return null;
+        return await store.FindMazeAsync(id, ct) is { Hidden: false } maze ? BoardDefinition.MazeTime(id, maze.Text) : null;
+    }
 
     internal static ProblemHttpResult UnknownBoard() => Problems.NotFound("There is no such board");
 }

@@ -31,7 +31,8 @@ static class ReplayRoutes
     static async Task<Results<Ok<ReplayAnswer>, ProblemHttpResult>> Post(string board, HttpContext ctx, ServerOptions options, ReplaySubmissions submissions, TimeProvider clock, ServerMetrics metrics)
     {
         DateTimeOffset now = clock.GetUtcNow();
-        if (BoardRoutes.Find(options, board, now) is not { } def) return BoardRoutes.UnknownBoard();
+        var store = ctx.RequestServices.GetRequiredService<Sixfold.Server.Storage.ILeaderboardStore>();
+        if (await BoardRoutes.FindAsync(options, store, board, now, ctx.RequestAborted) is not { } def) return BoardRoutes.UnknownBoard();
         if (def.ReplayLevel is null) return Problems.NotFound("This board takes no replays");
         if (def.Day is DateOnly day && now >= new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + DailyGrace)
             return Problems.Unprocessable("The replay is refused: this day's challenge is over");
@@ -65,7 +66,7 @@ static class ReplayRoutes
     }
 
     /// <summary>The body's bytes, sent as application/octet-stream, at most 64 KB whether sent with a length or chunked.</summary>
-    static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)
+    internal static async Task<(byte[]? Bytes, ProblemHttpResult? Refusal)> ReadAsync(HttpContext ctx)
     {
         if (!MediaTypeHeaderValue.TryParse(ctx.Request.ContentType, out var type) || !type.MediaType.Equals("application/octet-stream", StringComparison.OrdinalIgnoreCase))
             return (null, Problems.Make(StatusCodes.Status415UnsupportedMediaType, "The request body must be the replay file (Content-Type: application/octet-stream)"));

@@ -41,6 +41,22 @@ public sealed record BoardDefinition(string Id, long MinScore, long MaxScore, bo
     /// <summary>The day's challenge board an id names ("daily-2027-01-05"), or null when it names none.</summary>
     public static BoardDefinition? Daily(string id) => DailyChallenge.TryParseBoard(id, out var day) ? Daily(day) : null;
 
+    /// <summary>The shared maze whose verified replays set this board's entries, with its text (what a replay must be of).</summary>
+    public long? MazeId { get; init; }
+    public string? MazeText { get; init; }
+
+    /// <summary>A shared maze's board of verified times ("maze-12-time"), lower is better; its replays are of that maze's text.</summary>
+    public static BoardDefinition MazeTime(long id, string? text = null) =>
+        new(MazeBoardId(id), 1, MaxLevelFrames, HigherIsBetter: false) { ReplayLevel = 0, MazeId = id, MazeText = text };
+
+    public static string MazeBoardId(long id) => $"maze-{id}-time";
+
+    /// <summary>The maze id a board id names ("maze-12-time"), or null.</summary>
+    public static long? MazeIdOf(string board) =>
+        board.StartsWith("maze-", StringComparison.Ordinal) && board.EndsWith("-time", StringComparison.Ordinal)
+        && long.TryParse(board.AsSpan(5, board.Length - 10), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long id)
+        && id > 0 && MazeBoardId(id) == board ? id : null;
+
     public bool Accepts(long score) => score >= MinScore && score <= MaxScore;
 
     /// <summary>The board's rank keys; throws when the score range is too wide to share a key with the sequence.</summary>

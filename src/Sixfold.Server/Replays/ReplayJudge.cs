@@ -28,11 +28,16 @@ public sealed class ReplayJudge(ILogger<ReplayJudge> log)
         Replay replay;
         try { replay = Replay.Read(bytes); }
         catch (ReplayRefusedException e) { return e.Message; }
-        if (replay.Start.Level != level) return $"the replay is of level {replay.Start.Level}, not of this board's level {level}";
-        if (SceneIndex.WorldOf(level) != replay.Start.Scene) return $"level {level} is not played in scene {replay.Start.Scene}";
+        if (board.MazeText is not null)
+        {
+            // a shared maze's board: a run of that maze, which the content hash checked below ties to its text
+            if (replay.Start.Scene != SceneIndex.Custom || replay.Start.Level != 0) return "the replay is not of a maze of a player's own";
+        }
+        else if (replay.Start.Level != level) return $"the replay is of level {replay.Start.Level}, not of this board's level {level}";
+        else if (SceneIndex.WorldOf(level) != replay.Start.Scene) return $"level {level} is not played in scene {replay.Start.Scene}";
         if (board.ReplayHero is int hero && replay.Start.Hero != hero)
             return $"the replay is played with hero {replay.Start.Hero}; this day's challenge is played with hero {hero}";
-        if (ReplayCheck.WhyNotPlayable(replay, out var inputs) is { } why) return why;
+        if (ReplayCheck.WhyNotPlayable(replay, out var inputs, board.MazeText) is { } why) return why;
         // a time comes only from a win whose frames match the recorded ones: a recorded end that is no win cannot
         // set one, nor can inputs that run longer or shorter than the frames the win is recorded at
         if (!replay.Recorded.Won) return "the replay does not win its level (its recorded end is no win)";
@@ -45,7 +50,7 @@ public sealed class ReplayJudge(ILogger<ReplayJudge> log)
     public Judgement Play(BoardDefinition board, byte[] bytes, CancellationToken ct)
     {
         ReplayVerdict verdict;
-        try { verdict = ReplayVerifier.Verify(bytes, (int)board.MaxScore, ct); }
+        try { verdict = ReplayVerifier.Verify(bytes, (int)board.MaxScore, ct, board.MazeText); }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             // a crafted file that makes the game fail is the file's fault: refused, and logged for a look

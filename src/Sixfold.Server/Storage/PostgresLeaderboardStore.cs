@@ -46,6 +46,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BYTEA", "")) await Exec(c, tx, sql, ct);
         if (version < 3) foreach (string sql in SchemaSql.Version3("BYTEA", "BIGINT")) await Exec(c, tx, sql, ct);
+        if (version < 4) foreach (string sql in SchemaSql.Version4("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BYTEA", "BIGINT", "DOUBLE PRECISION")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }

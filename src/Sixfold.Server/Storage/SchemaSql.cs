@@ -41,5 +41,18 @@ static class SchemaSql
         "CREATE INDEX records_aside_player ON records_aside (player_id)",
     };
 
-    public const int Latest = 3;
+    /// <summary>
+    /// Version 4: the mazes players share, each with its text, the hash of that text (one maze is shared once),
+    /// its sharer, and what the bot made of it (null until its check ran). A maze is hidden, never deleted: by
+    /// an admin, or when its sharer's account goes.
+    /// </summary>
+    public static string[] Version4(string id, string blob, string int64, string real) => new[]
+    {
+        $"CREATE TABLE mazes (id {id}, player_id TEXT NOT NULL, name TEXT NOT NULL, author TEXT NOT NULL, text TEXT NOT NULL, " +
+        $"hash {blob} NOT NULL UNIQUE, created_at {int64} NOT NULL, hidden INTEGER NOT NULL, bot TEXT, heroes_won INTEGER, difficulty {real})",
+        "CREATE INDEX mazes_player ON mazes (player_id, created_at)",
+        "CREATE INDEX mazes_new ON mazes (hidden, created_at)",
+    };
+
+    public const int Latest = 4;
 }

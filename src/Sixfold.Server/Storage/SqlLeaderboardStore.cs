@@ -49,7 +49,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     public virtual async Task EnsureSchemaAsync(CancellationToken ct) =>
         await WriteAsync(async (c, tx) => { await MigrateAsync(c, tx, ct); return 0; }, ct);
 
-    public async Task<bool> PingAsync(CancellationToken ct)
+    public virtual async Task<bool> PingAsync(CancellationToken ct)
     {
         try
         {
@@ -96,6 +96,8 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             if (await LockPlayerAsync(c, tx, playerId, ct) is null) return false;
             await UncountEntriesAsync(c, tx, playerId, ct);
             await DeleteRecordsAsync(c, tx, playerId, ct);
+            // the mazes they shared are hidden, not deleted: their boards' other entries stay consistent
+            await HideMazesOfAsync(c, tx, playerId, ct);
             await using (var del = Command(c, tx, "DELETE FROM scores WHERE player_id = @id", ("id", playerId)))
                 await del.ExecuteNonQueryAsync(ct);
             await using (var del = Command(c, tx, "DELETE FROM players WHERE id = @id", ("id", playerId)))
@@ -110,6 +112,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             if (hidden is null) return false;
             if (hidden == true) return true;
             await UncountEntriesAsync(c, tx, playerId, ct);
+            await HideMazesOfAsync(c, tx, playerId, ct);
             await using (var up = Command(c, tx, "UPDATE scores SET hidden = 1 WHERE player_id = @id", ("id", playerId)))
                 await up.ExecuteNonQueryAsync(ct);
             await using (var up = Command(c, tx, "UPDATE players SET hidden = 1 WHERE id = @id", ("id", playerId)))
@@ -134,7 +137,8 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             while (await r.ReadAsync(ct)) entries.Add((r.GetString(0), r.GetInt64(1)));
         foreach (var (board, key) in entries)
         {
-            if (!_boards.TryGetValue(board, out var def) && (def = BoardDefinition.Daily(board)) is null)
+            if (!_boards.TryGetValue(board, out var def) && (def = BoardDefinition.Daily(board)) is null
+                && (def = BoardDefinition.MazeIdOf(board) is long maze ? BoardDefinition.MazeTime(maze) : null) is null)
                 throw new InvalidOperationException($"scores of a board this server does not know: {board}");
             await ApplyCountsAsync(c, tx, board, def.Keys.Moves(key, null), ct);
         }

@@ -11,6 +11,7 @@ namespace Sixfold.Server.Storage;
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
     readonly string _connectionString;
+    readonly string _folder;
     readonly SemaphoreSlim _writer = new(1, 1);
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
@@ -18,6 +19,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards) : base(boards)
     {
+        _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -59,9 +61,37 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             await using var tx = ((SqliteConnection)c.Connection).BeginTransaction(deferred: false);
             T result = await work(c, tx);
             await tx.CommitAsync(ct);
+            _diskFull = false;
             return result;
         }
+        catch (SqliteException e) when (DiskFull.Is(e))
+        {
+            // the transaction is rolled back with it; until a write goes through again the server is not ready
+            _diskFull = true;
+            throw;
+        }
         finally { _writer.Release(); }
+    }
+
+    volatile bool _diskFull;
+
+    /// <summary>Free space on the database's disk that counts as room again after a write failed there.</summary>
+    const long RoomAgain = 1 << 20;
+
+    long FreeSpace()
+    {
+        try { return new DriveInfo(_folder).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return 0; }
+    }
+
+    /// <summary>
+    /// Ready when the file answers a read and, after a write failed on a full disk, until a write goes through
+    /// again, while the disk has at least 1 MiB free: the readiness check follows the disk.
+    /// </summary>
+    public override async Task<bool> PingAsync(CancellationToken ct)
+    {
+        if (_diskFull && FreeSpace() < RoomAgain) return false;
+        return await base.PingAsync(ct);
     }
 
     protected override async Task MigrateAsync(Lease c, DbTransaction tx, CancellationToken ct)
@@ -76,6 +106,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         }
         if (version < 2) foreach (string sql in SchemaSql.Version2("BLOB", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
         if (version < 3) foreach (string sql in SchemaSql.Version3("BLOB", "INTEGER")) await Exec(c, tx, sql, ct);
+        if (version < 4) foreach (string sql in SchemaSql.Version4("INTEGER PRIMARY KEY", "BLOB", "INTEGER", "REAL")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }

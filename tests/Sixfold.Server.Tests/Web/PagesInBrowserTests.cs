@@ -25,9 +25,12 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
         $"/boards/daily-{DateTime.UtcNow:yyyy-MM-dd}"];
 
     /// <summary>A page of its own; every request it makes is noted, and any that would leave 127.0.0.1 is stopped.</summary>
-    async Task<(IPage Page, List<string> Problems)> OpenAsync(int width = 1280)
+    async Task<(IPage Page, List<string> Problems)> OpenAsync(int width = 1280, float scale = 1)
     {
-        var context = await Browser().NewContextAsync(new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = width, Height = 900 } });
+        var context = await Browser().NewContextAsync(new BrowserNewContextOptions
+        {
+            ViewportSize = new ViewportSize { Width = width, Height = 900 }, DeviceScaleFactor = scale,
+        });
         var problems = new List<string>();
         await context.RouteAsync("**/*", async route =>
         {
@@ -168,15 +171,17 @@ public sealed class PagesInBrowserTests(SeededServer site, ITestOutputHelper out
         Assert.All(problems, p => Assert.Contains("404", p));
     }
 
-    [SkippableFact]
-    public async Task At_320_pixels_no_page_scrolls_sideways()
+    [SkippableTheory]
+    [InlineData(320, 1)]     // a small phone
+    [InlineData(640, 2)]     // a 1280 px window at 200 % zoom
+    public async Task No_page_scrolls_sideways_on_a_phone_or_zoomed_to_200_percent(int width, float scale)
     {
-        var (page, problems) = await OpenAsync(width: 320);
+        var (page, problems) = await OpenAsync(width, scale);
         foreach (string path in Pages)
         {
             await page.GotoAsync(site.Url + path);
             int overflow = await page.EvaluateAsync<int>("() => document.documentElement.scrollWidth - document.documentElement.clientWidth");
-            Assert.True(overflow <= 0, $"{path} is {overflow} px wider than a 320 px screen");
+            Assert.True(overflow <= 0, $"{path} is {overflow} px wider than a {width} px screen");
         }
         Assert.Empty(problems);
     }

@@ -27,4 +27,8 @@ namespace Sixfold.Server.Api.Json;
 [JsonSerializable(typeof(PageAnswer))]
 [JsonSerializable(typeof(StatsAnswer))]
 [JsonSerializable(typeof(HealthAnswer))]
+[JsonSerializable(typeof(MazeCreated))]
+[JsonSerializable(typeof(MazeAnswer))]
+[JsonSerializable(typeof(MazeListAnswer))]
+[JsonSerializable(typeof(MazeBotAnswer[]))]
 partial class ApiJson : JsonSerializerContext;
