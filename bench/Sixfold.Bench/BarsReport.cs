@@ -19,6 +19,7 @@ internal static class BarsReport
         Console.WriteLine(Machine());
         var rows = new List<BarsRow>();
         rows.AddRange(BarsLogic.Measure());
+        rows.AddRange(BarsGhost.Measure());
 
         using BarsXvfb display = BarsXvfb.Open();
         if (display.Display is null)
@@ -127,6 +128,15 @@ internal static class BarsReport
     }
 
     /// <summary>The drawing rows alone, on an Xvfb of their own: for comparing two builds side by side.</summary>
+    /// <summary>The race's rows alone (--bars-ghost).</summary>
+    public static int RunGhost()
+    {
+        var rows = BarsGhost.Measure().ToList();
+        foreach (BarsRow r in rows)
+            Console.WriteLine($"| {r.Bar} | {r.Target} | {r.Measured} | {(r.Met switch { true => "yes", false => "no", null => "-" })} |");
+        return rows.All(r => r.Met != false) ? 0 : 1;
+    }
+
     public static int RunDrawing()
     {
         using BarsXvfb display = BarsXvfb.Open();

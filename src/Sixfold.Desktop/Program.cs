@@ -54,9 +54,15 @@ public static class Program
             Console.Error.WriteLine($"sixfold: the replay {replayFile} cannot be played: {why}");
             return 1;
         }
+        Replay? race = null;
+        if (cli.Race is { } raceFile && (!TryReadReplay(raceFile, out race, out string whyNot) || !race!.Recorded.Won))
+        {
+            Console.Error.WriteLine($"sixfold: the replay {raceFile} cannot be raced: {(race is { Recorded.Won: false } ? "it is no win" : whyNot)}");
+            return 1;
+        }
         // the first scene's pictures are painted from here on, while the folders, the services and the window are made
         var scenes = new GameScenes();
-        int first = replay?.Start.Scene ?? FirstScene(cli);
+        int first = replay?.Start.Scene ?? race?.Start.Scene ?? FirstScene(cli);
         IPictureSource pictures = Pictures.ForGame();
         HashSet<string> firstPictures = SceneSprites.Of(scenes.Describe(first));
         // before the save is read the hero is not known: hero 0's looks, the rest is painted once it is
@@ -96,7 +102,7 @@ public static class Program
         try
         {
             var playerOptions = new DesktopOptions(fileSettings, settings, settingsPath, log.Write);
-            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running, replay);
+            return Run(cli, folders, playerOptions, log, sinceStart, scenes, first, pictures, painting, running, replay, race);
         }
         catch (Exception e)
         {
@@ -157,6 +163,32 @@ public static class Program
         return why.Length == 0 && replay is not null;
     }
 
+    /// <summary>--replay's viewer; with --race too, the watched run races that ghost (each restart again).</summary>
+    static ReplayViewer Viewer(Replay replay, string title, Replay? race, CommandLine cli)
+    {
+        Action<GameRuntime>? prepare = race is null ? null : runtime =>
+        {
+            GameState.Of(runtime).Race.Arm(race, Path.GetFileNameWithoutExtension(cli.Race!));
+            GameState.Of(runtime).Race.WaitForTrack(TimeSpan.FromSeconds(30));
+        };
+        return new ReplayViewer(ReplayRun.Start(replay, out _, prepare: prepare)!, title, standalone: true, prepare);
+    }
+
+    /// <summary>Fetches a server's kept replay off the main loop and asks for it to be shown once it is here (the window checks it first).</summary>
+    static void FetchToWatch(IOnlineGameService service, string replayId, DesktopTheatre theatre, IPlatformLog log)
+    {
+        if (service is not IReplayDownloads downloads)
+        {
+            log.Write($"the replay {replayId} cannot be fetched: no leaderboard server is set (serverUrl)");
+            return;
+        }
+        downloads.DownloadReplay(replayId, d =>
+        {
+            if (d.Bytes is { } bytes) theatre.Watch(bytes, "Replay " + replayId);
+            else log.Write($"the replay {replayId} could not be fetched: {d.Problem}");
+        });
+    }
+
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
     static int FirstScene(CommandLine cli)
     {
@@ -168,8 +200,10 @@ public static class Program
     static readonly TimeSpan ReplayFlushLimit = TimeSpan.FromSeconds(10);
 
     static int Run(CommandLine cli, DataFolders folders, DesktopOptions playerOptions, FileLog log, Stopwatch sinceStart,
-        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running, Replay? replay)
+        GameScenes scenes, int first, IPictureSource pictures, PaintJob painting, StrongBox<GameRuntime?> running, Replay? replay, Replay? race)
     {
+        string replaysFolder = Path.Combine(folders.Data, "replays");
+        var theatre = new DesktopTheatre(replaysFolder, log);
         DesktopSettings settings = playerOptions.Current;
         // saves are written off the frame path; a capture run changes no save, and nor does a replay watched: its
         // gems and win are the recorded run's, not the player's
@@ -185,7 +219,9 @@ public static class Program
             CrashAtFrame = TestHooks.CrashAtFrame(Environment.GetEnvironmentVariable),
             PlayerOptions = playerOptions,
             Keys = cli.Keys,
-            Replay = replay is null ? null : new ReplayViewer(InputPlayback.Parse(replay.Body), replay.Start.Scene),
+            // checked when read: a run of this build that can play
+            Replay = replay is null ? null : Viewer(replay, Path.GetFileName(cli.Replay!), race, cli),
+            Theatre = theatre,
         };
         using var audio = new RaylibAudio(log, settings.Volume);
         audio.SetVolumes(settings.Volume, settings.MusicVolume, settings.EffectsVolume);
@@ -197,6 +233,7 @@ public static class Program
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
             Options = playerOptions,
+            Theatre = theatre,
         };
         var runtime = new GameRuntime(scenes, services);
         running.Value = runtime;
@@ -212,6 +249,15 @@ public static class Program
             RunState.Apply(runtime, replay.Start);
             GameState.Of(runtime).Times.KeepsBest = false;
         }
+        if (race is not null && replay is null)
+        {
+            GameState game = GameState.Of(runtime);
+            game.Session.Level = race.Start.Level;
+            game.Race.Arm(race, Path.GetFileNameWithoutExtension(cli.Race!));
+            // a capture shows the ghost from its first frame; a player's game does not wait for it
+            if (cli.IsCapture && !game.Race.WaitForTrack(TimeSpan.FromSeconds(30))) log.Write("the ghost's run was not ready: " + (game.Race.Problem ?? "it took too long"));
+        }
+        if (cli.Watch is { } watchId) FetchToWatch(online.Service, watchId, theatre, log);
         // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture
         // run; the files are written by a thread of their own, never on the frame path
         AttemptRecorder? attempts = null;

@@ -12,6 +12,8 @@ public sealed record DriverOptions
     public bool SignInSucceeds { get; init; } = true;
     /// <summary>A leaderboard server: the real client against it, as --server does in the window; null keeps the local leaderboard.</summary>
     public string? ServerUrl { get; init; }
+    /// <summary>An online service of the test's own (a fake board, say), used in place of the local leaderboard; ServerUrl wins over it.</summary>
+    public IOnlineGameService? Online { get; init; }
     /// <summary>The build's settings: the leaderboard identifier and the store page link.</summary>
     public HostSettings Settings { get; init; } = new();
     /// <summary>The host's clock (the day's challenge follows it); the machine's when null.</summary>

@@ -94,3 +94,19 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();
 }
+
+/// <summary>
+/// The driver's viewer: records each replay the game asked to show, and hands out the fastest win of a level among
+/// the attempts this driver recorded, as the desktop hands out the one kept in replays/.
+/// </summary>
+internal sealed class RecordingTheatre : IReplayTheatre
+{
+    readonly Func<int, byte[]?> _ownBest;
+    public readonly List<(string Title, byte[] Replay)> Watched = new();
+
+    public RecordingTheatre(Func<int, byte[]?> ownBest) => _ownBest = ownBest;
+
+    public bool CanWatch => true;
+    public void Watch(byte[] replay, string title) => Watched.Add((title, replay));
+    public byte[]? OwnBest(int level) => _ownBest(level);
+}

@@ -21,6 +21,7 @@ public sealed class GameDriver : IDisposable
     readonly RecordingShell _shell = new();
     readonly List<(string, long)> _posted = new();
     readonly List<Replay> _replays = new();
+    RecordingTheatre _theatre = null!;
     GameRuntime _runtime = null!;
     RecordingOnline _online = null!;
     long _framesBefore;
@@ -43,7 +44,7 @@ public sealed class GameDriver : IDisposable
         var store = new FilePrefsStore(DataFiles.StorePath(_dataDirectory), _log);
         IOnlineGameService service = _options.ServerUrl is { } server
             ? new ServerOnlineGameService(server, _dataDirectory)
-            : new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
+            : _options.Online ?? new LocalOnlineGameService(DataFiles.LeaderboardPath(_dataDirectory), _log) { SignInSucceeds = _options.SignInSucceeds };
         _online = new RecordingOnline(service);
         var services = new RuntimeServices(store, _log, new SeededRandom(_options.Seed),
             new FixedReachability(_options.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
@@ -51,6 +52,7 @@ public sealed class GameDriver : IDisposable
         {
             Settings = _options.Settings,
             UtcNow = _options.UtcNow ?? (() => DateTimeOffset.UtcNow),
+            Theatre = _theatre = new RecordingTheatre(OwnBest),
         };
         _runtime = new GameRuntime(new GameScenes(), services);
         Attempts = new AttemptRecorder(_runtime, _options.Seed);
@@ -161,6 +163,18 @@ public sealed class GameDriver : IDisposable
             if (!playback.FeedNextFrame(_runtime)) throw new InvalidOperationException($"the replay presses a control that is not there at frame {playback.Position}");
             _runtime.RunFrame();
         }
+    }
+
+    /// <summary>The replays the game asked the host to show, oldest first, with the title it gave.</summary>
+    public IReadOnlyList<(string Title, byte[] Replay)> Watched => _theatre.Watched;
+
+    /// <summary>The fastest win of level n among this driver's attempts, as a file's bytes, or null.</summary>
+    byte[]? OwnBest(int level)
+    {
+        Replay? best = null;
+        foreach (Replay r in _replays)
+            if (r.Recorded.Won && r.Start.Level == level && (best is null || r.Recorded.Frames < best.Recorded.Frames)) best = r;
+        return best?.ToBytes();
     }
 
     public string? Text(string name) => Find(name)?.Text;

@@ -107,6 +107,8 @@ public sealed class OptionsTests : IDisposable
     [InlineData("\"effectsVolume\": \"loud\"", "effectsVolume")]
     [InlineData("\"textSize\": \"huge\"", "textSize")]
     [InlineData("\"reduceFlashing\": \"maybe\"", "reduceFlashing")]
+    [InlineData("\"ghostOpacity\": 101", "ghostOpacity")]
+    [InlineData("\"ghostOpacity\": 12.5", "ghostOpacity")]
     [InlineData("\"keys\": {\"throw\": \"KEY_NOPE\"}", "keys.throw")]
     [InlineData("\"keys\": {\"jump\": \"KEY_J\"}", "unknown action 'jump'")]
     [InlineData("\"keys\": {\"back\": \"KEY_ESCAPE\"}", "keys.back")]

@@ -192,6 +192,25 @@ public abstract partial class ApiSuite
         finally { remove(); }
     }
 
+    [SkippableFact]
+    public async Task Verify_records_plays_a_shared_mazes_records_on_that_mazes_text()
+    {
+        await using var s = await StartAsync();
+        var (_, ada) = await s.RegisterAsync("Ada");
+        var (text, win) = SharedRoom.Value;
+        var created = await ShareAsync(s, ada, text, win);
+        Assert.Equal(HttpStatusCode.Created, created.StatusCode);
+        string board = (await created.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("board").GetString()!;
+        var (_, bob) = await s.RegisterAsync("Bob");
+        await KeptAsync(s, bob, Sixfold.Bot.BotRun.PlayMaze(text, 5).Replay, board);
+
+        var output = new StringWriter();
+        int code = await Sixfold.Server.Hosting.RecordCommand.RunAsync(s.Services, output, default);
+        Assert.True(code == 0, output.ToString());
+        // the author's run and Bob's
+        Assert.Contains($"{board}: 2 records, 2 reproduce, 0 taken off", output.ToString());
+    }
+
     /// <summary>A clock the test sets: the day's challenge follows the server's date.</summary>
     sealed class SetClock(DateTimeOffset now) : TimeProvider
     {
@@ -209,7 +228,7 @@ public abstract partial class ApiSuite
         Assert.Equal((1, 0), (day.Level, day.Hero));
         var clock = new SetClock(new DateTimeOffset(LevelOneHeroZeroDay.ToDateTime(new TimeOnly(23, 50)), TimeSpan.Zero));
         await using var s = await StartAsync(Defaults, b => b.Services.AddSingleton<TimeProvider>(clock));
-        var (_, ann) = await s.RegisterAsync("Ann");
+        var (annId, ann) = await s.RegisterAsync("Ann");
         var (_, ben) = await s.RegisterAsync("Ben");
         byte[] heroZero = Sixfold.Bot.BotRun.Play(1, 0).Replay, other = Wins.Value.First(w => Sixfold.Game.Replays.Replay.Read(w).Start.Hero != 0);
 
@@ -236,5 +255,9 @@ public abstract partial class ApiSuite
         await AssertProblem(await s.SendAsync(HttpMethod.Get, "/api/v1/boards/daily-2027-02-30/top"), HttpStatusCode.NotFound);
         // a day's time is set only by its replay, as on a level's board
         await AssertProblem(await s.SendAsync(HttpMethod.Post, $"/api/v1/boards/{day.BoardId}/scores", ben, new { score = 1 }), HttpStatusCode.Forbidden);
+        // a player hidden with an entry on a day's board leaves it as they leave a level's
+        Assert.True((await s.SendAsync(HttpMethod.Delete, $"/api/v1/admin/players/{annId}", header: ("X-Admin-Key", AdminKey))).IsSuccessStatusCode);
+        Assert.Equal(0, (await s.PageAsync($"/api/v1/boards/{day.BoardId}/top")).Total);
+        await AssertProblem(await s.Http.GetAsync($"/api/v1/replays/{id}"), HttpStatusCode.NotFound);
     }
 }

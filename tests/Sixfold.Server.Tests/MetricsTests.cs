@@ -48,11 +48,20 @@ public sealed class MetricsTests
             replay.Content.Headers.ContentType = new("application/octet-stream");
             replay.Headers.Authorization = new("Bearer", token);
             Assert.Equal(HttpStatusCode.UnprocessableEntity, (await http.SendAsync(replay)).StatusCode);
+            var win = Enumerable.Range(0, 12).Select(hero => Sixfold.Bot.BotRun.Play(1, hero)).First(r => r.Won);
+            var played = new HttpRequestMessage(HttpMethod.Post, "/api/v1/boards/level-1-time/replays") { Content = new ByteArrayContent(win.Replay) };
+            played.Content.Headers.ContentType = new("application/octet-stream");
+            played.Headers.Authorization = new("Bearer", token);
+            Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(played)).StatusCode);
 
             string text = await metrics.GetStringAsync("/metrics");
             Assert.Equal(1, Value(text, "http_server_request_duration_seconds_count{*http_response_status_code=\"404\",http_route=\"/api/v1/boards/{board}/top\"*}"));
             Assert.Equal(1, Value(text, "http_server_request_duration_seconds_count{*http_response_status_code=\"200\",http_route=\"/api/v1/boards/{board}/top\"*}"));
             Assert.Equal(1, Value(text, "sixfold_replays_refused_total{*reason=\"unreadable\"*}"));
+            Assert.Equal(1, Value(text, "sixfold_replays_verified_total{*}"));
+            Assert.Equal(1, Value(text, "sixfold_replay_verification_duration_seconds_count{*}"));
+            Assert.Equal(0, Value(text, "sixfold_replays_queued{*}"));
+            Assert.Contains("sixfold_replays_queued{", text);
             Assert.DoesNotContain(token, text);
             // the counts of players are looked at in the background, so a scrape never waits for the database
             for (int i = 0; i < 50 && Value(text, "sixfold_players{*}") != 1; i++)

@@ -35,19 +35,21 @@ public sealed class WorldRenderer
         if (WorldView.Of(scene) is not { } view) return;
         int n = Collect(scene, view);
         _items.AsSpan(0, n).Sort(Comparison);
-        var camera = new Camera2D
-        {
-            Offset = new Vector2(box.OffsetX + Letterbox.VirtualWidth / 2f * box.Scale, box.OffsetY + Letterbox.VirtualHeight / 2f * box.Scale),
-            Target = new Vector2(view.CenterX, -view.CenterY),
-            Rotation = 0f,
-            Zoom = view.PixelsPerUnit * box.Scale,
-        };
-        Raylib.BeginMode2D(camera);
+        Raylib.BeginMode2D(CameraFor(view, box));
         for (int i = 0; i < n; i++) DrawOne(_items[i].Object, view);
         Raylib.EndMode2D();
         Array.Clear(_items, 0, n);
         LastDrawn = n;
     }
+
+    /// <summary>The 2D camera that draws scene units of the view into the letterboxed area (y flipped: points go in as (x, -y)).</summary>
+    public static Camera2D CameraFor(WorldView view, Letterbox box) => new()
+    {
+        Offset = new Vector2(box.OffsetX + Letterbox.VirtualWidth / 2f * box.Scale, box.OffsetY + Letterbox.VirtualHeight / 2f * box.Scale),
+        Target = new Vector2(view.CenterX, -view.CenterY),
+        Rotation = 0f,
+        Zoom = view.PixelsPerUnit * box.Scale,
+    };
 
     int Collect(Scene scene, WorldView view)
     {

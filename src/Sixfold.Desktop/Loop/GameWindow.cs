@@ -31,6 +31,9 @@ public sealed class GameWindow : IDisposable
     WorldRenderer _world = null!;
     UiRenderer _uiRenderer = null!;
     RaylibAudio? _audio;
+    GhostDrawer _ghost = null!;
+    // a replay watched in place of the game: --replay's from the start, the game's own when it asks
+    ReplayViewer? _viewer;
     bool _wasFocused;
     bool _wasMinimized;
 
@@ -41,7 +44,11 @@ public sealed class GameWindow : IDisposable
         _log = log;
         _shell = shell;
         _input = new DesktopInput(options.PlayerOptions, options.Keys);
+        _viewer = options.Replay;
     }
+
+    /// <summary>The runtime drawn and stepped now: the watched run's while a replay is shown, else the game's.</summary>
+    GameRuntime Shown => _viewer?.Runtime ?? _runtime;
 
     public WorldRenderer World => _world;
     public SpriteAtlas Atlas => _atlas;
@@ -68,14 +75,17 @@ public sealed class GameWindow : IDisposable
         _atlas = SpriteAtlas.Create(pictures, _log, painting);
         // a capture shows every picture from its first frame, the full-screen ones too
         _atlas.ScenePicturesAtOnce = _options.Frames is not null;
-        ShowPictures(_runtime.Scene);
+        ShowPictures(Shown);
         _world = new WorldRenderer(_atlas);
+        _ghost = new GhostDrawer(_atlas);
         _uiRenderer = new UiRenderer(_atlas) { Version = new VersionMark(BuildInfo.OfThisProgram.Short) };
+        if (_viewer is not null) Watch(_viewer);
         // a new scene is drawn as loaded before its scripts start: its pictures are painted before that frame
         _runtime.SceneLoaded += scene =>
         {
+            if (_viewer is not null) return;
             _uiRenderer.SceneChanged();
-            ShowPictures(scene);
+            ShowPictures(_runtime);
         };
         if (_options.PlayerOptions is { } player) player.WindowChanged = ApplyWindow;
         if (_options.Frames is null)
@@ -88,14 +98,58 @@ public sealed class GameWindow : IDisposable
         else if (_options.RealTime) Raylib.SetTargetFPS(60);
     }
 
-    /// <summary>The pictures the scene can show in this game's state, painted before its first frame is drawn.</summary>
-    void ShowPictures(Scene scene) =>
-        _atlas.ShowScene(PicturesOf(scene.Index, SceneSprites.Of(scene)), scene.Name, SceneArt.WhenShown(scene.Index));
-
-    HashSet<string> PicturesOf(int scene, HashSet<string> names)
+    /// <summary>The pictures the runtime's scene can show in its game's state, painted before its first frame is drawn.</summary>
+    void ShowPictures(GameRuntime runtime)
     {
-        SceneArt.Narrow(scene, GameState.Of(_runtime), names);
+        Scene scene = runtime.Scene;
+        _atlas?.ShowScene(PicturesOf(runtime, scene.Index, SceneSprites.Of(scene)), scene.Name, SceneArt.WhenShown(scene.Index));
+    }
+
+    HashSet<string> PicturesOf(int scene, HashSet<string> names) => PicturesOf(_runtime, scene, names);
+
+    static HashSet<string> PicturesOf(GameRuntime runtime, int scene, HashSet<string> names)
+    {
+        SceneArt.Narrow(scene, GameState.Of(runtime), names);
         return names;
+    }
+
+    /// <summary>Shows the viewer's run in place of the game from the next drawn frame; the game waits, its scene as it was.</summary>
+    void Watch(ReplayViewer viewer)
+    {
+        _viewer = viewer;
+        Hook(viewer.Run);
+        viewer.Restarted += Hook;
+
+        // each run (a restart makes a new one) shows its pictures, and again for the result screen it ends on
+        void Hook(Sixfold.Game.Replays.ReplayRun run)
+        {
+            run.Runtime.SceneLoaded += _ =>
+            {
+                if (!ReferenceEquals(_viewer?.Run, run)) return;
+                _uiRenderer.SceneChanged();
+                ShowPictures(run.Runtime);
+            };
+            _uiRenderer.SceneChanged();
+            ShowPictures(run.Runtime);
+        }
+    }
+
+    /// <summary>Back from a watched run to the game, which goes on where it waited.</summary>
+    void StopWatching()
+    {
+        _viewer = null;
+        _input.Drain();
+        _clock.Reset();
+        _uiRenderer.SceneChanged();
+        ShowPictures(_runtime);
+    }
+
+    /// <summary>A run the game asked to show: its own check passed; one that still cannot play is logged and not shown.</summary>
+    void TakeWatchRequest()
+    {
+        if (_viewer is not null || _options.Theatre?.Take() is not { } ask) return;
+        if (Sixfold.Game.Replays.ReplayRun.Start(ask.Replay, out string? why) is { } run) Watch(new ReplayViewer(run, ask.Title, standalone: false));
+        else _log.Write($"the replay cannot be shown: {why}");
     }
 
     bool _bakeWhenPrepared;
@@ -112,7 +166,9 @@ public sealed class GameWindow : IDisposable
             if (Raylib.IsWindowResized()) NoteWindow();
             WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
-            if ((captureLeft < 0 || _options.Keys is not null) && _options.Replay is null) _input.Update(_runtime, box, _ui, DrawnFrames);
+            TakeWatchRequest();
+            if (_viewer is not null) _input.Drain();
+            else if (captureLeft < 0 || _options.Keys is not null) _input.Update(_runtime, box, _ui, DrawnFrames);
             _audio?.Pump();
             _atlas.Pump();
             if (_bakeWhenPrepared && _atlas.Prepared)
@@ -130,10 +186,15 @@ public sealed class GameWindow : IDisposable
                 if (captureLeft >= 0) frames = Math.Min(frames, captureLeft);
                 if (captureLeft < 0 && FocusChanged()) _clock.Reset();
             }
-            if (_options.Replay is { } replay)
+            if (_viewer is { } viewer)
             {
-                frames = replay.FramesFor(frames);
-                for (int i = 0; i < frames; i++) replay.RunFrame(_runtime);
+                frames = viewer.FramesFor(frames, input: captureLeft < 0);
+                for (int i = 0; i < frames; i++) viewer.RunFrame();
+                if (viewer.LeaveRequested)
+                {
+                    if (viewer.Standalone) return 0;
+                    StopWatching();
+                }
             }
             else for (int i = 0; i < frames; i++) _runtime.RunFrame();
             if (_options.CrashAtFrame is { } hook && _runtime.Frame >= hook.Frame) throw new InvalidOperationException(hook.Message);
@@ -229,7 +290,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     void Render(Letterbox box, bool save = false)
     {
-        Scene scene = _runtime.Scene;
+        Scene scene = Shown.Scene;
         if (_options.PlayerOptions is { } player)
         {
             _world.Flashes.On = player.Current.ReduceFlashing;
@@ -252,8 +313,9 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginTextureMode(_target);
             Raylib.ClearBackground(background);
             _world.Draw(scene, whole);
+            DrawGhost(scene, whole);
             _uiRenderer.Draw(scene, _ui, whole);
-            _options.Replay?.DrawHud(_runtime);
+            _viewer?.DrawHud();
             Raylib.EndTextureMode();
         }
         Raylib.BeginDrawing();
@@ -273,12 +335,20 @@ public sealed class GameWindow : IDisposable
                     (int)MathF.Round(Letterbox.VirtualWidth * box.Scale), (int)MathF.Round(Letterbox.VirtualHeight * box.Scale));
                 Raylib.ClearBackground(background);
                 _world.Draw(scene, box);
+                DrawGhost(scene, box);
                 _uiRenderer.Draw(scene, _ui, box);
                 Raylib.EndScissorMode();
-                _options.Replay?.DrawHud(_runtime);
+                _viewer?.DrawHud();
             }
         }
         Raylib.EndDrawing();
+    }
+
+    // the race of the game shown: the player's, or a watched run's when it was given a ghost (--replay with --race)
+    void DrawGhost(Scene scene, Letterbox box)
+    {
+        int opacity = _options.PlayerOptions?.Current.GhostOpacity ?? Engine.MemoryPlayerOptions.DefaultGhostOpacity;
+        _ghost.Draw(scene, GameState.Of(Shown).Race, opacity, box);
     }
 
     /// <summary>Draws the current scene into the render texture only (no input, no logic, no swap): the benchmark's frame.</summary>
@@ -323,7 +393,7 @@ public sealed class GameWindow : IDisposable
         bool changed = focused != _wasFocused || minimized != _wasMinimized;
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (lost && _options.Replay is null && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
+        if (lost && _viewer is null && _runtime.Scene.PausesOnFocusLoss && _runtime.TimeScale > 0f
             && UiHit.TopmostWithRole(_runtime.Scene, ControlRole.Back) is { } pause)
             _runtime.Click(pause);
         return changed;

@@ -19,6 +19,8 @@ public sealed record HostOptions
     public DesktopOptions? PlayerOptions { get; init; }
     /// <summary>A capture run's key taps; the only input it takes.</summary>
     public Input.ScriptedInput? Keys { get; init; }
-    /// <summary>A replay shown in place of the player's input.</summary>
+    /// <summary>A replay shown from the start in place of the game (--replay): leaving it ends the program.</summary>
     public ReplayViewer? Replay { get; init; }
+    /// <summary>Where the game asks for replays to be shown; the loop takes each ask at its next pass.</summary>
+    public DesktopTheatre? Theatre { get; init; }
 }

@@ -14,9 +14,11 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
+        "                       [--ghost-opacity 0..100]\n" +
         "                       [--touch-controls auto|always|never]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
-        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE] [--version]";
+        "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE]\n" +
+        "                       [--race FILE] [--watch REPLAY_ID] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -26,6 +28,7 @@ public sealed class CommandLine
     public float? EffectsVolume { get; private set; }
     public TextSize? TextSize { get; private set; }
     public bool? ReduceFlashing { get; private set; }
+    public int? GhostOpacity { get; private set; }
     public TouchControlsMode? TouchControls { get; private set; }
     public string? LeaderboardId { get; private set; }
     public string? StorePageLink { get; private set; }
@@ -38,6 +41,10 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     /// <summary>A recorded attempt to play in the window.</summary>
     public string? Replay { get; private set; }
+    /// <summary>A recorded win to race as a ghost: its level starts at once.</summary>
+    public string? Race { get; private set; }
+    /// <summary>A replay kept by the leaderboard server, fetched and shown over the main menu.</summary>
+    public string? Watch { get; private set; }
 
     /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
     public bool RealTime { get; private set; }
@@ -69,9 +76,9 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
                 case "--real-time": c.RealTime = true; continue;
-                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--touch-controls"
+                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--ghost-opacity" or "--touch-controls"
                     or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
-                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay":
+                    or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay" or "--race" or "--watch":
                     string? value = inline;
                     if (value is null)
                     {
@@ -122,6 +129,9 @@ public sealed class CommandLine
             case "--reduce-flashing":
                 if (SettingValues.TryBool(value, out bool rf, out error)) ReduceFlashing = rf;
                 break;
+            case "--ghost-opacity":
+                if (SettingValues.TryPercent(value, out int go, out error)) GhostOpacity = go;
+                break;
             case "--touch-controls":
                 if (SettingsControls.TryTouchControls(value, out TouchControlsMode touch, out error)) TouchControls = touch;
                 break;
@@ -147,6 +157,15 @@ public sealed class CommandLine
                 if (value.Trim().Length == 0) error = "the file is empty";
                 else Replay = Path.GetFullPath(value);
                 break;
+            case "--race":
+                if (value.Trim().Length == 0) error = "the file is empty";
+                else Race = Path.GetFullPath(value);
+                break;
+            case "--watch":
+                // an id goes into a request's path: only the characters a server's ids are made of
+                if (IsReplayId(value)) Watch = value;
+                else error = $"'{value}' is not a replay id (1 to 64 letters, digits, '-' or '_')";
+                break;
             case "--frames":
                 if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;
                 else Refusals.Add($"--frames: '{value}' is not a whole number of frames from 1 to {MaxFrames}");
@@ -164,6 +183,9 @@ public sealed class CommandLine
         if (error is not null) Messages.Add($"{name}: {error}; ignored");
     }
 
+    public static bool IsReplayId(string text) =>
+        text.Length is >= 1 and <= 64 && text.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
+
     /// <summary>The most frames one run counts (at 60 a second, a little over a year).</summary>
     public const int MaxFrames = int.MaxValue;
 
@@ -180,6 +202,7 @@ public sealed class CommandLine
         EffectsVolume = EffectsVolume ?? s.EffectsVolume,
         TextSize = TextSize ?? s.TextSize,
         ReduceFlashing = ReduceFlashing ?? s.ReduceFlashing,
+        GhostOpacity = GhostOpacity ?? s.GhostOpacity,
         TouchControls = TouchControls ?? s.TouchControls,
         LeaderboardId = LeaderboardId ?? s.LeaderboardId,
         StorePageLink = StorePageLink ?? s.StorePageLink,

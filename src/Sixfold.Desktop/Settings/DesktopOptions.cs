@@ -104,6 +104,7 @@ public sealed class DesktopOptions : IPlayerOptions
 
     public bool LargeText { get => Current.TextSize == TextSize.Large; set => Change(s => s with { TextSize = value ? TextSize.Large : TextSize.Normal }); }
     public bool ReduceFlashing { get => Current.ReduceFlashing; set => Change(s => s with { ReduceFlashing = value }); }
+    public int GhostOpacity { get => Current.GhostOpacity; set => Change(s => s with { GhostOpacity = Math.Clamp(value, 0, 100) }); }
 
     public int ActionCount => ActionNames.All.Length;
 

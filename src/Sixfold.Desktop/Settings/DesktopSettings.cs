@@ -22,6 +22,8 @@ public sealed record DesktopSettings
     public TextSize TextSize { get; init; } = TextSize.Normal;
     /// <summary>Blasts and the exit's change drawn softly, and nothing flashing more than three times a second.</summary>
     public bool ReduceFlashing { get; init; }
+    /// <summary>How much of a race's ghost shows, 0 (hidden, splits kept) to 100 (solid).</summary>
+    public int GhostOpacity { get; init; } = Engine.MemoryPlayerOptions.DefaultGhostOpacity;
     public Input.Bindings Controls { get; init; } = Input.Bindings.Defaults;
     /// <summary>When the on-screen stick and throw button are drawn: while touch or the mouse is in use, always, or never.</summary>
     public TouchControlsMode TouchControls { get; init; } = TouchControlsMode.Auto;

@@ -45,6 +45,18 @@ public static class SettingValues
         return true;
     }
 
+    /// <summary>A whole number of per cent, 0 to 100.</summary>
+    public static bool TryPercent(string text, out int value, out string? error)
+    {
+        error = null;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < 0 || value > 100)
+        {
+            error = $"'{text}' is not a whole number from 0 to 100";
+            return false;
+        }
+        return true;
+    }
+
     public static bool TryBool(string text, out bool value, out string? error)
     {
         error = null;

@@ -108,6 +108,9 @@ public static class SettingsFile
             case "reduceFlashing":
                 if (SettingValues.TryBool(text, out bool rf, out error)) return s with { ReduceFlashing = rf };
                 break;
+            case "ghostOpacity":
+                if (SettingValues.TryPercent(text, out int go, out error)) return s with { GhostOpacity = go };
+                break;
             case "touchControls":
                 if (SettingsControls.TryTouchControls(text, out TouchControlsMode touch, out error)) return s with { TouchControls = touch };
                 break;
@@ -149,6 +152,7 @@ public static class SettingsFile
         w.Number("effectsVolume", Math.Round((double)s.EffectsVolume, 3));
         w.String("textSize", SettingsControls.Name(s.TextSize));
         w.Boolean("reduceFlashing", s.ReduceFlashing);
+        w.Number("ghostOpacity", s.GhostOpacity);
         w.String("touchControls", SettingsControls.Name(s.TouchControls));
         SettingsControls.Write(w, s.Controls);
         w.String("leaderboardId", s.LeaderboardId);

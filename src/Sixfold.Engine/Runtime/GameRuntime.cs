@@ -12,7 +12,7 @@ namespace Sixfold.Engine;
 /// <item>game time advances; in the scene's first frame the ready pass: OnSceneReady of every script started
 /// in that frame's start pass, in scene order; then due delayed calls run, then online-service callbacks;</item>
 /// <item>animators advance;</item>
-/// <item>physics step, when the time scale is above 0: push-out, then contact begins;</item>
+/// <item>physics step, when the time scale is above 0: push-out, then contact begins; then <see cref="FrameEnded"/>;</item>
 /// <item>a requested scene load replaces the scene;</item>
 /// <item>the host draws.</item>
 /// </list>
@@ -65,6 +65,11 @@ public sealed class GameRuntime
     public event Action<Scene>? SceneLoaded;
     /// <summary>Raised right before a loaded scene is replaced by scene n, while its objects still stand as they ended.</summary>
     public event Action<Scene, int>? SceneEnding;
+    /// <summary>
+    /// Raised at the end of each frame's step 7, after <see cref="SceneFrames"/> counted it and before a requested
+    /// load replaces the scene: what a frame changed is all there, and the scene is still the one it ran in.
+    /// </summary>
+    public event Action? FrameEnded;
     /// <summary>Sees every input the runtime consumes: the stick each frame, clicks and presses.</summary>
     public InputRecorder? Recorder { get; set; }
 
@@ -235,6 +240,7 @@ public sealed class GameRuntime
         Raw.FrameDone();
         Frame++;
         SceneFrames++;
+        FrameEnded?.Invoke();
         // 8. scene load
         if (_pendingLoad is int next) { _pendingLoad = null; LoadSceneNow(next); }
     }

@@ -82,6 +82,9 @@ public abstract class Script
     protected IAppShell App => Runtime.Services.App;
     protected HostSettings Settings => Runtime.Services.Settings;
     protected IPlayerOptions Options => Runtime.Services.Options;
+    protected IReplayTheatre Theatre => Runtime.Services.Theatre;
+    /// <summary>Frames run since the current scene loaded (the one running now not counted yet).</summary>
+    protected int SceneFrames => Runtime.SceneFrames;
     protected void Log(string line) => Runtime.Services.Log.Write(line);
     /// <summary>Today's date in UTC by the host's clock.</summary>
     protected DateOnly UtcToday => DateOnly.FromDateTime(Runtime.Services.UtcNow().UtcDateTime);

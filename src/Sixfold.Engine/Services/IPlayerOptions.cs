@@ -20,6 +20,8 @@ public interface IPlayerOptions
     int WindowSize { get; set; }
     bool LargeText { get; set; }
     bool ReduceFlashing { get; set; }
+    /// <summary>How much of a race's ghost shows, 0 (hidden, the splits still count) to 100 (solid); values outside are clamped.</summary>
+    int GhostOpacity { get; set; }
     /// <summary>When the on-screen stick and throw button show, as shown ("Touch controls: auto").</summary>
     IReadOnlyList<string> TouchControlChoices { get; }
     /// <summary>Index into <see cref="TouchControlChoices"/>.</summary>
@@ -59,6 +61,9 @@ public sealed class MemoryPlayerOptions : IPlayerOptions
     public int WindowSize { get; set; } = 1;
     public bool LargeText { get; set; }
     public bool ReduceFlashing { get; set; }
+    int _ghost = DefaultGhostOpacity;
+    public const int DefaultGhostOpacity = 50;
+    public int GhostOpacity { get => _ghost; set => _ghost = Math.Clamp(value, 0, 100); }
     public IReadOnlyList<string> TouchControlChoices => Touch;
     public int TouchControls { get; set; }
     public int ActionCount => Keys.Length;

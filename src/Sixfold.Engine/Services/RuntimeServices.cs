@@ -13,6 +13,7 @@ public sealed record RuntimeServices(
 {
     public HostSettings Settings { get; init; } = new();
     public IPlayerOptions Options { get; init; } = new MemoryPlayerOptions();
+    public IReplayTheatre Theatre { get; init; } = NoTheatre.Instance;
     /// <summary>The host's clock, for what follows the calendar (the day's challenge); never read by a level's play.</summary>
     public Func<DateTimeOffset> UtcNow { get; init; } = () => DateTimeOffset.UtcNow;
 }

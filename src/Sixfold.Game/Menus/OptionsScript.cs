@@ -5,7 +5,7 @@ namespace Sixfold.Game.Menus;
 
 /// <summary>
 /// The options screen, in the main menu and over the pause panel: the three volume sliders, the display
-/// choices and the controls. Every change goes to the host's options at once (which applies and saves it);
+/// choices with the race ghost's opacity, and the controls. Every change goes to the host's options at once (which applies and saves it);
 /// each frame the screen shows what the options hold. The game's own sound and music switches sit beside
 /// the sliders: their controls call the switches' operations, and the screen shows the one of each pair
 /// that matches the switch ("0" on). Opening and closing change nothing else: a pause stays a pause.
@@ -19,6 +19,7 @@ public sealed class OptionsScript : StateScript
     public SceneObject? Panel;
     public SceneObject? MasterText, MusicVolumeText, EffectsText;
     public SceneObject? MasterFill, MusicFill, EffectsFill;
+    public SceneObject? GhostText, GhostFill;
     public SceneObject? SoundOnControl, SoundOffControl, MusicOnControl, MusicOffControl;
     public SceneObject? FullscreenText, WindowText, TextSizeText, FlashText, TouchText;
     /// <summary>The width of a slider's fill at 100 %.</summary>
@@ -37,6 +38,9 @@ public sealed class OptionsScript : StateScript
     public void MusicUp() => Options.MusicVolume = Step(Options.MusicVolume, 1);
     public void EffectsDown() => Options.EffectsVolume = Step(Options.EffectsVolume, -1);
     public void EffectsUp() => Options.EffectsVolume = Step(Options.EffectsVolume, 1);
+    // tens of per cent, as the volumes
+    public void GhostDown() => Options.GhostOpacity = Math.Clamp((Options.GhostOpacity + 5) / 10 * 10 - 10, 0, 100);
+    public void GhostUp() => Options.GhostOpacity = Math.Clamp((Options.GhostOpacity + 5) / 10 * 10 + 10, 0, 100);
     public void ToggleFullscreen() => Options.Fullscreen = !Options.Fullscreen;
     public void NextWindowSize() => Options.WindowSize = (Options.WindowSize + 1) % Options.WindowSizes.Count;
     public void ToggleTextSize() => Options.LargeText = !Options.LargeText;
@@ -54,6 +58,7 @@ public sealed class OptionsScript : StateScript
         Slider(Options.MasterVolume, MasterText!, MasterFill!);
         Slider(Options.MusicVolume, MusicVolumeText!, MusicFill!);
         Slider(Options.EffectsVolume, EffectsText!, EffectsFill!);
+        if (GhostText is not null && GhostFill is not null) Slider(Options.GhostOpacity / 100f, GhostText, GhostFill);
         Pair(Game.Shown.Sound, SoundOnControl!, SoundOffControl!);
         Pair(Game.Shown.Music, MusicOnControl!, MusicOffControl!);
         Show(FullscreenText!, Options.Fullscreen ? "Fullscreen: on" : "Fullscreen: off");

@@ -13,7 +13,8 @@ public sealed class WinRewardScript : StateScript
 
     public override void OnFrame()
     {
-        if (!Game.Shown.Rewarding) return;
+        // the daily challenge gives no gems
+        if (!Game.Shown.Rewarding || Game.Daily.Running) return;
         Game.Wallet.Add(PerFrame);
         Game.Save.StoreWallet();
     }

@@ -38,7 +38,21 @@ public sealed class WinTimeScript : StateScript
             || replay.Recorded.Frames != win.Frames || win.Level is < 1 or > LevelsScript.LastLevel) return;
         WinRank.SetActive(true);
         WinRank.SetText(Pending);
-        Online.PostReplay(this, BoardOf(win.Level), replay.ToBytes(), _ranked ??= Ranked);
+        byte[] bytes = replay.ToBytes();
+        // a daily challenge's win ranks on the day's board, and counts on the level's board as well
+        if (Game.Daily.Challenge is { } daily && daily.Level == win.Level)
+        {
+            Online.PostReplay(this, daily.BoardId, bytes, _ranked ??= Ranked);
+            Online.PostReplay(this, BoardOf(win.Level), bytes, _alsoRanked ??= AlsoRanked);
+        }
+        else Online.PostReplay(this, BoardOf(win.Level), bytes, _ranked ??= Ranked);
+    }
+
+    Action<ReplayRank>? _alsoRanked;
+
+    void AlsoRanked(ReplayRank answer)
+    {
+        if (answer.Rank is null && answer.Detail is { } detail) Log("the level's time board did not rank the daily win: " + detail);
     }
 
     void Ranked(ReplayRank answer)

@@ -21,6 +21,8 @@ public static class GameOverScene
         d.Add(levels);
         d.Add(ResultParts.Backdrop());
         d.Add(Card());
+        // a race's splits, right of the card, under the bonus marks' column
+        d.Add(SplitTable.Build(990, 24));
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
         d.Add(Controls());
@@ -31,6 +33,7 @@ public static class GameOverScene
             offer.Bind(nameof(GameOverScript), nameof(GameOverScript.AdOff));
         });
         d.Add(panel);
+        d.Add(Board.TimeBoardPanel.Build());
         d.Add(ResultParts.Loading());
         return d;
     }
@@ -52,6 +55,8 @@ public static class GameOverScene
         var screen = new ObjectDescription("GameOverScreen") { Audio = new AudioSource() };
         screen.Add(ResultParts.RowButton("ToMenu", 420, "MENU", ControlRole.Back).Bind(nameof(GameOverScript), nameof(GameOverScript.ToMenu)));
         screen.Add(ResultParts.RowButton("ToRePlay", 660, "RETRY").Bind(nameof(GameOverScript), nameof(GameOverScript.ToRePlay)));
+        screen.Add(ResultParts.RowButton("ToBoard", 1040, "TIMES")
+            .Bind(nameof(BoardPanelScript), nameof(BoardPanelScript.OpenBoardOfLevelPlayed), Board.TimeBoardPanel.Name));
         screen.Script<GameOverScript>((s, refs) =>
         {
             s.AdPanel = refs.Object("AdPanel");

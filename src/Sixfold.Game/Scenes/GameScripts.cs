@@ -21,10 +21,12 @@ public static class GameScripts
         r.Register(nameof(AbilityMarksScript), static () => new AbilityMarksScript());
         r.Register(nameof(BlastPlaceScript), static () => new BlastPlaceScript());
         r.Register(nameof(BonusGrantScript), static () => new BonusGrantScript());
+        r.Register(nameof(BoardPanelScript), static () => new BoardPanelScript());
         r.Register(nameof(ButtonLevelScript), static () => new ButtonLevelScript());
         r.Register(nameof(CameraFollowScript), static () => new CameraFollowScript());
         r.Register(nameof(ChooserStartScript), static () => new ChooserStartScript());
         r.Register(nameof(ControlRowScript), static () => new ControlRowScript());
+        r.Register(nameof(DailyCardScript), static () => new DailyCardScript());
         r.Register(nameof(Editor.CustomMazesEntryScript), static () => new Editor.CustomMazesEntryScript());
         r.Register(nameof(Editor.CustomListScript), static () => new Editor.CustomListScript());
         r.Register(nameof(Editor.EditorScript), static () => new Editor.EditorScript());
@@ -50,10 +52,12 @@ public static class GameScripts
         r.Register(nameof(OptionsScript), static () => new OptionsScript());
         r.Register(nameof(Player1Script), static () => new Player1Script());
         r.Register(nameof(ResultTitleScript), static () => new ResultTitleScript());
+        r.Register(nameof(Ghosts.RaceHudScript), static () => new Ghosts.RaceHudScript());
         r.Register(nameof(RulesImageScript), static () => new RulesImageScript());
         r.Register(nameof(ShopScript), static () => new ShopScript());
         r.Register(nameof(ShurikenScript), static () => new ShurikenScript());
         r.Register(nameof(SplashScript), static () => new SplashScript());
+        r.Register(nameof(Ghosts.SplitTableScript), static () => new Ghosts.SplitTableScript());
         r.Register(nameof(ThrowCountScript), static () => new ThrowCountScript());
         r.Register(nameof(WalletScript), static () => new WalletScript());
         r.Register(nameof(WinRewardScript), static () => new WinRewardScript());

@@ -29,6 +29,7 @@ public static class MenuScene
         d.Add(FrontPanel.Build());
         d.Add(Options.OptionsPanel.Build(inMenu: true));
         d.Add(Overlays.Leaderboard());
+        d.Add(Board.TimeBoardPanel.Build());
         d.Add(Overlays.Notice());
         foreach (ObjectDescription mark in Overlays.BonusMarks()) d.Add(mark);
         d.Add(Overlays.Loading());

@@ -25,6 +25,8 @@ public static class WinScene
         d.Add(ResultParts.Backdrop());
         d.Add(Card());
         d.Add(TimePanel());
+        // a race's splits, right of the card, under the bonus marks' column
+        d.Add(SplitTable.Build(990, 24));
         d.Add(ResultParts.PlusMarks());
         d.Add(ResultParts.Wallet());
 
@@ -39,6 +41,7 @@ public static class WinScene
             offer.Bind(nameof(WinScript), nameof(WinScript.Close));
         });
         d.Add(banner);
+        d.Add(Board.TimeBoardPanel.Build());
         d.Add(ResultParts.Loading());
         return d;
     }
@@ -99,6 +102,8 @@ public static class WinScene
         // the next level of the same world: the number goes up first, then the world scene of the level won loads
         screen.Add(ResultParts.RowButton("ToNext", 750, "NEXT").Bind(nameof(LevelsScript), nameof(LevelsScript.ToNextLevel))
             .Bind(nameof(WinScript), nameof(WinScript.ToPlay)));
+        screen.Add(ResultParts.RowButton("ToBoard", 1040, "TIMES")
+            .Bind(nameof(BoardPanelScript), nameof(BoardPanelScript.OpenBoardOfLevelPlayed), Board.TimeBoardPanel.Name));
         screen.Script<WinScript>((s, refs) =>
         {
             s.Banner = refs.Object("Banner");

@@ -80,6 +80,7 @@ public static class WorldScene
         d.Add(new ObjectDescription("Camera") { Position = new(0f, 0f, -10f), Camera = new Camera { HalfHeight = 2f, Background = look.Backdrop } }
             .Script<CameraFollowScript>((s, refs) => s.PlayerTransform = refs.Object(HeroRig.Path)));
         d.Add(Hud.Build());
+        foreach (ObjectDescription o in RaceHud.Build()) d.Add(o);
         return d;
     }
 

@@ -20,9 +20,12 @@ public sealed class GameState : IRuntimeState<GameState>
     public static GameState Create(GameRuntime runtime)
     {
         var game = new GameState(runtime.Services.Store);
+        game.Race = new Ghosts.RaceState(runtime, game);
+        game.Daily = new Records.DailyRun(game);
         runtime.SceneLoaded += scene =>
         {
             game.Shown.SceneLoaded();
+            game.Daily.Loaded(scene);
             if (SceneIndex.IsWorld(scene.Index)) game.Times.AttemptStarted();
         };
         // the frames the runtime counted in the world scene, its last one included: the replay's count too
@@ -46,6 +49,10 @@ public sealed class GameState : IRuntimeState<GameState>
     public SaveGame Save { get; }
     public SoundClasses Clips { get; }
     public LevelTimes Times { get; }
+    /// <summary>A race against a ghost, when one is armed.</summary>
+    public Ghosts.RaceState Race { get; private set; } = null!;
+    /// <summary>The daily challenge, while one is played.</summary>
+    public Records.DailyRun Daily { get; private set; } = null!;
     /// <summary>The maze of the player's own played now.</summary>
     public CustomPlay Custom { get; }
     /// <summary>The maze in the editor, its undo steps and its bot check, for the run of the app.</summary>

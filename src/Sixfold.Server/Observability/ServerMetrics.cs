@@ -1,4 +1,5 @@
 using System.Diagnostics.Metrics;
+using Sixfold.Server.Replays;
 using Sixfold.Server.Storage;
 
 namespace Sixfold.Server.Observability;
@@ -14,7 +15,6 @@ public sealed class ServerMetrics
     static readonly TimeSpan StatsAge = TimeSpan.FromSeconds(15);
 
     readonly Counter<long> _verified, _refused, _databaseErrors;
-    readonly UpDownCounter<long> _queued;
     readonly Histogram<double> _verification;
     readonly ILeaderboardStore _store;
     readonly SchemaGate _gate;
@@ -22,14 +22,16 @@ public sealed class ServerMetrics
     long _statsAt;   // 0: never looked
     int _refreshing;
 
-    public ServerMetrics(IMeterFactory meters, ILeaderboardStore store, SchemaGate gate)
+    public ServerMetrics(IMeterFactory meters, ILeaderboardStore store, SchemaGate gate, IServiceProvider services)
     {
         _store = store;
         _gate = gate;
         var meter = meters.Create(MeterName);
         _verified = meter.CreateCounter<long>("sixfold.replays.verified", "{replay}", "Replays played again and accepted");
         _refused = meter.CreateCounter<long>("sixfold.replays.refused", "{replay}", "Replays refused, by reason");
-        _queued = meter.CreateUpDownCounter<long>("sixfold.replays.queued", "{replay}", "Replays waiting for a worker now");
+        // the queue is asked when a scrape comes (taken late: it is built after the metrics in some hosts)
+        var queue = new Lazy<VerificationQueue?>(() => services.GetService<VerificationQueue>());
+        meter.CreateObservableGauge("sixfold.replays.queued", () => queue.Value?.Waiting ?? 0, "{replay}", "Replays waiting for a worker now");
         _verification = meter.CreateHistogram<double>("sixfold.replay.verification.duration", "s", "How long playing a replay again took",
             advice: new InstrumentAdvice<double> { HistogramBucketBoundaries = [0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5, 10, 30] });
         _databaseErrors = meter.CreateCounter<long>("sixfold.database.errors", "{error}", "Requests failed by the database");
@@ -42,14 +44,15 @@ public sealed class ServerMetrics
     /// <param name="reason">a short fixed word: "unreadable", "wrong_level", "not_won", "changed", "duplicate", "out_of_range", "busy", ...</param>
     public void ReplayRefused(string reason) => _refused.Add(1, new KeyValuePair<string, object?>("reason", reason));
 
-    /// <summary>One more replay waits for a worker; disposing the answer says it stopped waiting.</summary>
-    public IDisposable ReplayQueued()
-    {
-        _queued.Add(1);
-        return new Dequeue(_queued);
-    }
-
     public void VerificationTook(TimeSpan time) => _verification.Record(time.TotalSeconds);
+
+    /// <summary>Plays a replay and records how long its play took (not its wait for a worker).</summary>
+    public T TimeVerification<T>(Func<T> play)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { return play(); }
+        finally { VerificationTook(System.Diagnostics.Stopwatch.GetElapsedTime(started)); }
+    }
 
     public void DatabaseError() => _databaseErrors.Add(1);
 
@@ -70,11 +73,5 @@ public sealed class ServerMetrics
                 finally { Volatile.Write(ref _refreshing, 0); }
             });
         return _stats;
-    }
-
-    sealed class Dequeue(UpDownCounter<long> queued) : IDisposable
-    {
-        int _done;
-        public void Dispose() { if (Interlocked.Exchange(ref _done, 1) == 0) queued.Add(-1); }
     }
 }

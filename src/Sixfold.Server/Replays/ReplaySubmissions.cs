@@ -28,7 +28,7 @@ public abstract record Submission
 /// impossible file, a recorded end that is no win), a run the board already holds, a time that cannot beat the
 /// player's best; only then a place in the <see cref="VerificationQueue"/>, and the measured time kept.
 /// </summary>
-public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge, VerificationQueue queue)
+public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge, VerificationQueue queue, Observability.ServerMetrics metrics)
 {
     public async Task<Submission> SubmitAsync(BoardDefinition board, string playerId, byte[] bytes, CancellationToken ct)
     {
@@ -44,7 +44,7 @@ public sealed class ReplaySubmissions(ILeaderboardStore store, ReplayJudge judge
             return new Submission.NotFaster(recorded, standing.Score, standing.Rank, await store.RecordIdAsync(board, playerId, ct));
 
         Judgement judgement;
-        try { judgement = await queue.RunAsync(playerId, t => judge.Play(board, bytes, t), ct); }
+        try { judgement = await queue.RunAsync(playerId, t => metrics.TimeVerification(() => judge.Play(board, bytes, t)), ct); }
         catch (VerificationQueue.BusyException e) { return new Submission.Busy(e.Message); }
         if (!judgement.Accepted) return new Submission.Refused(judgement.Refusal!, "not_accepted");
         if (!board.Accepts(judgement.Frames)) return new Submission.Refused($"a time on this board is {board.MinScore} to {board.MaxScore} frames", "out_of_range");

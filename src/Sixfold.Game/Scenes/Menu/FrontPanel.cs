@@ -54,6 +54,8 @@ internal static class FrontPanel
         // the same place as the wallet shown over the other panels
         panel.Add(Ui.Picture("GemIcon2", WalletBadge.IconX, WalletBadge.Y, WalletBadge.IconSize, WalletBadge.IconSize, "GemIcon"));
         panel.Add(WalletBadge.Amount(StateTexts.Gems2));
+        // last, so the focus walks the panel's other controls as before
+        panel.Add(DailyCard.Build());
         // the mazes players make: their list, with the editor behind it; last, so the focus reaches the
         // front panel's other controls in the order it always has
         panel.Add(Ui.Button("CustomMazes", 262, 632, 216, 60, "Custom mazes", 24)

@@ -1,4 +1,5 @@
 using Sixfold.Engine;
+using Sixfold.Game.Content.Art;
 using Sixfold.Game.Menus;
 using Sixfold.Game.State;
 
@@ -28,6 +29,9 @@ internal static class LevelLists
     /// <summary>"Lab5Time", "Temple3XTime": the best time shown on button k (1..20) of a world.</summary>
     public static string TimeName(int world, int k) => ButtonName(world, k) + "Time";
 
+    /// <summary>"Lab5Board": the control on button k (1..20) of a world that opens its level's time board.</summary>
+    public static string BoardName(int world, int k) => ButtonName(world, k) + "Board";
+
     const float ButtonW = 190, ButtonH = 96, StepX = 214, StepY = 118, Left = 115, Top = 120;
 
     public static IEnumerable<ObjectDescription> Build()
@@ -51,6 +55,9 @@ internal static class LevelLists
                 .Bind(nameof(MenuLevelsScript), nameof(MenuLevelsScript.ShowChoosePanel)));
             // the best time along the button's lower edge, under its number; drawn over the button, clicks go to it
             panel.Add(Ui.Label(TimeName(w, k), x, y + ButtonH - 30, ButtonW, 26, "", 20, Ui.Ink));
+            // the level's time board, in the button's top right corner: open for every level, played or not
+            panel.Add(Ui.IconButton(BoardName(w, k), x + ButtonW - 42, y + 4, 38, 38, SmallCopy.Quarter("Trophy"))
+                .Bind(nameof(BoardPanelScript), nameof(BoardPanelScript.OpenBoardOf), level, Board.TimeBoardPanel.Name));
         }
         panel.Script<LevelTimesScript>((s, refs) =>
         {

@@ -89,6 +89,9 @@ public static class OptionsPanel
 
         panel.Add(Ui.Button("OptionsBack", 40, 632, 200, 60, "Back", 30, role: ControlRole.Back)
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Close), holderPath));
+        // how much of a race's ghost shows (at 0 it is hidden, the splits still count): in the display column, last
+        // in the order so the focus walks the rest of the screen as before
+        Slider(panel, holderPath, "Ghost", "Ghost in races", TopY + display.Length * 64 + 16, DisplayX, nameof(OptionsScript.GhostDown), nameof(OptionsScript.GhostUp));
         holder.Add(panel);
 
         return holder.Script<OptionsScript>((s, refs) =>
@@ -101,6 +104,8 @@ public static class OptionsPanel
             s.MasterFill = refs.Object(p + "MasterFill");
             s.MusicFill = refs.Object(p + "MusicFill");
             s.EffectsFill = refs.Object(p + "EffectsFill");
+            s.GhostText = refs.Object(p + "GhostValue");
+            s.GhostFill = refs.Object(p + "GhostFill");
             s.SoundOnControl = refs.Object(p + "SoundSwitchOn");
             s.SoundOffControl = refs.Object(p + "SoundSwitchOff");
             s.MusicOnControl = refs.Object(p + "MusicSwitchOn");
@@ -117,14 +122,16 @@ public static class OptionsPanel
     static void Head(ObjectDescription panel, string name, float x, string text) =>
         panel.Add(Ui.Label(name, x, HeadY, ColumnW, 40, text, 32, Ui.Gold, TextAlign.Left));
 
-    static void Slider(ObjectDescription panel, string holderPath, string what, string label, int row, string down, string up)
+    static void Slider(ObjectDescription panel, string holderPath, string what, string label, int row, string down, string up) =>
+        Slider(panel, holderPath, what, label, TopY + row * RowH, SoundX, down, up);
+
+    static void Slider(ObjectDescription panel, string holderPath, string what, string label, float y, float x, string down, string up)
     {
-        float y = TopY + row * RowH;
-        panel.Add(Ui.Label(what + "Label", SoundX, y, ColumnW - 90, 32, label, 22, Ui.Paper, TextAlign.Left));
-        panel.Add(Ui.Label(what + "Value", SoundX + ColumnW - 90, y, 90, 32, "", 22, Ui.Gold, TextAlign.Right));
+        panel.Add(Ui.Label(what + "Label", x, y, ColumnW - 90, 32, label, 22, Ui.Paper, TextAlign.Left));
+        panel.Add(Ui.Label(what + "Value", x + ColumnW - 90, y, 90, 32, "", 22, Ui.Gold, TextAlign.Right));
         float by = y + 36;
-        panel.Add(Ui.Button(what + "Down", SoundX, by, StepW, 40, "-", 30).Bind(nameof(OptionsScript), down, holderPath));
-        float tx = SoundX + StepW + 8;
+        panel.Add(Ui.Button(what + "Down", x, by, StepW, 40, "-", 30).Bind(nameof(OptionsScript), down, holderPath));
+        float tx = x + StepW + 8;
         panel.Add(Ui.Panel(what + "Track", tx, by + 8, TrackW, 24, "SliderTrack"));
         panel.Add(Ui.Panel(what + "Fill", tx, by + 8, TrackW, 24, "SliderFill"));
         panel.Add(Ui.Button(what + "Up", tx + TrackW + 8, by, StepW, 40, "+", 30).Bind(nameof(OptionsScript), up, holderPath));
