@@ -68,6 +68,9 @@ public sealed class DesktopInput
             _options?.CancelRebinding();
         }
         DeviceInUse device = Device;
+        bool pad = _script?.HasPad ?? Raylib.IsGamepadAvailable(Pad);
+        Bindings b = Controls;
+        Track(device, b, pad);
         bool touchShown = device.TouchControlsShown;
         // a focus that a panel opened over (or that was hidden) is dropped: the next Tab starts on the panel
         if (ui.Focused is { } f && (!f.ActiveInHierarchy || f.Order < UiHit.ModalFloor(scene) || !UiHit.Shows(f, touchShown))) ui.Focused = null;
@@ -77,9 +80,6 @@ public sealed class DesktopInput
         SceneObject? under = UiHit.TopmostControl(scene, Pointer, touchShown);
         ui.Hovered = under;
         SceneObject? stick = UiHit.Joystick(scene);
-        bool pad = _script?.HasPad ?? Raylib.IsGamepadAvailable(Pad);
-        Bindings b = Controls;
-        Track(device, b, pad);
 
         bool down = _script?.PointerDown ?? Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_script?.PointerPressed ?? Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -97,12 +97,14 @@ public sealed class DesktopInput
                 ui.Pressed = under;
             }
         }
-        if (!down || !touchShown)
+        if (!down)
         {
             _dragging = false;
-            if (!down) ui.Pressed = null;
+            ui.Pressed = null;
         }
         else if (ui.Pressed is not null && !ReferenceEquals(ui.Pressed, under)) ui.Pressed = null;
+        // a key or the pad took over in the middle of a drag: the stick, no longer drawn, lets go
+        if (!touchShown) _dragging = false;
         Cursor(hide: _script is null && stick is not null && !device.MouseInUse);
 
         if (_options?.Pending is { } waiting)
@@ -251,7 +253,8 @@ public sealed class DesktopInput
         // a panel over the stick (the pause) covers the throw control too: no throwing through it
         if (!navigate && (Pressed(b.Key(GameAction.Throw)) || (pad && PadPressed(b.Button(GameAction.Throw)))))
             Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Throw));
-        if (Pressed(Bindings.AlwaysBack) || Pressed(b.Key(GameAction.Back))
+        // in a scene that takes the keys (the editor, where P is a tool) only Esc and the pad go back
+        if (Pressed(Bindings.AlwaysBack) || (Pressed(b.Key(GameAction.Back)) && !scene.TakesKeys)
             || (pad && (PadPressed(b.Button(GameAction.Back)) || PadPressed(Bindings.AlwaysBackButton))))
             Press(runtime, UiHit.TopmostWithRole(scene, ControlRole.Back));
         bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
