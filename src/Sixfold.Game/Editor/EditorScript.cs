@@ -112,6 +112,7 @@ public sealed class EditorScript : StateScript
             case "KEY_S" when Raw.Control: Save(); break;
             case "KEY_F5": TryIt(); break;
             case "KEY_F6": CheckWithBot(); break;
+            case "KEY_F4": Share(); break;
         }
     }
 
@@ -344,6 +345,7 @@ public sealed class EditorScript : StateScript
         {
             S.FileName = folder.Save(D, S.FileName);
             if (S.AuthorWin is { } win && win.Text == D.ToText()) folder.SaveWin(S.FileName, win.Replay);
+            if (S.Bot is { Finished: true, Failure: null } checkedBot && checkedBot.Done == checkedBot.Heroes) KeepBot(checkedBot);
             S.Dirty = false;
             Done("saved as mazes/" + S.FileName);
         }
@@ -373,6 +375,23 @@ public sealed class EditorScript : StateScript
         S.Bot = new BotCheck(bot, D.ToText());
         _botShown = -1;
         Done("the bot is playing the maze with every hero...");
+    }
+
+    /// <summary>
+    /// Shares the maze through the server with its author's winning try of it as it is now (the server plays it
+    /// again on exactly this text before it takes the maze).
+    /// </summary>
+    public void Share()
+    {
+        if (_typing != Typing.None) EndTyping();
+        if (!Online.SharesMazes) { Done("sharing needs a leaderboard server (the serverUrl setting)"); return; }
+        if (MazeCheck.Faults(D).Count > 0) { Done("mend the faults first: only a maze that can be played is shared"); return; }
+        if (D.Author.Length == 0) { Done("name the author first (A)"); return; }
+        string text = D.ToText();
+        if (S.AuthorWin is not { } win || win.Text != text) { Done("win a try of the maze as it is now first (F5): the server plays that run again"); return; }
+        Done("sharing... the server plays your run again");
+        Online.ShareMaze(this, text, win.Replay.ToBytes(), r =>
+            Done(r.Id is long id ? $"shared as maze {id}: its board is maze-{id}-time" : "not shared: " + r.Problem));
     }
 
     public void Back()
@@ -457,6 +476,17 @@ public sealed class EditorScript : StateScript
         yield return text;
     }
 
+    // a finished check of the maze as saved is kept beside its file, for the list of mazes
+    void KeepBot(BotCheck bot)
+    {
+        if (Game.Mazes is not { } folder || S.FileName is not { } file || bot.MazeText != D.ToText()) return;
+        var won = Enumerable.Range(0, bot.Heroes).Where(i => bot.Result(i)?.Won == true).ToArray();
+        string summary = won.Length == 0 ? "bot: won with no hero"
+            : $"bot: won with {won.Length} of {bot.Heroes} heroes, index {won.Average(i => bot.Result(i)!.Difficulty).ToString("0.0", C)}";
+        try { folder.SaveBot(file, bot.MazeText, summary); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log("the bot's check could not be kept: " + e.Message); }
+    }
+
     void ShowBot()
     {
         BotCheck? bot = S.Bot;
@@ -478,6 +508,7 @@ public sealed class EditorScript : StateScript
             : finished ? $"Bot check: won with {Enumerable.Range(0, bot.Heroes).Count(i => bot.Result(i)?.Won == true)} of {bot.Heroes} heroes"
             : $"Bot check: hero {done + 1} of {bot.Heroes}...");
         _bar!.Rect = _bar.Rect!.Value with { W = full * done / bot.Heroes };
+        if (finished && bot.Failure is null && done == bot.Heroes) KeepBot(bot);
         for (int i = 0; i < _bots.Length; i++)
         {
             string name = HeroTable.All[i].Name;
