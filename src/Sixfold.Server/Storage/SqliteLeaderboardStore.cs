@@ -17,6 +17,9 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
     const int MaxIdle = 32;
+    // set once the store is let go: a lease handed back after that is closed, not kept, so no connection
+    // outlives the store (an open one keeps the -wal and -shm files beside the database)
+    volatile bool _disposed;
 
     public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
@@ -55,8 +58,14 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     void GiveBack(Lease c)
     {
-        if (_idle.Count < MaxIdle) _idle.Add(c);
-        else _ = c.CloseAsync();
+        if (!_disposed && _idle.Count < MaxIdle)
+        {
+            _idle.Add(c);
+            // let go while it was being kept: close whatever the store's own drain did not take
+            if (!_disposed || !_idle.TryTake(out var left)) return;
+            c = left;
+        }
+        _ = c.CloseAsync();
     }
 
     protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
@@ -67,7 +76,8 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         try
         {
             T result = await _writer.WriteAsync(work, ct);
-            _diskFull = false;
+            // a write that needed no room (the counts' fold with nothing waiting) says nothing of the disk
+            if (_diskFull && FreeSpace() >= RoomAgain) _diskFull = false;
             return result;
         }
         catch (SqliteException e) when (DiskFull.Is(e))
@@ -149,6 +159,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     {
         await StopFoldingAsync();
         await _writer.DisposeAsync();
+        _disposed = true;
         while (_idle.TryTake(out var c)) await c.CloseAsync();
     }
 }
