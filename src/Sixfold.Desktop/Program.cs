@@ -177,16 +177,22 @@ public static class Program
     /// <summary>Fetches a server's kept replay off the main loop and asks for it to be shown once it is here (the window checks it first).</summary>
     static void FetchToWatch(IOnlineGameService service, string replayId, DesktopTheatre theatre, IPlatformLog log)
     {
-        if (service is not IReplayDownloads downloads)
+        if (service is not IReplayDownloads { ServesReplays: true } downloads)
         {
-            log.Write($"the replay {replayId} cannot be fetched: no leaderboard server is set (serverUrl)");
+            Refuse("it cannot be fetched: no leaderboard server is set (serverUrl)");
             return;
         }
         downloads.DownloadReplay(replayId, d =>
         {
             if (d.Bytes is { } bytes) theatre.Watch(bytes, "Replay " + replayId);
-            else log.Write($"the replay {replayId} could not be fetched: {d.Problem}");
+            else Refuse("it could not be fetched: " + d.Problem);
         });
+
+        void Refuse(string why)
+        {
+            log.Write($"the replay {replayId} cannot be watched: {why}");
+            theatre.Refuse(why);
+        }
     }
 
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>
@@ -228,7 +234,16 @@ public static class Program
         playerOptions.VolumesChanged = audio.SetVolumes;
         // a capture run changes no save and talks to no server
         using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
-        var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
+        // every draw comes from the seeded generator: a replay shown starts from its own seed, and each attempt
+        // recorded starts from a fresh one that its replay keeps, so the server and the viewer draw what the player drew
+        var random = new SeededRandom(replay?.Start.Seed ?? Random.Shared.Next());
+        int SeedOfAttempt()
+        {
+            int seed = Random.Shared.Next();
+            random.Reseed(seed);
+            return seed;
+        }
+        var services = new RuntimeServices(store, log, random, new SystemReachability(),
             online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
@@ -265,7 +280,7 @@ public static class Program
             ? new ReplayWriter(new ReplayFolder(Path.Combine(folders.Data, "replays"), log)) : null;
         if (replayWriter is not null)
         {
-            attempts = new AttemptRecorder(runtime, seed: 0);
+            attempts = new AttemptRecorder(runtime, SeedOfAttempt);
             attempts.Finished += replayWriter.Queue;
         }
         // a capture run keeps no attempts, but a try of a maze in the editor is recorded (in memory), so that its
@@ -273,7 +288,7 @@ public static class Program
         else if (replay is null)
             runtime.SceneLoaded += scene =>
             {
-                if (scene.Index == SceneIndex.Custom && attempts is null) attempts = new AttemptRecorder(runtime, seed: 0);
+                if (scene.Index == SceneIndex.Custom && attempts is null) attempts = new AttemptRecorder(runtime, SeedOfAttempt);
             };
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);

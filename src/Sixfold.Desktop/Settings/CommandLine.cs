@@ -192,8 +192,7 @@ public sealed class CommandLine
         if (error is not null) Messages.Add($"{name}: {error}; ignored");
     }
 
-    public static bool IsReplayId(string text) =>
-        text.Length is >= 1 and <= 64 && text.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
+    public static bool IsReplayId(string text) => WatchLink.IsRecordId(text);
 
     /// <summary>The most frames one run counts (at 60 a second, a little over a year).</summary>
     public const int MaxFrames = int.MaxValue;

@@ -82,7 +82,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         }
         catch (SqliteException e) when (DiskFull.Is(e))
         {
-            // the write is rolled back with its group; until a write goes through again the server is not ready
+            // the write is rolled back with its group; the server is not ready until the disk has room again
             _diskFull = true;
             throw;
         }
@@ -100,12 +100,17 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     }
 
     /// <summary>
-    /// Ready when the file answers a read and, after a write failed on a full disk, until a write goes through
-    /// again, while the disk has at least 1 MiB free: the readiness check follows the disk.
+    /// Ready when the file answers a read and, after a write failed on a full disk, once the disk has 1 MiB free
+    /// again: a small write may still fit in the write-ahead log's room, so a write that went through says less
+    /// than the disk does. The readiness check follows the disk.
     /// </summary>
     public override async Task<bool> PingAsync(CancellationToken ct)
     {
-        if (_diskFull && FreeSpace() < RoomAgain) return false;
+        if (_diskFull)
+        {
+            if (FreeSpace() < RoomAgain) return false;
+            _diskFull = false;
+        }
         return await base.PingAsync(ct);
     }
 
