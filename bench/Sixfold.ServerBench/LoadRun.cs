@@ -88,7 +88,8 @@ static class LoadRun
             }
             long playerRows = await Scalar(c, "SELECT COUNT(*) FROM players");
             long distinctNames = await Scalar(c, "SELECT COUNT(DISTINCT name) FROM players");
-            long treeTotal = await Scalar(c, $"SELECT COALESCE(MAX(n), 0) FROM rank_counts WHERE board = '{Board}' AND prefix = 0 AND level = (SELECT MAX(level) FROM rank_counts WHERE board = '{Board}')");
+            long treeTotal = await Scalar(c, $"SELECT COALESCE(MAX(n), 0) FROM rank_counts WHERE board = '{Board}' AND prefix = 0 AND level = (SELECT MAX(level) FROM rank_counts WHERE board = '{Board}')") +
+                             await Scalar(c, $"SELECT COALESCE(SUM(delta), 0) FROM rank_pending WHERE board = '{Board}'");
             var registered = players.Where(p => p.Id is not null).ToArray();
             int missing = registered.Count(p => p.Best >= 0 && (!stored.TryGetValue(p.Id!, out long b) || b != p.Best));
             int extra = stored.Keys.Count(id => registered.All(p => p.Id != id || p.Best < 0));

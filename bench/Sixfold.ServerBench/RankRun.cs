@@ -41,15 +41,19 @@ static class RankRun
 
         var lookups = new List<double>();
         var ranks = new List<double>();
+        var posts = new List<double>();
         for (int b = 0; b < Blocks; b++)
         {
             lookups.Add(await PerOp(async () => await store.FindByIdAsync(Someone(), default)));
             ranks.Add(await PerOp(async () => await store.RankAsync(board, Someone(), default)));
+            // a post of 0 beats no best: the read that answers most posts
+            posts.Add(await PerOp(async () => await store.PostScoreAsync(board, Someone(), 0, default)));
         }
-        double lookup = Median(lookups), rank = Median(ranks);
+        double lookup = Median(lookups), rank = Median(ranks), post = Median(posts);
         double naive = await NaiveCountAsync(postgres, sqlitePath, keys, rng);
         Console.WriteLine($"    primary-key lookup {lookup:0.0} µs, my rank {rank:0.0} µs: {rank / lookup:0.00} times the lookup; " +
                           $"counting every better row instead: {naive:0} µs ({naive / lookup:0} times)");
+        Console.WriteLine($"    a post that beats no best {post:0.0} µs: {post / lookup:0.00} times the lookup");
         var check = await store.RankAsync(board, "s0", default);
         Console.WriteLine($"    rank of s0: {check} (expected {1 + keys.Count(k => k > keys[0])})");
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -112,9 +112,9 @@ public static class ServerApp
 
     static ILeaderboardStore OpenStore(ServerOptions options)
     {
-        if (options.Postgres is { } connection) return new PostgresLeaderboardStore(connection, options.Boards);
+        if (options.Postgres is { } connection) return new PostgresLeaderboardStore(connection, options.Boards, options.CacheLife);
         Directory.CreateDirectory(options.DataDirectory);
-        return new SqliteLeaderboardStore(Path.Combine(options.DataDirectory, "leaderboard.db"), options.Boards);
+        return new SqliteLeaderboardStore(Path.Combine(options.DataDirectory, "leaderboard.db"), options.Boards, options.CacheLife);
     }
 
     /// <summary>A failure the server did not expect: a database that stopped answering is 503, anything else 500, never with its inner text.</summary>

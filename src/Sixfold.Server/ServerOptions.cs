@@ -38,6 +38,11 @@ public sealed record ServerOptions
     /// <summary>How long one replay may play before it is stopped and the post answered 503.</summary>
     public TimeSpan VerifyTimeout { get; set; } = TimeSpan.FromSeconds(30);
     /// <summary>
+    /// How long a board's top page and a signed-in token are kept in this server (0: not kept). A write through
+    /// this server shows at once; one through another server on the same database within this time.
+    /// </summary>
+    public TimeSpan CacheLife { get; set; } = Storage.SqlLeaderboardStore.DefaultCacheLife;
+    /// <summary>
     /// How long a stop (SIGTERM) waits for the requests in flight before it cuts them: long enough by default
     /// for a replay that waits for a worker and then plays its longest.
     /// </summary>

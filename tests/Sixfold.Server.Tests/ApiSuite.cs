@@ -433,6 +433,14 @@ public abstract partial class ApiSuite
         foreach (string id in players.Where(p => p is not ("p8" or "p17")).Take(15))
             await store.PostScoreAsync(BoardDefinition.TotalWins, id, rng2.Next(0, 81), default);
 
+        // with the latest counts still waiting to be folded into the tree (most likely), then with all folded
+        await AssertRanks(store, boards, players);
+        await ((Sixfold.Server.Storage.SqlLeaderboardStore)store).FoldAsync(default);
+        await AssertRanks(store, boards, players);
+    }
+
+    static async Task AssertRanks(Sixfold.Server.Storage.ILeaderboardStore store, BoardDefinition[] boards, List<string> players)
+    {
         foreach (var board in boards)
         {
             var full = await store.TopAsync(board, 100, default);
@@ -448,6 +456,12 @@ public abstract partial class ApiSuite
                 long? rank = await store.RankAsync(board, id, default);
                 int at = expectedOrder.IndexOf("N" + id[1..]);
                 Assert.Equal(at < 0 ? null : at + 1, rank);
+            }
+            // a page from any rank on, found by walking down the counts
+            for (int r = 1; r <= full.Entries.Count; r++)
+            {
+                var page = await store.RanksFromAsync(board, r, 1, default);
+                Assert.Equal((full.Total, expectedOrder[r - 1]), (page.Total, Assert.Single(page.Entries).Name));
             }
         }
     }

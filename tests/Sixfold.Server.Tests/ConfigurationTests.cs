@@ -36,6 +36,7 @@ public sealed class ConfigurationTests
         { ["--register-limit", "many"], "", "", "Sixfold:RegisterLimit" },
         { [], "Sixfold__RegisterLimit", "abc", "Sixfold:RegisterLimit" },
         { [], "Sixfold__VerifyTimeout", "00:00:00", "Sixfold:VerifyTimeout" },
+        { [], "Sixfold__CacheLife", "00:05:00", "Sixfold:CacheLife" },
         { [], "Sixfold__ScoreLimt", "5", "ScoreLimt" },
         { ["--urls", "ftp://127.0.0.1:1"], "", "", "Sixfold:Urls" },
         { [], "ConnectionStrings__Postgres", "Hots=x;Password=hunter2", "ConnectionStrings:Postgres" },

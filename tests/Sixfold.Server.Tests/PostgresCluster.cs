@@ -41,9 +41,8 @@ public sealed class PostgresCluster : IDisposable
             var init = Pg("initdb", "-D", data, "-A", "trust", "-U", "sixfold", "-E", "UTF8", "--locale=C", "--no-sync");
             if (init.Code != 0) throw new InvalidOperationException("initdb failed: " + init.Output);
             string speed = durable ? "" : " -c fsync=off -c synchronous_commit=off -c full_page_writes=off";
-            var start = Pg("pg_ctl", "-D", data, "-l", Path.Combine(_root, "log"), "-w", "-t", "60", "-o",
-                $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root}{speed} -c max_connections=300",
-                "start");
+            _startOptions = $"-p {Port} -c listen_addresses=127.0.0.1 -k {_root}{speed} -c max_connections=300";
+            var start = StartServer();
             if (start.Code != 0) throw new InvalidOperationException("pg_ctl start failed: " + start.Output + ReadLog());
             Started = true;
         }
@@ -51,6 +50,25 @@ public sealed class PostgresCluster : IDisposable
         {
             SkipReason = "skipped: the throwaway PostgreSQL cluster did not start (" + e.Message + ")";
         }
+    }
+
+    readonly string _startOptions = "";
+
+    (int Code, string Output) StartServer() =>
+        Pg("pg_ctl", "-D", Path.Combine(_root, "data"), "-l", Path.Combine(_root, "log"), "-w", "-t", "60", "-o", _startOptions, "start");
+
+    /// <summary>Stops the database as a crash would (immediate: no checkpoint, the sessions cut).</summary>
+    public void Crash()
+    {
+        var stop = Pg("pg_ctl", "-D", Path.Combine(_root, "data"), "-m", "immediate", "-w", "stop");
+        if (stop.Code != 0) throw new InvalidOperationException("pg_ctl stop failed: " + stop.Output);
+    }
+
+    /// <summary>Starts the database again after <see cref="Crash"/>; it recovers from its log first.</summary>
+    public void Restart()
+    {
+        var start = StartServer();
+        if (start.Code != 0) throw new InvalidOperationException("pg_ctl start failed: " + start.Output + ReadLog());
     }
 
     public bool Started { get; }

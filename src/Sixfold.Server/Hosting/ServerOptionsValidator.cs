@@ -27,6 +27,7 @@ public sealed class ServerOptionsValidator : IValidateOptions<ServerOptions>
         Check(o.VerifyQueueLength >= 1, $"Sixfold:VerifyQueueLength needs room for at least 1 waiting replay: {o.VerifyQueueLength}");
         Check(o.VerifyQueueWait > TimeSpan.Zero, $"Sixfold:VerifyQueueWait needs a time above zero (hh:mm:ss): {o.VerifyQueueWait}");
         Check(o.VerifyTimeout > TimeSpan.Zero, $"Sixfold:VerifyTimeout needs a time above zero (hh:mm:ss): {o.VerifyTimeout}");
+        Check(o.CacheLife >= TimeSpan.Zero && o.CacheLife <= TimeSpan.FromMinutes(1), $"Sixfold:CacheLife needs a time from 0 to 1 minute (hh:mm:ss): {o.CacheLife}");
         Check(o.ShutdownTimeout > TimeSpan.Zero, $"Sixfold:ShutdownTimeout needs a time above zero (hh:mm:ss): {o.ShutdownTimeout}");
         Check(o.Boards.Count > 0, "Sixfold:Boards needs at least one board");
         if (o.Postgres is { } pg) Check(IsConnectionString(pg), "ConnectionStrings:Postgres (--postgres) is not a PostgreSQL connection string (its value is not shown: it may hold a password)");

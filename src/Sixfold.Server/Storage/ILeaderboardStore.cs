@@ -11,11 +11,16 @@ public sealed record BoardEntry(long Rank, string Name, long Score, string? Repl
 public sealed record BoardPage(long Total, IReadOnlyList<BoardEntry> Entries, long? PlayerRank = null);
 
 /// <summary>The player's best and its rank after a post; after a replay, the id of the record kept for it.</summary>
-public sealed record PostResult(long Best, long Rank, string? ReplayId = null);
+public sealed record PostResult(long Best, long Rank, string? ReplayId = null)
+{
+    /// <summary>Whether the post changed the board (a new best); a post that did not beat the best changes nothing.</summary>
+    public bool Raised { get; init; }
+}
 
 /// <summary>
-/// Where players and their best scores live. Every operation is one transaction; nothing is cached in the
-/// server, so several servers may share one database.
+/// Where players and their best scores live. Every write is one transaction, answered once it has committed;
+/// several servers may share one database. A server keeps each board's top pages and the tokens it signed in
+/// for a short time (a second by default), so a write through another server shows in those within that time.
 /// </summary>
 public partial interface ILeaderboardStore : IRecordStore, IAsyncDisposable
 {

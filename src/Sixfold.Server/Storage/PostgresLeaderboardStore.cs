@@ -13,10 +13,12 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
 {
     // any fixed number: the servers of one database take this lock while they create or upgrade the schema
     const long SchemaLock = 0x53_69_78_66_6f_6c_64;
+    // and this one while one of them folds the waiting counts
+    const long FoldLock = SchemaLock + 1;
 
     readonly NpgsqlDataSource _source;
 
-    public PostgresLeaderboardStore(string connectionString, IEnumerable<BoardDefinition> boards) : base(boards)
+    public PostgresLeaderboardStore(string connectionString, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
         var b = new NpgsqlConnectionStringBuilder(connectionString);
         // statements the server runs again and again (the rank's above all) are prepared once per connection
@@ -26,6 +28,19 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
 
     public override string Kind => "postgres";
     protected override string ForUpdate => "FOR UPDATE";
+    protected override string SequenceInLock => "nextval('score_sequence')";
+
+    protected override async Task<bool> TakeFoldTurnAsync(Lease c, DbTransaction tx, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, $"SELECT pg_try_advisory_xact_lock({FoldLock})");
+        return (bool)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
+    public override async Task EnsureSchemaAsync(CancellationToken ct)
+    {
+        await base.EnsureSchemaAsync(ct);
+        StartFolding();
+    }
 
     protected override async ValueTask<Lease> OpenAsync(CancellationToken ct) =>
         new(await _source.OpenConnectionAsync(ct), giveBack: null, keepStatements: false);
@@ -47,6 +62,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         if (version < 2) foreach (string sql in SchemaSql.Version2("BYTEA", "")) await Exec(c, tx, sql, ct);
         if (version < 3) foreach (string sql in SchemaSql.Version3("BYTEA", "BIGINT")) await Exec(c, tx, sql, ct);
         if (version < 4) foreach (string sql in SchemaSql.Version4("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BYTEA", "BIGINT", "DOUBLE PRECISION")) await Exec(c, tx, sql, ct);
+        if (version < 5) foreach (string sql in SchemaSql.Version5("BIGINT", "")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }
@@ -63,5 +79,9 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
-    public override ValueTask DisposeAsync() => _source.DisposeAsync();
+    public override async ValueTask DisposeAsync()
+    {
+        await StopFoldingAsync();
+        await _source.DisposeAsync();
+    }
 }

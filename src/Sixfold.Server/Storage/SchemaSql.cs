@@ -54,5 +54,14 @@ static class SchemaSql
         "CREATE INDEX mazes_new ON mazes (hidden, created_at)",
     };
 
-    public const int Latest = 4;
+    /// <summary>
+    /// Version 5: the count changes of recent writes, waiting to be folded into rank_counts. A key is counted in
+    /// (+1) once and out (-1) at most once, so the pair of key and sign is the row's identity.
+    /// </summary>
+    public static string[] Version5(string int64, string clustered) => new[]
+    {
+        $"CREATE TABLE IF NOT EXISTS rank_pending (board TEXT NOT NULL, rank_key {int64} NOT NULL, delta {int64} NOT NULL, PRIMARY KEY (board, rank_key, delta)){clustered}",
+    };
+
+    public const int Latest = 5;
 }

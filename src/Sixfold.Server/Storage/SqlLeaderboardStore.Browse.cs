@@ -21,8 +21,7 @@ public abstract partial class SqlLeaderboardStore
         await using var c = await OpenAsync(ct);
         await using var tx = await BeginReadAsync(c, ct);
         int depth = board.Keys.Depth;
-        long total = await ScalarAsync(c, tx, "SELECT n FROM rank_counts WHERE board = @b AND level = @l AND prefix = 0", ct,
-            ("b", board.Id), ("l", depth)) ?? 0;
+        long total = await ScalarAsync(c, tx, RankSql.Total, ct, ("b", board.Id), ("l", depth)) ?? 0;
         var entries = new List<RankedEntry>();
         if (limit <= 0 || firstRank > total) return new RankedPage(total, entries);
 
@@ -37,11 +36,14 @@ public abstract partial class SqlLeaderboardStore
             {
                 long lo = prefix << RankKeys.FanoutBits;
                 var children = new List<(long Prefix, long N)>();
+                // the tree's counts of those children and the counts still waiting to be folded into them
                 await using (var cmd = Command(c, tx,
-                    "SELECT prefix, n FROM rank_counts WHERE board = @b AND level = @l AND prefix >= @lo AND prefix <= @hi ORDER BY prefix DESC",
-                    ("b", board.Id), ("l", level), ("lo", lo), ("hi", lo | RankKeys.LastDigit)))
+                    "SELECT prefix, SUM(n) FROM (SELECT prefix, n FROM rank_counts WHERE board = @b AND level = @l AND prefix >= @lo AND prefix <= @hi " +
+                    "UNION ALL SELECT rank_key >> @shift, delta FROM rank_pending WHERE board = @b AND (rank_key >> @shift) >= @lo AND (rank_key >> @shift) <= @hi) t " +
+                    "GROUP BY prefix ORDER BY prefix DESC",
+                    ("b", board.Id), ("l", level), ("lo", lo), ("hi", lo | RankKeys.LastDigit), ("shift", RankKeys.FanoutBits * level)))
                 await using (var r = await cmd.ExecuteReaderAsync(ct))
-                    while (await r.ReadAsync(ct)) children.Add((r.GetInt64(0), r.GetInt64(1)));
+                    while (await r.ReadAsync(ct)) children.Add((r.GetInt64(0), Convert.ToInt64(r.GetValue(1))));
                 prefix = Choose(children, ref skip, board, firstRank);
             }
             top = (prefix << RankKeys.FanoutBits) | RankKeys.LastDigit;

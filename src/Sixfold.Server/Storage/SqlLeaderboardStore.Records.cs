@@ -94,8 +94,9 @@ public abstract partial class SqlLeaderboardStore
         return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
     }
 
-    public Task<bool> TakeOffAsync(BoardDefinition board, string replayId, string reason, CancellationToken ct) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<bool> TakeOffAsync(BoardDefinition board, string replayId, string reason, CancellationToken ct)
+    {
+        bool taken = await WriteAsync(async (c, tx) =>
         {
             // the player's row is locked first, as in every write; then the record is read again under that lock
             string? playerId;
@@ -112,7 +113,7 @@ public abstract partial class SqlLeaderboardStore
                 if (await r.ReadAsync(ct)) { key = r.GetInt64(0); hidden = Convert.ToInt32(r.GetValue(1)) != 0; }
             if (key is long k)
             {
-                if (!hidden) await ApplyCountsAsync(c, tx, board.Id, board.Keys.Moves(k, null), ct);
+                if (!hidden) await UncountAsync(c, tx, board.Id, k, ct);
                 await using var del = Command(c, tx, "DELETE FROM scores WHERE board = @b AND player_id = @p", ("b", board.Id), ("p", playerId));
                 await del.ExecuteNonQueryAsync(ct);
             }
@@ -125,6 +126,9 @@ public abstract partial class SqlLeaderboardStore
                 await del.ExecuteNonQueryAsync(ct);
             return true;
         }, ct);
+        if (taken) _tops.Changed(board.Id);
+        return taken;
+    }
 
     static async Task<List<StoredRecord>> ReadRecordsAsync(Lease c, DbTransaction? tx, string sql, CancellationToken ct, params (string, object)[] args)
     {

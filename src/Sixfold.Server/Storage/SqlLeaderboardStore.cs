@@ -10,15 +10,29 @@ namespace Sixfold.Server.Storage;
 ///
 /// Tables: players (id, name, token hash, hidden), scores (one row per board and player: the best score, the
 /// sequence number at which it was reached, its rank key and the player's hidden flag, copied so the board's
-/// index holds only visible rows), rank_counts (the counting tree of <see cref="RankKeys"/>).
+/// index holds only visible rows), rank_counts (the counting tree of <see cref="RankKeys"/>), rank_pending (the
+/// count changes of recent writes, +1 or -1 at a key, not yet folded into the tree: see the fold).
+///
+/// Kept in the server for a short time (<see cref="TopCache"/>, <see cref="TokenCache"/>): each board's top pages
+/// and the players signed in by token; a write through this server drops what it changes.
 /// </summary>
 public abstract partial class SqlLeaderboardStore : ILeaderboardStore
 {
+    /// <summary>How long a top page and a signed-in token are kept when the server gives no life of its own.</summary>
+    public static readonly TimeSpan DefaultCacheLife = TimeSpan.FromSeconds(1);
+
     readonly IReadOnlyDictionary<string, BoardDefinition> _boards;
+    readonly TopCache _tops;
+    readonly TokenCache _tokens;
 
     /// <param name="boards">every board whose entries the database may hold, so a player's entries can leave their trees</param>
-    protected SqlLeaderboardStore(IEnumerable<BoardDefinition> boards) =>
+    /// <param name="cacheLife">how long a top page and a signed-in token are kept (zero: not at all); <see cref="DefaultCacheLife"/> when null</param>
+    protected SqlLeaderboardStore(IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife)
+    {
         _boards = boards.ToDictionary(b => b.Id, StringComparer.Ordinal);
+        _tops = new TopCache(cacheLife ?? DefaultCacheLife);
+        _tokens = new TokenCache(cacheLife ?? DefaultCacheLife);
+    }
 
     public abstract string Kind { get; }
 
@@ -69,7 +83,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         }, ct);
 
     public Task<PlayerRecord?> FindByTokenAsync(byte[] tokenHash, CancellationToken ct) =>
-        FindAsync("token_hash = @key", tokenHash, ct);
+        _tokens.FindAsync(tokenHash, () => FindAsync("token_hash = @key", tokenHash, ct));
 
     public Task<PlayerRecord?> FindByIdAsync(string playerId, CancellationToken ct) =>
         FindAsync("id = @key", playerId, ct);
@@ -83,15 +97,21 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         return new PlayerRecord(r.GetString(0), r.GetString(1), Convert.ToInt32(r.GetValue(2)) != 0);
     }
 
-    public Task<bool> RenameAsync(string playerId, string name, CancellationToken ct) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<bool> RenameAsync(string playerId, string name, CancellationToken ct)
+    {
+        bool renamed = await WriteAsync(async (c, tx) =>
         {
             await using var cmd = Command(c, tx, "UPDATE players SET name = @name WHERE id = @id", ("id", playerId), ("name", name));
             return await cmd.ExecuteNonQueryAsync(ct) == 1;
         }, ct);
+        _tokens.Changed(playerId);
+        _tops.ChangedAll();
+        return renamed;
+    }
 
-    public Task<bool> DeletePlayerAsync(string playerId, CancellationToken ct) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<bool> DeletePlayerAsync(string playerId, CancellationToken ct)
+    {
+        bool deleted = await WriteAsync(async (c, tx) =>
         {
             if (await LockPlayerAsync(c, tx, playerId, ct) is null) return false;
             await UncountEntriesAsync(c, tx, playerId, ct);
@@ -104,9 +124,14 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
                 await del.ExecuteNonQueryAsync(ct);
             return true;
         }, ct);
+        _tokens.Changed(playerId);
+        _tops.ChangedAll();
+        return deleted;
+    }
 
-    public Task<bool> HidePlayerAsync(string playerId, CancellationToken ct) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<bool> HidePlayerAsync(string playerId, CancellationToken ct)
+    {
+        bool found = await WriteAsync(async (c, tx) =>
         {
             bool? hidden = await LockPlayerAsync(c, tx, playerId, ct);
             if (hidden is null) return false;
@@ -119,6 +144,10 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
                 await up.ExecuteNonQueryAsync(ct);
             return true;
         }, ct);
+        _tokens.Changed(playerId);
+        _tops.ChangedAll();
+        return found;
+    }
 
     /// <summary>Locks the player's row; their hidden flag, or null when there is no such player.</summary>
     async Task<bool?> LockPlayerAsync(Lease c, DbTransaction tx, string playerId, CancellationToken ct)
@@ -128,7 +157,7 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         return v is null or DBNull ? null : Convert.ToInt32(v) != 0;
     }
 
-    /// <summary>Takes the player's visible entries out of every board's counting tree.</summary>
+    /// <summary>Takes the player's visible entries out of every board's count (as counts waiting to be folded).</summary>
     async Task UncountEntriesAsync(Lease c, DbTransaction tx, string playerId, CancellationToken ct)
     {
         var entries = new List<(string Board, long Key)>();
@@ -137,22 +166,48 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
             while (await r.ReadAsync(ct)) entries.Add((r.GetString(0), r.GetInt64(1)));
         foreach (var (board, key) in entries)
         {
-            if (!_boards.TryGetValue(board, out var def) && (def = BoardDefinition.Daily(board)) is null
-                && (def = BoardDefinition.MazeIdOf(board) is long maze ? BoardDefinition.MazeTime(maze) : null) is null)
+            if (KnownBoard(board) is null)
                 throw new InvalidOperationException($"scores of a board this server does not know: {board}");
-            await ApplyCountsAsync(c, tx, board, def.Keys.Moves(key, null), ct);
+            await UncountAsync(c, tx, board, key, ct);
         }
     }
 
-    public Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct) =>
-        WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
+    /// <summary>A board the database may hold entries of: a configured one, a day's or a shared maze's.</summary>
+    BoardDefinition? KnownBoard(string id) =>
+        _boards.TryGetValue(id, out var def) ? def
+        : BoardDefinition.Daily(id) ?? (BoardDefinition.MazeIdOf(id) is long maze ? BoardDefinition.MazeTime(maze) : null);
+
+    /// <summary>Takes a visible entry's key out of its board's count (a row waiting to be folded).</summary>
+    static async Task UncountAsync(Lease c, DbTransaction tx, string board, long key, CancellationToken ct)
+    {
+        await using var cmd = Command(c, tx, "INSERT INTO rank_pending (board, rank_key, delta) VALUES (@b, @k, -1)", ("b", board), ("k", key));
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>
+    /// A post that does not beat the player's best changes nothing, and is answered from one read without a lock
+    /// (most posts are such); one that may beat it takes the write path, which checks again under the lock.
+    /// </summary>
+    public async Task<PostResult> PostScoreAsync(BoardDefinition board, string playerId, long score, CancellationToken ct)
+    {
+        string sql = _entrySql.GetOrAdd((board.Keys.Depth, board.HigherIsBetter), k => RankSql.EntryOf(k.Depth, k.HigherIsBetter));
+        await using (var c = await OpenAsync(ct))
+        await using (var cmd = Command(c, null, sql, ("b", board.Id), ("p", playerId), ("s", score)))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            if (await r.ReadAsync(ct) && !r.IsDBNull(2)) return new PostResult(r.GetInt64(1), Convert.ToInt64(r.GetValue(2)));
+        }
+        var result = await WriteAsync((c, tx) => KeepBestAsync(c, tx, board, playerId, score, ct), ct);
+        if (result.Raised) _tops.Changed(board.Id);
+        return result;
+    }
 
     public async Task<PostResult?> PostReplayTimeAsync(BoardDefinition board, string playerId, long frames, byte[] replayHash, byte[] replay,
         byte[]? endKey, CancellationToken ct)
     {
         try
         {
-            return await WriteAsync<PostResult?>(async (c, tx) =>
+            var posted = await WriteAsync<PostResult?>(async (c, tx) =>
             {
                 // the player's row is locked first, as in every write, then the hash: a second post of the same
                 // bytes waits on the first one's key and then finds it taken
@@ -167,6 +222,8 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
                 var result = await KeepBestAsync(c, tx, board, playerId, frames, ct);
                 return await KeepRecordAsync(c, tx, board, playerId, frames, replay, result, ct);
             }, ct);
+            if (posted?.Raised == true) _tops.Changed(board.Id);
+            return posted;
         }
         catch (SameEnd) { return null; }
     }
@@ -180,46 +237,59 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct)) > 0;
     }
 
+    /// <summary>
+    /// Under the player's lock: their entry and a sequence number in one statement (PostgreSQL) or two (SQLite);
+    /// when the score beats the entry, the entry and its counts (two rows waiting to be folded, no row other
+    /// writers share) and the new rank in one more.
+    /// </summary>
     async Task<PostResult> KeepBestAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, long score, CancellationToken ct)
     {
-        bool hidden = await LockPlayerAsync(c, tx, playerId, ct)
-            ?? throw new PlayerGoneException();
-        long? oldKey = null, oldScore = null;
-        await using (var cmd = Command(c, tx, "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
+        bool hidden;
+        long? oldKey = null, oldScore = null, sequence = null;
+        // two statements in one round trip: the entry is read by a statement of its own after the lock is held,
+        // so it sees a post of the same player that committed while this one waited (in one statement with the
+        // lock, PostgreSQL would read it as it was before the wait)
+        await using (var cmd = Command(c, tx,
+            $"SELECT hidden, {SequenceInLock} FROM players WHERE id = @p {ForUpdate}; " +
+            "SELECT score, rank_key FROM scores WHERE board = @b AND player_id = @p",
             ("b", board.Id), ("p", playerId)))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
-            if (await r.ReadAsync(ct)) { oldScore = r.GetInt64(0); oldKey = r.GetInt64(1); }
-
-        if (oldScore is long kept && board.Merit(score) <= board.Merit(kept))
-            return new PostResult(kept, await RankOfKeyAsync(c, tx, board, oldKey!.Value, ct));
-
-        long key = RankKeys.Key(board.Merit(score), await NextSequenceAsync(c, tx, ct));
-        string sql = oldKey is null
-            ? "INSERT INTO scores (board, player_id, score, rank_key, hidden) VALUES (@b, @p, @s, @k, @h)"
-            : "UPDATE scores SET score = @s, rank_key = @k WHERE board = @b AND player_id = @p";
-        await using (var cmd = Command(c, tx, sql, ("b", board.Id), ("p", playerId), ("s", score), ("k", key), ("h", hidden ? 1 : 0)))
-            await cmd.ExecuteNonQueryAsync(ct);
-        if (!hidden) await ApplyCountsAsync(c, tx, board.Id, board.Keys.Moves(oldKey, key), ct);
-        return new PostResult(score, await RankOfKeyAsync(c, tx, board, key, ct));
-    }
-
-    async Task ApplyCountsAsync(Lease c, DbTransaction tx, string board, List<(int Level, long Prefix, long Delta)> moves, CancellationToken ct)
-    {
-        if (moves.Count == 0) return;
-        var sql = new StringBuilder("INSERT INTO rank_counts (board, level, prefix, n) VALUES ");
-        var args = new List<(string, object)> { ("b", board) };
-        for (int i = 0; i < moves.Count; i++)
         {
-            if (i > 0) sql.Append(", ");
-            sql.Append($"(@b, @l{i}, @p{i}, @d{i})");
-            args.Add(($"l{i}", moves[i].Level));
-            args.Add(($"p{i}", moves[i].Prefix));
-            args.Add(($"d{i}", moves[i].Delta));
+            if (!await r.ReadAsync(ct)) throw new PlayerGoneException();
+            hidden = Convert.ToInt32(r.GetValue(0)) != 0;
+            if (!r.IsDBNull(1)) sequence = r.GetInt64(1);
+            if (await r.NextResultAsync(ct) && await r.ReadAsync(ct)) { oldScore = r.GetInt64(0); oldKey = r.GetInt64(1); }
         }
-        sql.Append(" ON CONFLICT (board, level, prefix) DO UPDATE SET n = rank_counts.n + excluded.n");
-        await using var cmd = Command(c, tx, sql.ToString(), args.ToArray());
-        await cmd.ExecuteNonQueryAsync(ct);
+        var rankSql = _keyRankSql.GetOrAdd(board.Keys.Depth, RankSql.OfKey);
+        if (oldScore is long kept && board.Merit(score) <= board.Merit(kept))
+        {
+            await using var rank = Command(c, tx, rankSql, ("b", board.Id), ("k", oldKey!.Value));
+            return new PostResult(kept, Convert.ToInt64(await rank.ExecuteScalarAsync(ct)));
+        }
+
+        long key = RankKeys.Key(board.Merit(score), sequence ?? await NextSequenceAsync(c, tx, ct));
+        var sql = new StringBuilder(oldKey is null
+            ? "INSERT INTO scores (board, player_id, score, rank_key, hidden) VALUES (@b, @p, @s, @k, @h); "
+            : "UPDATE scores SET score = @s, rank_key = @k WHERE board = @b AND player_id = @p; ");
+        var args = new List<(string, object)> { ("b", board.Id), ("p", playerId), ("s", score), ("k", key) };
+        if (oldKey is null) args.Add(("h", hidden ? 1 : 0));
+        if (!hidden)
+        {
+            sql.Append(oldKey is null
+                ? "INSERT INTO rank_pending (board, rank_key, delta) VALUES (@b, @k, 1); "
+                : "INSERT INTO rank_pending (board, rank_key, delta) VALUES (@b, @k, 1), (@b, @old, -1); ");
+            if (oldKey is long o) args.Add(("old", o));
+        }
+        sql.Append(rankSql);
+        await using (var cmd = Command(c, tx, sql.ToString(), args.ToArray()))
+            return new PostResult(score, Convert.ToInt64(await cmd.ExecuteScalarAsync(ct))) { Raised = true };
     }
+
+    /// <summary>The next value of the sequence as a column of the locking select ("nextval(...)"), or "NULL" where it takes a statement of its own.</summary>
+    protected abstract string SequenceInLock { get; }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _keyRankSql = new(), _rankSql = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(int Depth, bool HigherIsBetter), string> _entrySql = new();
 
     /// <summary>
     /// The player's rank in one statement: their key by the primary key, then one range seek per level of the
@@ -228,28 +298,9 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
     public async Task<long?> RankAsync(BoardDefinition board, string playerId, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
-        await using var cmd = Command(c, null, _rankSql.GetOrAdd(board.Keys.Depth, RankByPlayerSql), ("b", board.Id), ("p", playerId));
+        await using var cmd = Command(c, null, _rankSql.GetOrAdd(board.Keys.Depth, RankSql.OfPlayer), ("b", board.Id), ("p", playerId));
         object? v = await cmd.ExecuteScalarAsync(ct);
         return v is null or DBNull ? null : Convert.ToInt64(v);
-    }
-
-    readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _rankSql = new();
-
-    static string RankByPlayerSql(int depth)
-    {
-        // prefix of m.k at a level, as SQL; a shift past the key's bits is the root's prefix, 0
-        static string Prefix(int level) => RankKeys.FanoutBits * level >= 63 ? "0" : level == 0 ? "m.k" : $"(m.k >> {RankKeys.FanoutBits * level})";
-        static string End(int level) => $"(({Prefix(level + 1)} + 1) << {RankKeys.FanoutBits})";
-        // a prefix whose last digit is the largest has no later siblings: CASE skips that level's seek (both
-        // databases evaluate a CASE branch only when taken); the high digits of a young board's keys are all such
-        static string Level(int level, string count) =>
-            $" + CASE WHEN ({Prefix(level)} & {RankKeys.LastDigit}) = {RankKeys.LastDigit} THEN 0 ELSE ({count}) END";
-        var sql = new StringBuilder("SELECT 1");
-        sql.Append(Level(0, $"SELECT COUNT(*) FROM scores WHERE board = @b AND hidden = 0 AND rank_key > m.k AND rank_key < {End(0)}"));
-        for (int level = 1; level < depth; level++)
-            sql.Append(Level(level, $"SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND level = {level} AND prefix > {Prefix(level)} AND prefix < {End(level)}"));
-        sql.Append(" FROM (SELECT rank_key AS k FROM scores WHERE board = @b AND player_id = @p AND hidden = 0) m");
-        return sql.ToString();
     }
 
     async Task<long?> VisibleKeyAsync(Lease c, DbTransaction tx, BoardDefinition board, string playerId, CancellationToken ct)
@@ -260,33 +311,25 @@ public abstract partial class SqlLeaderboardStore : ILeaderboardStore
         return v is null or DBNull ? null : Convert.ToInt64(v);
     }
 
-    /// <summary>1 + the visible entries with a larger key: one range per level of the counting tree, in one statement.</summary>
     async Task<long> RankOfKeyAsync(Lease c, DbTransaction? tx, BoardDefinition board, long key, CancellationToken ct)
     {
-        int depth = board.Keys.Depth;
-        var args = new List<(string, object)> { ("b", board.Id), ("k", key), ("e0", RankKeys.SiblingsEnd(key, 0)) };
-        var sql = new StringBuilder("SELECT 1 + (SELECT COUNT(*) FROM scores WHERE board = @b AND hidden = 0 AND rank_key > @k AND rank_key < @e0)");
-        for (int level = 1; level < depth; level++)
-        {
-            if (!RankKeys.HasLaterSiblings(key, level)) continue;
-            sql.Append($" + (SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND level = {level} AND prefix > @p{level} AND prefix < @e{level})");
-            args.Add(($"p{level}", RankKeys.Prefix(key, level)));
-            args.Add(($"e{level}", RankKeys.SiblingsEnd(key, level)));
-        }
-        await using var cmd = Command(c, tx, sql.ToString(), args.ToArray());
+        await using var cmd = Command(c, tx, _keyRankSql.GetOrAdd(board.Keys.Depth, RankSql.OfKey), ("b", board.Id), ("k", key));
         return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
     }
 
     async Task<long> TotalAsync(Lease c, DbTransaction? tx, BoardDefinition board, CancellationToken ct)
     {
-        await using var cmd = Command(c, tx, "SELECT n FROM rank_counts WHERE board = @b AND level = @l AND prefix = 0",
-            ("b", board.Id), ("l", board.Keys.Depth));
-        object? v = await cmd.ExecuteScalarAsync(ct);
-        return v is null or DBNull ? 0 : Convert.ToInt64(v);
+        await using var cmd = Command(c, tx, RankSql.Total, ("b", board.Id), ("l", board.Keys.Depth));
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
     }
 
-    public async Task<BoardPage> TopAsync(BoardDefinition board, int limit, CancellationToken ct)
+    public Task<BoardPage> TopAsync(BoardDefinition board, int limit, CancellationToken ct) =>
+        _tops.GetAsync(board.Id, limit, () => ReadTopAsync(board, limit));
+
+    /// <summary>Read for every reader waiting on it, so no one reader's cancellation ends it.</summary>
+    async Task<BoardPage> ReadTopAsync(BoardDefinition board, int limit)
     {
+        var ct = CancellationToken.None;
         await using var c = await OpenAsync(ct);
         await using var tx = await BeginReadAsync(c, ct);
         long total = await TotalAsync(c, tx, board, ct);

@@ -5,19 +5,20 @@ using Sixfold.Server.Boards;
 namespace Sixfold.Server.Storage;
 
 /// <summary>
-/// The store in one SQLite file in write-ahead-log mode: readers never wait for the writer, and the writes of
-/// this process go one at a time (SQLite has one writer; queueing here is cheaper than its busy retries).
+/// The store in one SQLite file in write-ahead-log mode with full syncs (a write answered is on disk): readers
+/// never wait for the writer, and the writes of this process go through one writer that commits them in groups
+/// (<see cref="GroupCommit"/>: SQLite has one writer, and queueing here is cheaper than its busy retries).
 /// </summary>
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
     readonly string _connectionString;
     readonly string _folder;
-    readonly SemaphoreSlim _writer = new(1, 1);
+    readonly GroupCommit _writer;
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
     const int MaxIdle = 32;
 
-    public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards) : base(boards)
+    public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
         _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         _connectionString = new SqliteConnectionStringBuilder
@@ -27,10 +28,19 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
+        _writer = new GroupCommit(async ct =>
+        {
+            var c = await OpenAsync(ct);
+            return (c, ((SqliteConnection)c.Connection).BeginTransaction(deferred: false));
+        });
     }
 
     public override string Kind => "sqlite";
     protected override string ForUpdate => "";
+    protected override string SequenceInLock => "NULL";
+
+    // the writes of this process go one at a time, and SQLite's own lock orders those of several
+    protected override Task<bool> TakeFoldTurnAsync(Lease c, DbTransaction tx, CancellationToken ct) => Task.FromResult(true);
 
     protected override async ValueTask<Lease> OpenAsync(CancellationToken ct)
     {
@@ -38,7 +48,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         var c = new Lease(connection, GiveBack, keepStatements: true);
-        await using var cmd = Command(c, null, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000");
+        await using var cmd = Command(c, null, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000; PRAGMA synchronous = FULL");
         await cmd.ExecuteNonQueryAsync(ct);
         return c;
     }
@@ -54,23 +64,18 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     protected override async Task<T> WriteAsync<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct)
     {
-        await _writer.WaitAsync(ct);
         try
         {
-            await using var c = await OpenAsync(ct);
-            await using var tx = ((SqliteConnection)c.Connection).BeginTransaction(deferred: false);
-            T result = await work(c, tx);
-            await tx.CommitAsync(ct);
+            T result = await _writer.WriteAsync(work, ct);
             _diskFull = false;
             return result;
         }
         catch (SqliteException e) when (DiskFull.Is(e))
         {
-            // the transaction is rolled back with it; until a write goes through again the server is not ready
+            // the write is rolled back with its group; until a write goes through again the server is not ready
             _diskFull = true;
             throw;
         }
-        finally { _writer.Release(); }
     }
 
     volatile bool _diskFull;
@@ -107,6 +112,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         if (version < 2) foreach (string sql in SchemaSql.Version2("BLOB", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
         if (version < 3) foreach (string sql in SchemaSql.Version3("BLOB", "INTEGER")) await Exec(c, tx, sql, ct);
         if (version < 4) foreach (string sql in SchemaSql.Version4("INTEGER PRIMARY KEY", "BLOB", "INTEGER", "REAL")) await Exec(c, tx, sql, ct);
+        if (version < 5) foreach (string sql in SchemaSql.Version5("INTEGER", " WITHOUT ROWID")) await Exec(c, tx, sql, ct);
         await Exec(c, tx, "DELETE FROM schema_version", ct);
         await Exec(c, tx, $"INSERT INTO schema_version (version) VALUES ({SchemaSql.Latest})", ct);
     }
@@ -124,6 +130,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         await using (var cmd = Command(c, null, "PRAGMA journal_mode = WAL"))
             await cmd.ExecuteNonQueryAsync(ct);
         await base.EnsureSchemaAsync(ct);
+        StartFolding();
     }
 
     static async Task Exec(Lease c, DbTransaction tx, string sql, CancellationToken ct)
@@ -140,7 +147,8 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public override async ValueTask DisposeAsync()
     {
+        await StopFoldingAsync();
+        await _writer.DisposeAsync();
         while (_idle.TryTake(out var c)) await c.CloseAsync();
-        _writer.Dispose();
     }
 }
