@@ -192,6 +192,25 @@ public abstract partial class ApiSuite
         finally { remove(); }
     }
 
+    [SkippableFact]
+    public async Task Verify_records_plays_a_shared_mazes_records_on_that_mazes_text()
+    {
+        await using var s = await StartAsync();
+        var (_, ada) = await s.RegisterAsync("Ada");
+        var (text, win) = SharedRoom.Value;
+        var created = await ShareAsync(s, ada, text, win);
+        Assert.Equal(HttpStatusCode.Created, created.StatusCode);
+        string board = (await created.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("board").GetString()!;
+        var (_, bob) = await s.RegisterAsync("Bob");
+        await KeptAsync(s, bob, Sixfold.Bot.BotRun.PlayMaze(text, 5).Replay, board);
+
+        var output = new StringWriter();
+        int code = await Sixfold.Server.Hosting.RecordCommand.RunAsync(s.Services, output, default);
+        Assert.True(code == 0, output.ToString());
+        // the author's run and Bob's
+        Assert.Contains($"{board}: 2 records, 2 reproduce, 0 taken off", output.ToString());
+    }
+
     /// <summary>A clock the test sets: the day's challenge follows the server's date.</summary>
     sealed class SetClock(DateTimeOffset now) : TimeProvider
     {

@@ -27,7 +27,7 @@ static class AdminRoutes
         }).WithMetadata(new RequiresAdminKey()).ProducesProblem(StatusCodes.Status401Unauthorized);
         admin.MapDelete("/players/{playerId}", Hide).ProducesProblem(404);
         admin.MapGet("/stats", Stats);
-        admin.MapDelete("/mazes/{id}", MazeRoutes.Hide).ProducesProblem(404);
+        admin.MapDelete("/mazes/{id}", MazeRoutes.Hide).ProducesProblem(400).ProducesProblem(404);
     }
 
     static async Task<Results<NoContent, ProblemHttpResult>> Hide(string playerId, HttpContext ctx, ILeaderboardStore store) =>

@@ -36,7 +36,8 @@ static class MazeRoutes
             .Accepts<IFormCollection>("multipart/form-data")
             .ProducesProblem(400).ProducesProblem(413).ProducesProblem(415).ProducesProblem(422).ProducesProblem(429).ProducesProblem(503);
         mazes.MapGet("", List).WithMetadata(PageQuery).ProducesProblem(400);
-        mazes.MapGet("/{id}", Get).ProducesProblem(404);
+        // an id that is no whole number is refused by the framework's binding: 400
+        mazes.MapGet("/{id}", Get).ProducesProblem(400).ProducesProblem(404);
     }
 
     public static bool IsSharePost(HttpRequest request) =>

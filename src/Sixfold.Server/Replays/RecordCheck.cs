@@ -28,7 +28,7 @@ public sealed class RecordCheck(ILeaderboardStore store, ReplayJudge judge, Serv
         var report = new List<BoardCheck>();
         foreach (string id in boards)
         {
-            if (Find(id) is not { } board)
+            if (await FindAsync(id, ct) is not { } board)
             {
                 log.LogWarning("records of {Board} left as they are: this server does not know that board", id);
                 continue;
@@ -39,8 +39,13 @@ public sealed class RecordCheck(ILeaderboardStore store, ReplayJudge judge, Serv
         return report;
     }
 
-    BoardDefinition? Find(string id) =>
-        options.Boards.FirstOrDefault(b => string.Equals(b.Id, id, StringComparison.Ordinal)) ?? BoardDefinition.Daily(id);
+    /// <summary>A configured board, a day's, or a shared maze's (with the maze's text, which its records are played on; hidden or not).</summary>
+    async Task<BoardDefinition?> FindAsync(string id, CancellationToken ct)
+    {
+        if (options.Boards.FirstOrDefault(b => string.Equals(b.Id, id, StringComparison.Ordinal)) is { } configured) return configured;
+        if (BoardDefinition.Daily(id) is { } daily) return daily;
+        return BoardDefinition.MazeIdOf(id) is long maze && await store.FindMazeAsync(maze, ct) is { } shared ? BoardDefinition.MazeTime(maze, shared.Text) : null;
+    }
 
     async Task<BoardCheck> CheckBoardAsync(BoardDefinition board, CancellationToken ct)
     {
