@@ -82,6 +82,9 @@ public sealed class OnlineClientTests : IDisposable
 
             var download = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay(record!, done));
             Assert.Equal(win, download.Bytes);
+            // a board the server does not have (a day's board before its day) is empty, not offline
+            var none = await Answer<Sixfold.Engine.LeaderboardView>(done => client.Fetch("daily-2099-01-01", done));
+            Assert.Equal((false, 0L, 0), (none.Stale, none.Total, none.Top.Count));
             var unknown = await Answer<Sixfold.Engine.ReplayDownload>(done => client.DownloadReplay("AAAAAAAAAAAAAAAAAAAAAA", done));
             Assert.Equal((null, "not found"), (unknown.Bytes, unknown.Problem));
         }

@@ -94,6 +94,12 @@ public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLead
     {
         string board = Uri.EscapeDataString(leaderboardId);
         using var topAnswer = await _http.GetAsync($"api/v1/boards/{board}/top?limit={TopCount}");
+        // the server answered that there is no such board (a day's board before its day): an empty board, not an offline one
+        if (topAnswer.StatusCode == HttpStatusCode.NotFound)
+        {
+            done(LeaderboardView.Empty with { PlayerName = _me?.Name, FetchedAt = DateTimeOffset.UtcNow });
+            return;
+        }
         if (!topAnswer.IsSuccessStatusCode) { done(Stale(leaderboardId)); return; }
         if (AnswerReader.Page(await ReadBoundedAsync(topAnswer), null) is not var (total, top, _))
         {
