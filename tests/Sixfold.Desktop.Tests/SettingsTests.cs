@@ -60,6 +60,34 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("http://127.0.0.1:5080", SettingsFile.Read(FilePath, new List<string>()).ServerUrl);
     }
 
+    [Theory]
+    [InlineData("gBjVp4AlWDOeGpglvIBiag", true)]
+    [InlineData("a-b_c", true)]
+    [InlineData("../../api/v1/admin/stats", false)]   // an id goes into a request's path: nothing but its own characters
+    [InlineData("abc?x=1", false)]
+    [InlineData("abc%2F", false)]
+    [InlineData("", false)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false)]   // 65
+    public void A_replay_id_to_watch_is_only_letters_digits_dash_and_underscore(string id, bool taken)
+    {
+        CommandLine c = CommandLine.Parse(new[] { "--watch", id });
+        Assert.Equal(taken ? id : null, c.Watch);
+        Assert.Equal(taken ? 0 : 1, c.Messages.Count);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("100", 100)]
+    [InlineData("101", 50)]
+    [InlineData("-1", 50)]
+    [InlineData("half", 50)]
+    public void The_ghost_opacity_is_a_whole_per_cent(string given, int taken)
+    {
+        CommandLine c = CommandLine.Parse(new[] { "--ghost-opacity", given });
+        Assert.Equal(taken, c.Apply(new DesktopSettings()).GhostOpacity);
+        Assert.Equal(given == taken.ToString() ? 0 : 1, c.Messages.Count);
+    }
+
     [Fact]
     public void Play_testing_options_are_range_checked()
     {

@@ -170,3 +170,36 @@ public class PromptTests
         Assert.Equal("Gamepad: [Y][v][<][>] or the left stick walk, [RB] throws, [B] or [Start] pauses", Plain(o.KeysHint));
     }
 }
+
+/// <summary>A capture run's scripted input: keys, pad buttons and a mouse drag, each at its drawn frame.</summary>
+public class ScriptedInputTests
+{
+    [Theory]
+    [InlineData("10:KEY_SPACE,10:GAMEPAD_BUTTON_MIDDLE_RIGHT,12:MOUSE_DOWN:150:570,14:MOUSE_MOVE:200.5:570,16:MOUSE_UP:200.5:570", null)]
+    [InlineData("10:KEY_NOPE", "'10:KEY_NOPE' names no key, gamepad button or mouse event")]
+    [InlineData("10:MOUSE_DOWN:150", "'10:MOUSE_DOWN:150' is not FRAME:MOUSE_DOWN:X:Y")]
+    [InlineData("10:MOUSE_MOVE:NaN:1", "'10:MOUSE_MOVE:NaN:1' is not FRAME:MOUSE_MOVE:X:Y")]
+    [InlineData("x:KEY_SPACE", "'x:KEY_SPACE' is not FRAME:KEY_NAME, FRAME:GAMEPAD_BUTTON_NAME or FRAME:MOUSE_DOWN|MOUSE_MOVE|MOUSE_UP:X:Y")]
+    public void A_script_is_read_whole_or_refused_with_the_step_named(string text, string? error)
+    {
+        Assert.Equal(error is null, ScriptedInput.TryParse(text, out _, out string? why));
+        Assert.Equal(error, why);
+    }
+
+    [Fact]
+    public void A_drag_holds_the_pointer_down_from_its_press_to_its_release()
+    {
+        Assert.True(ScriptedInput.TryParse("10:KEY_SPACE,10:GAMEPAD_BUTTON_MIDDLE_RIGHT,12:MOUSE_DOWN:150:570,14:MOUSE_MOVE:200:570,16:MOUSE_UP:200:570",
+            out ScriptedInput? s, out _));
+        var keys = new List<Raylib_cs.KeyboardKey>();
+        var buttons = new List<Raylib_cs.GamepadButton>();
+        var seen = new List<string>();
+        for (long f = 10; f <= 17; f++)
+        {
+            s!.TakeAt(f, keys, buttons);
+            seen.Add($"{keys.Count}{buttons.Count} {(s.PointerDown ? "down" : "up")}{(s.PointerPressed ? "!" : "")}{(s.PointerMoved ? "~" : "")} {s.Pointer.X}");
+        }
+        Assert.True(s!.HasPad);
+        Assert.Equal(new[] { "11 up -1", "00 up -1", "00 down!~ 150", "00 down 150", "00 down~ 200", "00 down 200", "00 up 200", "00 up 200" }, seen);
+    }
+}

@@ -125,6 +125,35 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
     }
 
     [Fact]
+    public void F11_and_alt_enter_switch_fullscreen_and_the_options_setting_follows_them()
+    {
+        if (_display.NameOrSkip(_out) is not { } display) return;
+        bool Run(Func<X11Window, bool> keys)
+        {
+            using Process game = StartGame(display);
+            using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
+            Assert.True(w is not null, "the game's window did not show");
+            Thread.Sleep(1500);
+            bool pressed = keys(w);
+            Thread.Sleep(800);
+            w.Close();
+            WaitForExit(game);
+            return pressed;
+        }
+        if (!Run(w => w.PressKeys(X11Window.F11)))
+        {
+            _out.WriteLine("skipped: the display has no XTest extension (libXtst), so no key can be pressed from outside");
+            return;
+        }
+        JsonElement s = Settings();
+        Assert.True(s.GetProperty("fullscreen").GetBoolean());
+        // the window it came from is what stays kept, not the screen's size
+        Assert.Equal(1280, s.GetProperty("windowWidth").GetInt32());
+        Run(w => w.PressKeys(X11Window.AltLeft, X11Window.Return));
+        Assert.False(Settings().GetProperty("fullscreen").GetBoolean());
+    }
+
+    [Fact]
     public void A_kept_size_larger_than_the_screen_opens_at_the_default_size_centred()
     {
         if (_display.NameOrSkip(_out) is not { } display) return;

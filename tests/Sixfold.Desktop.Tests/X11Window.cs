@@ -69,6 +69,27 @@ internal sealed class X11Window : IDisposable
         return (x, y, (int)w, (int)h);
     }
 
+    public const ulong F11 = 0xFFC8, Return = 0xFF0D, AltLeft = 0xFFE9;
+
+    /// <summary>
+    /// Keys pressed together and let go, as a keyboard would (through the XTest extension), with the window
+    /// given the keyboard focus first. False when the display has no XTest.
+    /// </summary>
+    public bool PressKeys(params ulong[] keysyms)
+    {
+        try
+        {
+            XSetInputFocus(_display, _window, 2, 0);
+            foreach (ulong k in keysyms) XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, k), true, 0);
+            XSync(_display, false);
+            Thread.Sleep(100);
+            for (int i = keysyms.Length - 1; i >= 0; i--) XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysyms[i]), false, 0);
+            XSync(_display, false);
+            return true;
+        }
+        catch (DllNotFoundException) { return false; }
+    }
+
     /// <summary>What the title bar's close button sends.</summary>
     public void Close()
     {
@@ -110,4 +131,7 @@ internal sealed class X11Window : IDisposable
     [DllImport(X11)] static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(X11)] static extern int XSendEvent(IntPtr display, ulong w, bool propagate, long mask, ref ClientMessage e);
     [DllImport(X11)] static extern int XSync(IntPtr display, bool discard);
+    [DllImport(X11)] static extern int XSetInputFocus(IntPtr display, ulong w, int revertTo, ulong time);
+    [DllImport(X11)] static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
 }

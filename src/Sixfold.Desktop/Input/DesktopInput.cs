@@ -68,6 +68,9 @@ public sealed class DesktopInput
             _options?.CancelRebinding();
         }
         DeviceInUse device = Device;
+        bool pad = _script?.HasPad ?? Raylib.IsGamepadAvailable(Pad);
+        Bindings b = Controls;
+        Track(device, b, pad);
         bool touchShown = device.TouchControlsShown;
         // a focus that a panel opened over (or that was hidden) is dropped: the next Tab starts on the panel
         if (ui.Focused is { } f && (!f.ActiveInHierarchy || f.Order < UiHit.ModalFloor(scene) || !UiHit.Shows(f, touchShown))) ui.Focused = null;
@@ -77,9 +80,6 @@ public sealed class DesktopInput
         SceneObject? under = UiHit.TopmostControl(scene, Pointer, touchShown);
         ui.Hovered = under;
         SceneObject? stick = UiHit.Joystick(scene);
-        bool pad = _script?.HasPad ?? Raylib.IsGamepadAvailable(Pad);
-        Bindings b = Controls;
-        Track(device, b, pad);
 
         bool down = _script?.PointerDown ?? Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_script?.PointerPressed ?? Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -97,12 +97,14 @@ public sealed class DesktopInput
                 ui.Pressed = under;
             }
         }
-        if (!down || !touchShown)
+        if (!down)
         {
             _dragging = false;
-            if (!down) ui.Pressed = null;
+            ui.Pressed = null;
         }
         else if (ui.Pressed is not null && !ReferenceEquals(ui.Pressed, under)) ui.Pressed = null;
+        // a key or the pad took over in the middle of a drag: the stick, no longer drawn, lets go
+        if (!touchShown) _dragging = false;
         Cursor(hide: _script is null && stick is not null && !device.MouseInUse);
 
         if (_options?.Pending is { } waiting)

@@ -4,7 +4,7 @@ namespace Sixfold.Game.Level;
 
 /// <summary>
 /// The controls' hint along the bottom of the first level: shown for its first seconds of play (game time, so
-/// a pause keeps it), then hidden; in every other level hidden from the start. The hint line itself names
+/// a pause keeps it), then hidden; in every other level (and a maze of the player's own) hidden from the start. The hint line itself names
 /// the keys or the gamepad's buttons, whichever the player is using.
 /// </summary>
 public sealed class LevelHintScript : StateScript
@@ -15,7 +15,8 @@ public sealed class LevelHintScript : StateScript
 
     public override void OnSceneStart()
     {
-        if (Game.Session.Level != ShownInLevel)
+        // the Lab's first level itself, not a maze of the player's own dressed as the Lab
+        if (Game.Session.Level != ShownInLevel || Object.Scene.Index != SceneIndex.Lab)
         {
             Object.SetActive(false);
             return;

@@ -21,6 +21,17 @@ public class LevelHintTests
     }
 
     [Fact]
+    public void A_maze_of_the_players_own_shows_no_hint()
+    {
+        using GameDriver d = GameDriver.Start();
+        d.StartLevel(1);
+        d.LoadScene(Sixfold.Game.State.SceneIndex.Custom);
+        d.Step(2);
+        Assert.Equal(Sixfold.Game.State.SceneIndex.Custom, d.Scene);
+        Assert.False(d.IsActive("LevelHint"));
+    }
+
+    [Fact]
     public void A_pause_keeps_the_hint_until_play_goes_on()
     {
         using GameDriver d = GameDriver.Start();

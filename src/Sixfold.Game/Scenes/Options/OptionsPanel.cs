@@ -91,7 +91,7 @@ public static class OptionsPanel
             .Bind(nameof(OptionsScript), nameof(OptionsScript.Close), holderPath));
         // how much of a race's ghost shows (at 0 it is hidden, the splits still count): in the display column, last
         // in the order so the focus walks the rest of the screen as before
-        Slider(panel, holderPath, "Ghost", "Ghost in races", TopY + 4 * 64 + 16, DisplayX, nameof(OptionsScript.GhostDown), nameof(OptionsScript.GhostUp));
+        Slider(panel, holderPath, "Ghost", "Ghost in races", TopY + display.Length * 64 + 16, DisplayX, nameof(OptionsScript.GhostDown), nameof(OptionsScript.GhostUp));
         holder.Add(panel);
 
         return holder.Script<OptionsScript>((s, refs) =>
