@@ -228,7 +228,16 @@ public static class Program
         playerOptions.VolumesChanged = audio.SetVolumes;
         // a capture run changes no save and talks to no server
         using var online = OnlineChoice.Make(cli.IsCapture ? "" : settings.ServerUrl, folders.Data, log, writesFile: !cli.IsCapture);
-        var services = new RuntimeServices(store, log, new SystemRandom(), new SystemReachability(),
+        // every draw comes from the seeded generator: a replay shown starts from its own seed, and each attempt
+        // recorded starts from a fresh one that its replay keeps, so the server and the viewer draw what the player drew
+        var random = new SeededRandom(replay?.Start.Seed ?? Random.Shared.Next());
+        int SeedOfAttempt()
+        {
+            int seed = Random.Shared.Next();
+            random.Reseed(seed);
+            return seed;
+        }
+        var services = new RuntimeServices(store, log, random, new SystemReachability(),
             online.Service, shell, audio, new GameClips())
         {
             Settings = new HostSettings { LeaderboardId = settings.LeaderboardId, StorePageLink = settings.StorePageLink },
@@ -265,7 +274,7 @@ public static class Program
             ? new ReplayWriter(new ReplayFolder(Path.Combine(folders.Data, "replays"), log)) : null;
         if (replayWriter is not null)
         {
-            attempts = new AttemptRecorder(runtime, seed: 0);
+            attempts = new AttemptRecorder(runtime, SeedOfAttempt);
             attempts.Finished += replayWriter.Queue;
         }
         // a capture run keeps no attempts, but a try of a maze in the editor is recorded (in memory), so that its
@@ -273,7 +282,7 @@ public static class Program
         else if (replay is null)
             runtime.SceneLoaded += scene =>
             {
-                if (scene.Index == SceneIndex.Custom && attempts is null) attempts = new AttemptRecorder(runtime, seed: 0);
+                if (scene.Index == SceneIndex.Custom && attempts is null) attempts = new AttemptRecorder(runtime, SeedOfAttempt);
             };
         runtime.LoadSceneNow(first);
         using var window = new GameWindow(runtime, options, log, shell);

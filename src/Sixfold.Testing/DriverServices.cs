@@ -25,7 +25,7 @@ internal sealed class RecordingShell : IAppShell
 /// The online service of the run (the local leaderboard with the sign-in result fixed by the test, or the real
 /// client of a server), recording every score the game posted.
 /// </summary>
-internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
+internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, ISharedMazes, IDisposable
 {
     readonly IOnlineGameService _inner;
     public readonly List<(string Leaderboard, long Score)> Posted = new();
@@ -35,6 +35,10 @@ internal sealed class RecordingOnline : IOnlineGameService, IGameDrawnLeaderboar
     public IOnlineGameService Inner => _inner;
     public string ServiceName => _inner.ServiceName;
     public bool Remote => _inner is ILeaderboardSource { Remote: true };
+
+    public bool SharesMazes => _inner is ISharedMazes { SharesMazes: true };
+    public void ListMazes(string sort, int page, Action<SharedMazePage> done) => ((ISharedMazes)_inner).ListMazes(sort, page, done);
+    public void ShareMaze(string text, byte[] authorReplay, Action<MazeShare> done) => ((ISharedMazes)_inner).ShareMaze(text, authorReplay, done);
     public void Initialize() => _inner.Initialize();
     public void Activate() => _inner.Activate();
     public void Authenticate(Action<bool> done) => _inner.Authenticate(done);

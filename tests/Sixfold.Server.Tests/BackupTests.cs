@@ -46,7 +46,7 @@ public sealed class BackupTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "copy.db.partial*"));
         // with the server stopped too, and leaving no file of its own beside the database (the server's user could not write one of root's)
         Assert.Equal(0, Run("backup", copy, "--data-dir", data).Code);
-        Assert.Equal(["leaderboard.db"], Directory.GetFiles(data).Select(Path.GetFileName));
+        Assert.Equal(["leaderboard.db"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
 
         // the copy is a database a server starts on, holding at least what was there before the backup began
         string restored = Path.Combine(_dir, "restored");

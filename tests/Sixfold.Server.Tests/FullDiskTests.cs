@@ -68,9 +68,13 @@ public sealed class FullDiskTests : IDisposable
         Assert.Equal(HttpStatusCode.InsufficientStorage, refused!.StatusCode);
         Assert.Equal("application/problem+json", refused.Content.Headers.ContentType?.MediaType);
         Assert.Contains("disk is full", JsonDocument.Parse(await refused.Content.ReadAsStringAsync()).RootElement.GetProperty("title").GetString());
+        // what the database let go on its failed write is taken by the ballast too: the disk stays full
+        Fill(ballast);
         var post = await s.SendAsync(HttpMethod.Post, $"/api/v1/boards/{RunningServer.Board}/scores", ann, new { score = 9 });
         Assert.Equal(HttpStatusCode.InsufficientStorage, post.StatusCode);
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await s.SendAsync(HttpMethod.Get, "/health/ready")).StatusCode);
+        Fill(ballast);
+        var ready = await s.SendAsync(HttpMethod.Get, "/health/ready");
+        Assert.True(ready.StatusCode == HttpStatusCode.ServiceUnavailable, $"ready answered {(int)ready.StatusCode} with {new DriveInfo(_mount).AvailableFreeSpace} bytes free");
         // reads go on
         Assert.Equal(5L, (await s.PageAsync($"/api/v1/boards/{RunningServer.Board}/top")).Entries[0].Score);
 

@@ -253,7 +253,8 @@ public sealed class DesktopInput
         // a panel over the stick (the pause) covers the throw control too: no throwing through it
         if (!navigate && (Pressed(b.Key(GameAction.Throw)) || (pad && PadPressed(b.Button(GameAction.Throw)))))
             Press(runtime, UiHit.FirstWithRole(scene, ControlRole.Throw));
-        if (Pressed(Bindings.AlwaysBack) || Pressed(b.Key(GameAction.Back))
+        // in a scene that takes the keys (the editor, where P is a tool) only Esc and the pad go back
+        if (Pressed(Bindings.AlwaysBack) || (Pressed(b.Key(GameAction.Back)) && !scene.TakesKeys)
             || (pad && (PadPressed(b.Button(GameAction.Back)) || PadPressed(Bindings.AlwaysBackButton))))
             Press(runtime, UiHit.TopmostWithRole(scene, ControlRole.Back));
         bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);

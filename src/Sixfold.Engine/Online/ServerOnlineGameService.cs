@@ -13,7 +13,7 @@ namespace Sixfold.Engine.Online;
 /// data folder; scores go through a queue file there, sent as soon as the server answers, in this run or a
 /// later one. The last board fetched is kept too, to be shown marked as old while the server is away.
 /// </summary>
-public sealed class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
+public sealed partial class ServerOnlineGameService : IOnlineGameService, IGameDrawnLeaderboard, ILeaderboardSource, IReplayBoards, IReplayDownloads, IDisposable
 {
     public const string CredentialsFile = "online-player.json";
     public const string PendingFile = "online-pending.json";

@@ -63,6 +63,23 @@ public sealed class OnlineService
         if (_service is IReplayBoards { TakesReplays: true } boards) boards.PostReplay(boardId, replay, rank => _queue.Post(caller, "replay callback", () => done(rank)));
     }
 
+    /// <summary>Whether the service keeps the mazes players share (a leaderboard server).</summary>
+    public bool SharesMazes => _service is ISharedMazes { SharesMazes: true };
+
+    /// <summary>A page of shared mazes, answered on the main loop; without a server, an empty page at once.</summary>
+    public void ListMazes(Script caller, string sort, int page, Action<SharedMazePage> done)
+    {
+        if (_service is ISharedMazes { SharesMazes: true } mazes) mazes.ListMazes(sort, page, p => _queue.Post(caller, "maze list callback", () => done(p)));
+        else done(new SharedMazePage(page, [], "no server"));
+    }
+
+    /// <summary>Shares a maze with its author's winning replay; the answer comes on the main loop.</summary>
+    public void ShareMaze(Script caller, string text, byte[] authorReplay, Action<MazeShare> done)
+    {
+        if (_service is ISharedMazes { SharesMazes: true } mazes) mazes.ShareMaze(text, authorReplay, r => _queue.Post(caller, "maze share callback", () => done(r)));
+        else done(new MazeShare(null, "no server"));
+    }
+
     /// <summary>Whether a leaderboard server is configured (false: the boards are this machine's only).</summary>
     public bool HasServer => _service is ILeaderboardSource { Remote: true };
 

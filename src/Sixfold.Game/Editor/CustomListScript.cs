@@ -14,7 +14,7 @@ namespace Sixfold.Game.Editor;
 /// </summary>
 public sealed class CustomListScript : StateScript
 {
-    public sealed record Entry(string Title, string Info, MazeDraft? Draft, string? FileName, SharedMaze? Shared);
+    public sealed record Entry(string Title, string Info, MazeDraft? Draft, string? FileName, SharedMazeEntry? Shared);
 
     List<Entry> _entries = [];
     int _page;
@@ -25,16 +25,19 @@ public sealed class CustomListScript : StateScript
     {
         string status = "";
         if (Game.Custom.ReturnTo == SceneIndex.CustomList && Game.Custom.TakeLast() is { } r)
+        {
             status = r.Won ? $"Won in {LevelTimes.Clock(r.Frames)}{(r.NewBest ? ", a new record" : "")}." : "Not won this time.";
+            // a win of a shared maze goes to its time board, which plays it again before it counts
+            if (r.Won && r.Replay is { } replay && Game.Custom.SharedId is long id && Online.PostsReplays)
+            {
+                status += " Sending it to the maze's board...";
+                Online.PostReplay(this, $"maze-{id}-time", replay.ToBytes(), rank =>
+                    Status(rank.Problem is { } why ? $"The maze's board did not take the run: {rank.Detail ?? why}" : $"On the maze's board: rank {rank.Rank}."));
+            }
+        }
         if (Game.Shared.Pending is { } view) _view = view;
         if (_view == "Mine") ShowLocal(); else Show();
         if (status.Length > 0) Status(status);
-    }
-
-    public override void OnFrame()
-    {
-        // a page asked of the server arrives on a later frame
-        if (_view != "Mine" && Game.Shared.Changed) Show();
     }
 
     public void ShowLocal()
@@ -78,18 +81,28 @@ public sealed class CustomListScript : StateScript
     {
         _view = sort;
         _page = 0;
-        if (!Game.Shared.Available) { _entries = []; Show(); Status("no leaderboard server is set: shared mazes come from one"); return; }
-        Game.Shared.Ask(sort, 1);
+        Ask(1);
+    }
+
+    void Ask(int page)
+    {
+        if (!Online.SharesMazes) { _entries = []; Show(); Status("no leaderboard server is set: shared mazes come from one"); return; }
+        Game.Shared.Asked(page);
         Show();
+        string view = _view;
+        Online.ListMazes(this, view, page, answer =>
+        {
+            Game.Shared.Answered(answer);
+            if (_view == view) Show();
+        });
     }
 
     void Show()
     {
         if (_view != "Mine")
         {
-            Game.Shared.Changed = false;
             _entries = Game.Shared.Page.Select(s => new Entry($"{s.Name} by {s.Author}",
-                $"{s.BotSummary}   played {s.Plays}   record: {Record(ContentHashes.OfMaze(s.Text))}", null, null, s)).ToList();
+                $"{SharedMazes.BotSummary(s)}   won by {s.Plays}   record: {Record(ContentHashes.OfMaze(s.Text))}", null, null, s)).ToList();
             Status(Game.Shared.Problem ?? (Game.Shared.Busy ? "asking the server..." : _entries.Count == 0 ? "no shared mazes here" : ""));
         }
         int pages = Math.Max(1, (_entries.Count + CustomListScene.Rows - 1) / CustomListScene.Rows);
@@ -124,7 +137,9 @@ public sealed class CustomListScript : StateScript
     {
         if (At(row) is not { } e) return;
         string text = e.Shared?.Text ?? e.Draft!.ToText();
-        MazeDraft draft = e.Draft ?? MazeDraft.Read("shared maze", text);
+        MazeDraft draft;
+        try { draft = e.Draft ?? MazeDraft.Read("shared maze", text); }
+        catch (Scenes.Mazes.MazeFormatException x) { Status("the shared maze cannot be read: " + x.Problem); return; }
         if (MazeCheck.Faults(draft) is [var first, ..]) { Status("it cannot be played yet: " + first); return; }
         Game.Custom.Choose(text, SceneIndex.CustomList, e.Shared?.Id);
         Game.Shared.Pending = _view;
@@ -136,7 +151,9 @@ public sealed class CustomListScript : StateScript
     public void Edit(int row)
     {
         if (At(row) is not { } e) return;
-        MazeDraft draft = e.Draft?.Clone() ?? MazeDraft.Read("shared maze", e.Shared!.Text);
+        MazeDraft draft;
+        try { draft = e.Draft?.Clone() ?? MazeDraft.Read("shared maze", e.Shared!.Text); }
+        catch (Scenes.Mazes.MazeFormatException x) { Status("the shared maze cannot be read: " + x.Problem); return; }
         Game.Editing.Open(draft, e.FileName);
         if (e.FileName is { } file && Game.Mazes?.LoadWin(file) is { } win && win.ContentHash.AsSpan().SequenceEqual(ContentHashes.OfMaze(draft.ToText())))
             Game.Editing.AuthorWin = (draft.ToText(), win);
@@ -158,14 +175,14 @@ public sealed class CustomListScript : StateScript
 
     public void NextPage()
     {
-        if (_view != "Mine") { Game.Shared.Ask(_view, Game.Shared.PageNumber + 1); return; }
+        if (_view != "Mine") { Ask(Game.Shared.PageNumber + 1); return; }
         _page++;
         Show();
     }
 
     public void PreviousPage()
     {
-        if (_view != "Mine") { if (Game.Shared.PageNumber > 1) Game.Shared.Ask(_view, Game.Shared.PageNumber - 1); return; }
+        if (_view != "Mine") { if (Game.Shared.PageNumber > 1) Ask(Game.Shared.PageNumber - 1); return; }
         _page--;
         Show();
     }

@@ -112,6 +112,7 @@ public sealed class EditorScript : StateScript
             case "KEY_S" when Raw.Control: Save(); break;
             case "KEY_F5": TryIt(); break;
             case "KEY_F6": CheckWithBot(); break;
+            case "KEY_F4": Share(); break;
         }
     }
 
@@ -373,6 +374,23 @@ public sealed class EditorScript : StateScript
         S.Bot = new BotCheck(bot, D.ToText());
         _botShown = -1;
         Done("the bot is playing the maze with every hero...");
+    }
+
+    /// <summary>
+    /// Shares the maze through the server with its author's winning try of it as it is now (the server plays it
+    /// again on exactly this text before it takes the maze).
+    /// </summary>
+    public void Share()
+    {
+        if (_typing != Typing.None) EndTyping();
+        if (!Online.SharesMazes) { Done("sharing needs a leaderboard server (the serverUrl setting)"); return; }
+        if (MazeCheck.Faults(D).Count > 0) { Done("mend the faults first: only a maze that can be played is shared"); return; }
+        if (D.Author.Length == 0) { Done("name the author first (A)"); return; }
+        string text = D.ToText();
+        if (S.AuthorWin is not { } win || win.Text != text) { Done("win a try of the maze as it is now first (F5): the server plays that run again"); return; }
+        Done("sharing... the server plays your run again");
+        Online.ShareMaze(this, text, win.Replay.ToBytes(), r =>
+            Done(r.Id is long id ? $"shared as maze {id}: its board is maze-{id}-time" : "not shared: " + r.Problem));
     }
 
     public void Back()

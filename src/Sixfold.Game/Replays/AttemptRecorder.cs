@@ -11,14 +11,20 @@ namespace Sixfold.Game.Replays;
 public sealed class AttemptRecorder
 {
     readonly GameRuntime _runtime;
-    readonly int _seed;
+    readonly Func<int> _seedOfAttempt;
     readonly InputRecorder _inputs;
     ReplayStart? _start;
 
+    /// <param name="seed">the seed every attempt is recorded with (a host whose draws were seeded so once, as the driver's)</param>
     public AttemptRecorder(GameRuntime runtime, int seed, int capacity = InputRecorder.DefaultCapacity)
+        : this(runtime, () => seed, capacity) { }
+
+    /// <param name="seedOfAttempt">called as each attempt's scene loads, before its first frame: starts the runtime's draws
+    /// from a seed and gives it, to be recorded (the desktop's game, whose draws are not seeded once for the whole run)</param>
+    public AttemptRecorder(GameRuntime runtime, Func<int> seedOfAttempt, int capacity = InputRecorder.DefaultCapacity)
     {
         _runtime = runtime;
-        _seed = seed;
+        _seedOfAttempt = seedOfAttempt;
         _inputs = new InputRecorder(capacity);
         runtime.Recorder = _inputs;
         runtime.SceneLoaded += Loaded;
@@ -34,7 +40,7 @@ public sealed class AttemptRecorder
     void Loaded(Scene scene)
     {
         if (!SceneIndex.IsWorld(scene.Index)) return;
-        _start = RunState.Capture(_runtime, _seed);
+        _start = RunState.Capture(_runtime, _seedOfAttempt());
         _inputs.Begin();
     }
 

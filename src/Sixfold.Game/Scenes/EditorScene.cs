@@ -79,15 +79,16 @@ public static class EditorScene
             "Arrows move   Space paint   Del clear   Z undo   Y redo   mouse: paint, right-click clear",
             "W wall  F floor  S start  X exit  E enemy  R fire  P path point  L lamp  M gem  T throw",
             "Q B G red blue green beam   K look   - = speed   O loop   [ ] lamps lit   , . lamps dark",
-            "N name  A author  F7 F8 width  F9 F10 height  F2 save  F5 try it  F6 bot check  Esc back",
+            "N name  A author  F7 F8 width  F9 F10 height  F2 save  F4 share  F5 try  F6 bot check  Esc back",
         ];
         for (int i = 0; i < HelpLines; i++)
             d.Add(Ui.Label("Help" + (i + 1), GridX, helpY + i * 22, 780, 22, help[i], 15, Ui.Paper, TextAlign.Left));
         d.Add(Ui.Label("StatusText", GridX, 680, 780, 26, "", 20, EditorLook.Fine, TextAlign.Left));
 
-        d.Add(Ui.Button("TryButton", PanelX, 650, 140, 54, "Try it", 24).Bind(nameof(EditorScript), nameof(EditorScript.TryIt), EditorPath));
-        d.Add(Ui.Button("BotButton", PanelX + 150, 650, 170, 54, "Bot check", 24).Bind(nameof(EditorScript), nameof(EditorScript.CheckWithBot), EditorPath));
-        d.Add(Ui.Button("SaveButton", PanelX + 330, 650, 130, 54, "Save", 24).Bind(nameof(EditorScript), nameof(EditorScript.Save), EditorPath));
+        d.Add(Ui.Button("TryButton", PanelX, 650, 110, 54, "Try it", 22).Bind(nameof(EditorScript), nameof(EditorScript.TryIt), EditorPath));
+        d.Add(Ui.Button("BotButton", PanelX + 116, 650, 140, 54, "Bot check", 22).Bind(nameof(EditorScript), nameof(EditorScript.CheckWithBot), EditorPath));
+        d.Add(Ui.Button("SaveButton", PanelX + 262, 650, 96, 54, "Save", 22).Bind(nameof(EditorScript), nameof(EditorScript.Save), EditorPath));
+        d.Add(Ui.Button("ShareButton", PanelX + 364, 650, 100, 54, "Share", 22).Bind(nameof(EditorScript), nameof(EditorScript.Share), EditorPath));
         d.Add(Ui.Button("BackButton", 1100, 14, 164, 44, "Back", 24, role: ControlRole.Back).Bind(nameof(EditorScript), nameof(EditorScript.Back), EditorPath));
         d.Add(new ObjectDescription("Editor").Script<EditorScript>());
         return d;

@@ -17,6 +17,9 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     // open connections with their prepared statements, kept between operations
     readonly System.Collections.Concurrent.ConcurrentBag<Lease> _idle = new();
     const int MaxIdle = 32;
+    // set once the store is let go: a lease handed back after that is closed, not kept, so no connection
+    // outlives the store (an open one keeps the -wal and -shm files beside the database)
+    volatile bool _disposed;
 
     public SqliteLeaderboardStore(string path, IEnumerable<BoardDefinition> boards, TimeSpan? cacheLife = null) : base(boards, cacheLife)
     {
@@ -55,8 +58,14 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     void GiveBack(Lease c)
     {
-        if (_idle.Count < MaxIdle) _idle.Add(c);
-        else _ = c.CloseAsync();
+        if (!_disposed && _idle.Count < MaxIdle)
+        {
+            _idle.Add(c);
+            // let go while it was being kept: close whatever the store's own drain did not take
+            if (!_disposed || !_idle.TryTake(out var left)) return;
+            c = left;
+        }
+        _ = c.CloseAsync();
     }
 
     protected override async ValueTask<DbTransaction> BeginReadAsync(Lease c, CancellationToken ct) =>
@@ -67,12 +76,13 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         try
         {
             T result = await _writer.WriteAsync(work, ct);
-            _diskFull = false;
+            // a write that needed no room (the counts' fold with nothing waiting) says nothing of the disk
+            if (_diskFull && FreeSpace() >= RoomAgain) _diskFull = false;
             return result;
         }
         catch (SqliteException e) when (DiskFull.Is(e))
         {
-            // the write is rolled back with its group; until a write goes through again the server is not ready
+            // the write is rolled back with its group; the server is not ready until the disk has room again
             _diskFull = true;
             throw;
         }
@@ -90,12 +100,17 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     }
 
     /// <summary>
-    /// Ready when the file answers a read and, after a write failed on a full disk, until a write goes through
-    /// again, while the disk has at least 1 MiB free: the readiness check follows the disk.
+    /// Ready when the file answers a read and, after a write failed on a full disk, once the disk has 1 MiB free
+    /// again: a small write may still fit in the write-ahead log's room, so a write that went through says less
+    /// than the disk does. The readiness check follows the disk.
     /// </summary>
     public override async Task<bool> PingAsync(CancellationToken ct)
     {
-        if (_diskFull && FreeSpace() < RoomAgain) return false;
+        if (_diskFull)
+        {
+            if (FreeSpace() < RoomAgain) return false;
+            _diskFull = false;
+        }
         return await base.PingAsync(ct);
     }
 
@@ -149,6 +164,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     {
         await StopFoldingAsync();
         await _writer.DisposeAsync();
+        _disposed = true;
         while (_idle.TryTake(out var c)) await c.CloseAsync();
     }
 }

@@ -99,6 +99,29 @@ public class ReplayRoundTripTests
         Assert.True(verdict.Reproduces && verdict.AsWritten, verdict.ToString());
     }
 
+    /// <summary>
+    /// A host whose draws are not seeded once for the run (the desktop's game) starts each attempt's draws from a
+    /// seed of its own and records it: what the level draws after the menus drew is then what the verifier's fresh
+    /// game, seeded from the replay, draws.
+    /// </summary>
+    [Fact]
+    public void AnAttemptsDrawsStartFromTheSeedItsReplayKeeps()
+    {
+        using var d = GameDriver.Start(new DriverOptions { Seed = 5 });
+        var random = (Sixfold.Engine.SeededRandom)d.Runtime.Services.Random;
+        for (int i = 0; i < 7; i++) random.Range(0, 100);   // the menus' draws before the level
+        Replay? recorded = null;
+        var attempts = new AttemptRecorder(d.Runtime, () => { random.Reseed(4242); return 4242; });
+        attempts.Finished += r => recorded = r;
+        RunState.Apply(d.Runtime, new ReplayStart(0, 1, 0, 1, 0, 0, 0, 1f));
+        d.LoadScene(SceneIndex.Lab);
+        int drawn = random.Range(0, 1 << 30);
+        attempts.Abandon();
+
+        Assert.Equal(4242, recorded!.Start.Seed);
+        Assert.Equal(new Sixfold.Engine.SeededRandom(recorded.Start.Seed).Range(0, 1 << 30), drawn);
+    }
+
     /// <summary>A start field edited to what no level starts with, and a word of the reason.</summary>
     public static TheoryData<string, string> ImpossibleStarts => new()
     {
