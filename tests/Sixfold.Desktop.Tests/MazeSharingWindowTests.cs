@@ -50,7 +50,7 @@ public sealed class MazeSharingWindowTests : IClassFixture<DisplayFixture>, IDis
         R("KEY_UP", 21);
         R("KEY_LEFT", 28);
         for (int i = 0; i < 6; i++) K("KEY_E", "KEY_SPACE", "KEY_RIGHT", "KEY_SPACE", "KEY_RIGHT", "KEY_RIGHT");
-        K("KEY_F6", "KEY_F2");
+        K("KEY_F2", "KEY_F6");
         return keys.ToArray();
     }
 
@@ -67,14 +67,21 @@ public sealed class MazeSharingWindowTests : IClassFixture<DisplayFixture>, IDis
         // the editor in the real window, keys alone; on the wall clock, so the bot's check has time to finish
         string shot = Path.Combine(_dir, "editor.png");
         string[] walk = Walk();
+        // after the bot's check, F5 tries the maze: the run ends in it (the keys count drawn frames, which fall
+        // behind the logic frames while the bot takes the machine, so the run goes on well past the tap)
+        int tryAt = 10 + 2 * walk.Length + 600;
         var (code, _, err) = GameProcess.Run(display,
-            ["--data-dir", author, "--scene", "9", "--frames", (10 + 2 * walk.Length + 900).ToString(), "--real-time", "--screenshot", shot, "--keys", Taps(walk)],
+            ["--data-dir", author, "--scene", "9", "--frames", (tryAt + 900).ToString(), "--real-time", "--screenshot", shot,
+             "--keys", Taps(walk) + $",{tryAt}:KEY_F5"],
             TimeSpan.FromSeconds(120));
         Assert.True(code == 0, $"exit code {code}: {err}");
         Assert.True(File.Exists(shot));
-        var (mazes, damaged) = MazeFolder.In(author).List();
+        Assert.Contains("Custom maze:", File.ReadAllText(Path.Combine(author, "sixfold.log")));
+        var folder = MazeFolder.In(author);
+        var (mazes, damaged) = folder.List();
         Assert.Empty(damaged);
         MazeDraft made = Assert.Single(mazes).Draft;
+        Assert.StartsWith("bot: won with ", folder.LoadBot("first-hall.txt", made.ToText()));
         Assert.Equal(("First Hall", "Keys"), (made.Name, made.Author));
         Assert.Empty(MazeCheck.Faults(made));
         string text = made.ToText();

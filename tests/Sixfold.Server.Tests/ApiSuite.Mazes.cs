@@ -144,4 +144,21 @@ public abstract partial class ApiSuite
         Assert.Equal(HttpStatusCode.NotFound, (await s.Http.GetAsync($"/api/v1/mazes/{second}")).StatusCode);
         Assert.Empty((await s.Http.GetFromJsonAsync<JsonElement>("/api/v1/mazes")).GetProperty("mazes").EnumerateArray());
     }
+
+    [SkippableFact]
+    public async Task A_player_shares_at_most_five_mazes_a_day()
+    {
+        await using var s = await StartAsync();
+        var (adaId, ada) = await s.RegisterAsync("Ada");
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        for (int i = 0; i < 5; i++)
+            Assert.NotNull((await s.Store.AddMazeAsync(adaId, $"Maze {i}", "Ada", Room($"Maze {i}"), System.Security.Cryptography.RandomNumberGenerator.GetBytes(32),
+                now, now - now % 86400, 5, default)).Id);
+        var (text, win) = SharedRoom.Value;
+        var sixth = await ShareAsync(s, ada, text, win);
+        Assert.Equal(HttpStatusCode.TooManyRequests, sixth.StatusCode);
+        Assert.Contains("at most 5 mazes a day", await TitleOf(sixth));
+        var (_, bob) = await s.RegisterAsync("Bob");
+        Assert.Equal(HttpStatusCode.Created, (await ShareAsync(s, bob, text, win)).StatusCode);
+    }
 }

@@ -69,6 +69,10 @@ static class BoardLoad
             }
             // posts that raise: every post is the player's next score, so every one changes the board
             int raiseSeconds = Math.Max(1, seconds / 3);
+            Console.WriteLine($"    anchor: a one-writer SQLite loop, WAL, full syncs: {Anchors.SqliteOneWriter(folder, raiseSeconds)}   (load {Load()})");
+            if (cluster.Started)
+                Console.WriteLine($"    anchor: pgbench, {connections} clients, one row a transaction: " +
+                    $"{await Anchors.PgbenchAsync(cluster.NewDatabase(), connections, raiseSeconds, folder)}   (load {Load()})");
             for (int round = 1; round <= rounds; round++)
             {
                 if (redis.Started) Note("raise", "Redis", await redis.RunAsync("raise", connections, RedisRequests(raiseSeconds), Players));

@@ -66,7 +66,8 @@ public sealed class CustomListScript : StateScript
         List<string> faults = MazeCheck.Faults(m.Draft);
         string text = m.Draft.ToText();
         string record = Record(ContentHashes.OfMaze(text));
-        string info = faults.Count > 0 ? $"not playable yet: {faults[0]}" : $"{m.FileName}   record: {record}";
+        string bot = Game.Mazes?.LoadBot(m.FileName, text) ?? "bot: not checked (F6 in the editor)";
+        string info = faults.Count > 0 ? $"not playable yet: {faults[0]}" : $"{m.FileName}   {bot}   record: {record}";
         return new Entry($"{m.Draft.Name} by {(m.Draft.Author.Length > 0 ? m.Draft.Author : "you")}", info, m.Draft, m.FileName, null);
     }
 

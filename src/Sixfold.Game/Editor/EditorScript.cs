@@ -345,6 +345,7 @@ public sealed class EditorScript : StateScript
         {
             S.FileName = folder.Save(D, S.FileName);
             if (S.AuthorWin is { } win && win.Text == D.ToText()) folder.SaveWin(S.FileName, win.Replay);
+            if (S.Bot is { Finished: true, Failure: null } checkedBot && checkedBot.Done == checkedBot.Heroes) KeepBot(checkedBot);
             S.Dirty = false;
             Done("saved as mazes/" + S.FileName);
         }
@@ -475,6 +476,17 @@ public sealed class EditorScript : StateScript
         yield return text;
     }
 
+    // a finished check of the maze as saved is kept beside its file, for the list of mazes
+    void KeepBot(BotCheck bot)
+    {
+        if (Game.Mazes is not { } folder || S.FileName is not { } file || bot.MazeText != D.ToText()) return;
+        var won = Enumerable.Range(0, bot.Heroes).Where(i => bot.Result(i)?.Won == true).ToArray();
+        string summary = won.Length == 0 ? "bot: won with no hero"
+            : $"bot: won with {won.Length} of {bot.Heroes} heroes, index {won.Average(i => bot.Result(i)!.Difficulty).ToString("0.0", C)}";
+        try { folder.SaveBot(file, bot.MazeText, summary); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log("the bot's check could not be kept: " + e.Message); }
+    }
+
     void ShowBot()
     {
         BotCheck? bot = S.Bot;
@@ -496,6 +508,7 @@ public sealed class EditorScript : StateScript
             : finished ? $"Bot check: won with {Enumerable.Range(0, bot.Heroes).Count(i => bot.Result(i)?.Won == true)} of {bot.Heroes} heroes"
             : $"Bot check: hero {done + 1} of {bot.Heroes}...");
         _bar!.Rect = _bar.Rect!.Value with { W = full * done / bot.Heroes };
+        if (finished && bot.Failure is null && done == bot.Heroes) KeepBot(bot);
         for (int i = 0; i < _bots.Length; i++)
         {
             string name = HeroTable.All[i].Name;

@@ -64,6 +64,34 @@ public sealed class MazeFolder(string path)
     }
 
     public const string WinExtension = ".win.replay";
+    public const string BotExtension = ".bot";
+
+    /// <summary>
+    /// Keeps what the bot made of the maze saved as that file, beside it: the hash of the text it played (so a
+    /// later edit makes it stale) and one line saying which heroes won it.
+    /// </summary>
+    public void SaveBot(string fileName, string mazeText, string summary)
+    {
+        if (!IsOwnName(fileName)) throw new ArgumentException($"'{fileName}' is no maze file name", nameof(fileName));
+        string target = System.IO.Path.Combine(Path, fileName[..^Extension.Length] + BotExtension);
+        string body = Convert.ToHexStringLower(Replays.ContentHashes.OfMaze(mazeText)) + "\n" + summary.Replace('\n', ' ') + "\n";
+        File.WriteAllText(target + ".tmp", body);
+        File.Move(target + ".tmp", target, overwrite: true);
+    }
+
+    /// <summary>The bot's line for the maze as it is now, or null when it was never checked or changed since.</summary>
+    public string? LoadBot(string fileName, string mazeText)
+    {
+        if (!IsOwnName(fileName)) return null;
+        string file = System.IO.Path.Combine(Path, fileName[..^Extension.Length] + BotExtension);
+        try
+        {
+            if (!File.Exists(file) || new FileInfo(file).Length > 1024) return null;
+            string[] lines = File.ReadAllLines(file);
+            return lines.Length >= 2 && lines[0] == Convert.ToHexStringLower(Replays.ContentHashes.OfMaze(mazeText)) ? lines[1] : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
 
     /// <summary>Keeps the author's winning run of the maze saved as that file, beside it (what a share sends).</summary>
     public void SaveWin(string fileName, Replays.Replay replay)

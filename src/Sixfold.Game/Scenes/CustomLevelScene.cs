@@ -21,7 +21,23 @@ public static class CustomLevelScene
         var d = new SceneDescription(SceneIndex.Custom, Name) { PausesOnFocusLoss = true };
         foreach (int end in new[] { SceneIndex.Win, SceneIndex.GameOver, SceneIndex.MainMenu }) d.Redirects[end] = returnTo;
         var game = new ObjectDescription("Game").Script<CustomGameScript>((s, refs) => s.SwitchP = refs.Object("Player/SwitchFx"));
-        return WorldScene.Compose(d, look, game, [MazeObjects.Build(maze, 1, look, ownMaze: true)]);
+        WorldScene.Compose(d, look, game, [MazeObjects.Build(maze, 1, look, ownMaze: true)]);
+        // a maze of the player's own has no level number: the counter bar says so instead of "Level 0"
+        foreach (ObjectDescription o in All(d.Roots))
+        {
+            if (o.Name == "LevelCaption" && o.Text is { } caption) caption.Value = "Own maze";
+            if (o.Name == State.StateTexts.Level && o.Text is { } level) level.Hidden = true;
+        }
+        return d;
+    }
+
+    static IEnumerable<ObjectDescription> All(IEnumerable<ObjectDescription> roots)
+    {
+        foreach (ObjectDescription o in roots)
+        {
+            yield return o;
+            foreach (ObjectDescription c in All(o.Children)) yield return c;
+        }
     }
 
     /// <summary>The maze played when scene 8 is loaded with none chosen (a host or a test loading it by number):

@@ -54,8 +54,14 @@ sealed class GroupCommit : IAsyncDisposable
                         if (await group[i].RunAsync(lease, tx)) await tx.ReleaseAsync(savepoint);
                         else
                         {
-                            await tx.RollbackAsync(savepoint);
-                            await tx.ReleaseAsync(savepoint);
+                            // an error that ended the whole transaction (SQLite does so on a full disk) leaves no
+                            // savepoint to go back to: the group fails for the reason that write failed
+                            try
+                            {
+                                await tx.RollbackAsync(savepoint);
+                                await tx.ReleaseAsync(savepoint);
+                            }
+                            catch (DbException) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(group[i].Error!); }
                         }
                     }
                     await tx.CommitAsync();
@@ -82,6 +88,8 @@ sealed class GroupCommit : IAsyncDisposable
         public abstract bool Cancelled();
         public abstract void Answer();
         public abstract void Fail(Exception e);
+        /// <summary>Why the work failed, after <see cref="RunAsync"/> said it did.</summary>
+        public abstract Exception? Error { get; }
     }
 
     sealed class Write<T>(Func<Lease, DbTransaction, Task<T>> work, CancellationToken ct) : Write
@@ -91,6 +99,7 @@ sealed class GroupCommit : IAsyncDisposable
         Exception? _error;
 
         public Task<T> Done => _done.Task;
+        public override Exception? Error => _error;
 
         public override async Task<bool> RunAsync(Lease lease, DbTransaction tx)
         {

@@ -22,7 +22,10 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
     {
         var b = new NpgsqlConnectionStringBuilder(connectionString);
         // statements the server runs again and again (the rank's above all) are prepared once per connection
-        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 64;
+        // the store sets no session state, so a connection given back to the pool needs no reset (a statement
+        // less on every open) unless the connection string asks for one
+        if (!b.ContainsKey("No Reset On Close")) b.NoResetOnClose = true;
         _source = NpgsqlDataSource.Create(b.ConnectionString);
     }
 

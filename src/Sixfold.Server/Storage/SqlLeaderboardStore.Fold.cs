@@ -37,7 +37,9 @@ public abstract partial class SqlLeaderboardStore
         {
             try
             {
-                await FoldAsync(stop);
+                // a write only when there is something to fold: an empty one would still take the writer's turn,
+                // and on SQLite it would pass for a write that went through (a full disk's readiness follows those)
+                if (await AnyWaitingAsync(stop)) await FoldAsync(stop);
                 await Task.Delay(FoldEvery, stop);
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested) { return; }
@@ -47,6 +49,13 @@ public abstract partial class SqlLeaderboardStore
                 try { await Task.Delay(TimeSpan.FromSeconds(1), stop); } catch (OperationCanceledException) { return; }
             }
         }
+    }
+
+    async Task<bool> AnyWaitingAsync(CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = Command(c, null, "SELECT EXISTS (SELECT 1 FROM rank_pending)");
+        return Convert.ToBoolean(await cmd.ExecuteScalarAsync(ct));
     }
 
     /// <summary>Folds every count waiting now into the tree, in one transaction; the number of rows taken.</summary>

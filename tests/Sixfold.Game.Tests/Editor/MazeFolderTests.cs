@@ -33,6 +33,21 @@ public sealed class MazeFolderTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
+    [Fact]
+    public void The_bots_line_kept_beside_a_maze_holds_only_for_the_text_it_played()
+    {
+        var folder = MazeFolder.In(_data);
+        MazeDraft d = DraftFixture.Playable();
+        string file = folder.Save(d);
+        folder.SaveBot(file, d.ToText(), "bot: won with 12 of 12 heroes, index 30.0");
+        Assert.Equal("bot: won with 12 of 12 heroes, index 30.0", folder.LoadBot(file, d.ToText()));
+        d[20, 10] = '#';
+        Assert.Null(folder.LoadBot(file, d.ToText()));
+        var (mazes, damaged) = folder.List();
+        Assert.Single(mazes);
+        Assert.Empty(damaged);
+    }
+
     [Theory]
     [InlineData("../store.json")]
     [InlineData("sub/x.txt")]
