@@ -177,16 +177,22 @@ public static class Program
     /// <summary>Fetches a server's kept replay off the main loop and asks for it to be shown once it is here (the window checks it first).</summary>
     static void FetchToWatch(IOnlineGameService service, string replayId, DesktopTheatre theatre, IPlatformLog log)
     {
-        if (service is not IReplayDownloads downloads)
+        if (service is not IReplayDownloads { ServesReplays: true } downloads)
         {
-            log.Write($"the replay {replayId} cannot be fetched: no leaderboard server is set (serverUrl)");
+            Refuse("it cannot be fetched: no leaderboard server is set (serverUrl)");
             return;
         }
         downloads.DownloadReplay(replayId, d =>
         {
             if (d.Bytes is { } bytes) theatre.Watch(bytes, "Replay " + replayId);
-            else log.Write($"the replay {replayId} could not be fetched: {d.Problem}");
+            else Refuse("it could not be fetched: " + d.Problem);
         });
+
+        void Refuse(string why)
+        {
+            log.Write($"the replay {replayId} cannot be watched: {why}");
+            theatre.Refuse(why);
+        }
     }
 
     /// <summary>The splash, or the scene and level asked for; a level alone starts its world.</summary>

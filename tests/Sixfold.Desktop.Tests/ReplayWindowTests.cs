@@ -60,4 +60,15 @@ public sealed class ReplayWindowTests : IClassFixture<DisplayFixture>, IDisposab
         Assert.Contains("cannot be raced", err);
         Assert.Contains(reason, err);
     }
+
+    [Fact]
+    public void A_replay_to_watch_that_cannot_be_fetched_is_refused_over_the_menu_and_the_game_goes_on()
+    {
+        if (_display.NameOrSkip(_out) is not { } display) return;
+        // a capture run speaks to no server: the fetch is refused at once, as with no server set
+        var (code, output, err) = GameProcess.Run(display,
+            ["--data-dir", _dir, "--scene", "1", "--watch", "abc123", "--frames", "30", "--screenshot", Path.Combine(_dir, "menu.png")], TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        Assert.Contains("the replay abc123 cannot be watched: it cannot be fetched", output + err);
+    }
 }

@@ -31,6 +31,25 @@ public sealed class DesktopTheatre : IReplayTheatre
         lock (_lock) _pending = (replay, title);
     }
 
+    string? _problem;
+
+    /// <summary>Why a run asked for from outside the game (--watch) cannot be shown; the window says it once. From any thread.</summary>
+    public void Refuse(string problem)
+    {
+        lock (_lock) _problem = problem;
+    }
+
+    /// <summary>The refusal not yet shown, taken once.</summary>
+    public string? TakeProblem()
+    {
+        lock (_lock)
+        {
+            string? p = _problem;
+            _problem = null;
+            return p;
+        }
+    }
+
     /// <summary>The replay asked for and not yet taken by the window, with its title; taken once.</summary>
     public (byte[] Replay, string Title)? Take()
     {

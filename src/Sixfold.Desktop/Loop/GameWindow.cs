@@ -144,12 +144,38 @@ public sealed class GameWindow : IDisposable
         ShowPictures(_runtime);
     }
 
-    /// <summary>A run the game asked to show: its own check passed; one that still cannot play is logged and not shown.</summary>
+    /// <summary>A run asked for (by the game, whose own check passed, or by --watch): one that cannot play is refused with its reason, on screen a few seconds.</summary>
     void TakeWatchRequest()
     {
+        if (_options.Theatre?.TakeProblem() is { } problem) ShowRefusal(problem);
         if (_viewer is not null || _options.Theatre?.Take() is not { } ask) return;
         if (Sixfold.Game.Replays.ReplayRun.Start(ask.Replay, out string? why) is { } run) Watch(new ReplayViewer(run, ask.Title, standalone: false));
-        else _log.Write($"the replay cannot be shown: {why}");
+        else
+        {
+            _log.Write($"the replay cannot be shown: {why}");
+            ShowRefusal(why!);
+        }
+    }
+
+    // a refused run, said in a line along the top for a few seconds of drawn frames
+    const int RefusalFrames = 60 * 6;
+    string? _refusal;
+    long _refusalUntil;
+
+    void ShowRefusal(string why)
+    {
+        _refusal = "The replay cannot be watched: " + why;
+        _refusalUntil = DrawnFrames + RefusalFrames;
+    }
+
+    void DrawRefusal()
+    {
+        if (_refusal is null) return;
+        if (DrawnFrames > _refusalUntil) { _refusal = null; return; }
+        int w = Raylib.MeasureText(_refusal, 20) + 32, x = (Raylib.GetRenderWidth() - w) / 2;
+        Raylib.DrawRectangle(x, 8, w, 40, new Color(60, 20, 24, 235));
+        Raylib.DrawRectangleLines(x, 8, w, 40, new Color(255, 110, 100, 255));
+        Raylib.DrawText(_refusal, x + 16, 18, 20, Color.White);
     }
 
     bool _bakeWhenPrepared;
@@ -316,6 +342,7 @@ public sealed class GameWindow : IDisposable
             DrawGhost(scene, whole);
             _uiRenderer.Draw(scene, _ui, whole);
             _viewer?.DrawHud();
+            DrawRefusal();
             Raylib.EndTextureMode();
         }
         Raylib.BeginDrawing();
@@ -339,6 +366,7 @@ public sealed class GameWindow : IDisposable
                 _uiRenderer.Draw(scene, _ui, box);
                 Raylib.EndScissorMode();
                 _viewer?.DrawHud();
+                DrawRefusal();
             }
         }
         Raylib.EndDrawing();

@@ -64,7 +64,16 @@ public sealed class RaceState
         var cancel = _cancel = new CancellationTokenSource();
         _recording = Task.Run(() =>
         {
-            GhostTrack? track = GhostTrack.Record(ghost, out string? why, cancel.Token);
+            GhostTrack? track;
+            string? why;
+            try { track = GhostTrack.Record(ghost, out why, cancel.Token); }
+            catch (OperationCanceledException) { throw; }
+            catch (Exception e)
+            {
+                // a run this build cannot play through (a scene refused, a fault in it): the level goes on without its ghost
+                track = null;
+                why = "its run could not be played (" + e.GetType().Name + ": " + e.Message + ")";
+            }
             // a ghost disarmed meanwhile says nothing about the one armed now
             if (why is not null && ReferenceEquals(_cancel, cancel)) Problem = why;
             return track;
