@@ -47,6 +47,19 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         Assert.Equal(new ScreenRect(0, 12, 1024, 576), c.Window);
     }
 
+    [Theory]
+    [InlineData(new[] { "--position", "100,-20", "--maximized" }, 100, -20, true, 0)]
+    [InlineData(new[] { "--position=5, 6" }, 5, 6, false, 0)]
+    [InlineData(new[] { "--position", "100" }, 7, 8, false, 1)]             // the kept place stays
+    [InlineData(new[] { "--position", "1,99999" }, 7, 8, false, 1)]
+    public void The_command_line_places_the_window_for_this_run(string[] args, int x, int y, bool maximized, int messages)
+    {
+        var c = Sixfold.Desktop.Settings.CommandLine.Parse(args);
+        Assert.Equal(messages, c.Messages.Count);
+        var s = c.Apply(new Sixfold.Desktop.Settings.DesktopSettings { WindowX = 7, WindowY = 8 });
+        Assert.Equal(((int?)x, (int?)y, maximized), (s.WindowX, s.WindowY, s.Maximized));
+    }
+
     [Fact]
     public void A_resize_shows_on_the_options_screen_at_once_and_reaches_the_file_on_close()
     {

@@ -12,17 +12,19 @@ namespace Sixfold.Desktop.Settings;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Sixfold.Desktop [--width PX] [--height PX] [--fullscreen | --windowed] [--volume 0..1]\n" +
+        "usage: Sixfold.Desktop [--width PX] [--height PX] [--position X,Y] [--maximized] [--fullscreen | --windowed] [--volume 0..1]\n" +
         "                       [--music-volume 0..1] [--effects-volume 0..1] [--text-size normal|large] [--reduce-flashing on|off]\n" +
         "                       [--ghost-opacity 0..100]\n" +
         "                       [--touch-controls auto|always|never]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE]\n" +
-        "                       [--race FILE] [--watch REPLAY_ID] [--version]";
+        "                       [--race FILE] [--watch REPLAY_ID | sixfold://watch/REPLAY_ID] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool? Fullscreen { get; private set; }
+    public (int X, int Y)? Position { get; private set; }
+    public bool? Maximized { get; private set; }
     public float? Volume { get; private set; }
     public float? MusicVolume { get; private set; }
     public float? EffectsVolume { get; private set; }
@@ -75,8 +77,9 @@ public sealed class CommandLine
                 case "--version": c.Version = true; continue;
                 case "--fullscreen": c.Fullscreen = true; continue;
                 case "--windowed": c.Fullscreen = false; continue;
+                case "--maximized": c.Maximized = true; continue;
                 case "--real-time": c.RealTime = true; continue;
-                case "--width" or "--height" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--ghost-opacity" or "--touch-controls"
+                case "--width" or "--height" or "--position" or "--volume" or "--music-volume" or "--effects-volume" or "--text-size" or "--reduce-flashing" or "--ghost-opacity" or "--touch-controls"
                     or "--leaderboard-id" or "--store-link" or "--server" or "--data-dir"
                     or "--frames" or "--screenshot" or "--scene" or "--level" or "--keys" or "--replay" or "--race" or "--watch":
                     string? value = inline;
@@ -91,6 +94,12 @@ public sealed class CommandLine
                         value = args[++i];
                     }
                     c.Take(name, value);
+                    continue;
+                // a "Watch in the game" link a browser hands over (the desktop entry's %u, Windows' "%1"): the record
+                // it names is fetched from this game's own server, as --watch ID would
+                case not null when WatchLink.IsLink(a):
+                    if (WatchLink.TryParse(a, out string replayId, out string problem)) c.Take("--watch", replayId);
+                    else c.Messages.Add(problem + "; ignored");
                     continue;
                 default:
                     c.Messages.Add($"unknown option '{a}' ignored");
@@ -113,6 +122,12 @@ public sealed class CommandLine
                 break;
             case "--height":
                 if (SettingValues.TrySide(value, DesktopSettings.MinHeight, out int h, out error)) Height = h;
+                break;
+            case "--position":
+                string[] xy = value.Split(',');
+                if (xy.Length == 2 && SettingValues.TryPosition(xy[0].Trim(), out int px, out error) && SettingValues.TryPosition(xy[1].Trim(), out int py, out error))
+                    Position = (px, py);
+                else error ??= $"'{value}' is not X,Y in pixels";
                 break;
             case "--volume":
                 if (SettingValues.TryVolume(value, out float v, out error)) Volume = v;
@@ -195,6 +210,9 @@ public sealed class CommandLine
     {
         WindowWidth = Width ?? s.WindowWidth,
         WindowHeight = Height ?? s.WindowHeight,
+        WindowX = Position is { } p ? p.X : s.WindowX,
+        WindowY = Position is { } q ? q.Y : s.WindowY,
+        Maximized = Maximized ?? s.Maximized,
         Fullscreen = Fullscreen ?? s.Fullscreen,
         Volume = Volume ?? s.Volume,
         MusicVolume = MusicVolume ?? s.MusicVolume,
