@@ -5,6 +5,11 @@ using Sixfold.Server.Hosting;
 // Sixfold.Server [options]
 // "backup FILE [options]": a consistent copy of the SQLite database, made while the server runs
 // "verify-records [options]": play every kept record again with this build, then exit
+if (args is ["--help"] or ["-h"])
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
 bool backup = args is [BackupCommand.Name, ..];
 bool verifyRecords = args is [RecordCommand.Name, ..];
 if (backup && (args.Length < 2 || args[1].StartsWith("--", StringComparison.Ordinal)))

@@ -39,6 +39,21 @@ public sealed class WatchLinkTests
     }
 
     [Fact]
+    public void The_command_line_takes_a_link_as_watch_with_the_configured_server_and_names_a_bad_one()
+    {
+        // as the desktop entry's %u hands it over, after whatever else the launcher put first
+        var c = CommandLine.Parse(["--server", "https://boards.example.org", "sixfold://watch/AbC-12_xyz"]);
+        Assert.Equal("AbC-12_xyz", c.Watch);
+        Assert.Equal("https://boards.example.org", c.Apply(new DesktopSettings()).ServerUrl);
+        Assert.Empty(c.Messages);
+
+        var bad = CommandLine.Parse(["sixfold://evil.example/watch/AbC"]);
+        Assert.Null(bad.Watch);
+        Assert.Contains(bad.Messages, m => m.Contains("sixfold://evil.example/watch/AbC", StringComparison.Ordinal));
+        Assert.Equal("", bad.Apply(new DesktopSettings()).ServerUrl);
+    }
+
+    [Fact]
     public void A_record_id_has_the_servers_shape_and_length()
     {
         Assert.True(WatchLink.IsRecordId(new string('a', 64)));

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
 using CsCheck;
@@ -29,10 +30,18 @@ public abstract partial class ApiSuite
         // a few players to speak as; one who leaves is replaced, so the token stays one the server knows
         var players = new List<string>();
         for (int i = 0; i < 3; i++) players.Add((await s.RegisterAsync($"Fuzz {i}")).Token);
+        // a kept record, so that its id is among the ones asked for (of a player the requests never speak as, so it stays)
+        var (_, keeper) = await s.RegisterAsync("Keeper");
+        var kept = await (await PostReplayAsync(s, keeper, replays[0])).Content.ReadFromJsonAsync<System.Text.Json.JsonElement>();
+        var known = new Dictionary<string, IReadOnlyList<string>>
+        {
+            ["board"] = boards,
+            ["replayId"] = kept.TryGetProperty("replayId", out var id) && id.GetString() is { } rid ? [rid] : [],
+        };
         int turn = 0;
         var seen = new Dictionary<string, int>();
 
-        await ApiOperations.Requests(operations, document, boards, replays).SampleAsync(async request =>
+        await ApiOperations.Requests(operations, document, known, replays).SampleAsync(async request =>
         {
             int who = turn++ % players.Count;
             using var m = new HttpRequestMessage(new HttpMethod(request.Operation.Method), request.Url);

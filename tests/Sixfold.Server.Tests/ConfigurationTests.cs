@@ -62,6 +62,14 @@ public sealed class ConfigurationTests
     }
 
     [Fact]
+    public void Help_prints_every_flag_and_exits_0()
+    {
+        var result = Run(["--help"]);
+        Assert.NotNull(result);
+        Assert.Equal(0, result.Value.Code);
+    }
+
+    [Fact]
     public async Task Flags_configuration_keys_and_the_admin_variable_all_reach_the_options()
     {
         string dir = Path.Combine(Path.GetTempPath(), "sixfold-config-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using System.Net;
 using System.Net.Http.Json;
 using System.Net.Sockets;
@@ -205,5 +207,40 @@ public sealed class GameAgainstServerTests : IDisposable
         Assert.Equal(1, top.GetProperty("total").GetInt64());
         Assert.Equal(win.Recorded.Frames, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
         Assert.Equal(1, (await Top(server.Url)).GetProperty("entries")[0].GetProperty("score").GetInt64());
+    }
+
+    /// <summary>
+    /// A server that signs the player in and then answers every board and every replay with a rank of 1e30: no
+    /// number the game can use. The game says so and does not wait for more.
+    /// </summary>
+    [Fact]
+    public async Task A_rank_outside_64_bits_makes_the_panel_say_why_and_the_win_screen_say_not_ranked()
+    {
+        var builder = Microsoft.AspNetCore.Builder.WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        await using var fake = builder.Build();
+        static Microsoft.AspNetCore.Http.IResult Json(string body, int status = 200) =>
+            Microsoft.AspNetCore.Http.Results.Text(body, "application/json", System.Text.Encoding.UTF8, status);
+        fake.MapPost("/api/v1/players", () => Json("{\"playerId\":\"p1\",\"token\":\"t1\"}", 201));
+        fake.MapGet("/api/v1/players/me", () => Json("{\"playerId\":\"p1\",\"name\":\"Player-1000\"}"));
+        fake.MapPost("/api/v1/boards/{board}/scores", () => Json("{\"best\":1,\"rank\":1e30}"));
+        fake.MapGet("/api/v1/boards/{board}/top", () => Json("{\"total\":1e30,\"entries\":[{\"rank\":1e30,\"name\":\"Ann\",\"score\":5}]}"));
+        fake.MapGet("/api/v1/boards/{board}/around/me", () => Json("{\"total\":1,\"rank\":1e30,\"entries\":[]}"));
+        fake.MapPost("/api/v1/boards/{board}/replays", () => Json("{\"frames\":1699,\"best\":1699,\"rank\":1e30}"));
+        await fake.StartAsync();
+        string url = fake.Urls.First();
+        Replay win = Replay.Read(BotRun.Play(1, 0).Replay);
+
+        var (d, rank) = WinScreen(GameDir, url, win, pendingFirst: false);
+        using (d) Assert.Equal(WinTimeScript.NotRanked + "unreadable answer", rank);
+        Assert.Empty(Queue(GameDir));   // answered, if uselessly: not sent again
+
+        using var menu = OpenMenu(url, 1);
+        StepUntil(menu, () => menu.Log.Contains("Logged Into " + url.TrimEnd('/')), "the sign-in");
+        menu.RunFor(1.05);
+        menu.Call("MainMenuScript", "ShowLeaderBoard");
+        StepUntil(menu, () => menu.Text("BoardStatus") == ServerOnlineGameService.UnreadableBoard, "the panel to say why it shows no board");
+        Assert.Equal("", menu.Text("BoardName0"));
+        await fake.StopAsync();
     }
 }

@@ -166,7 +166,8 @@ public sealed class DesktopInput
     {
         RawInput raw = runtime.Raw;
         bool real = _script is null;
-        raw.SetPointer(Pointer.X, Pointer.Y, real && under is null && Raylib.IsMouseButtonDown(MouseButton.Left),
+        // a capture run's scripted mouse holds the left button only
+        raw.SetPointer(Pointer.X, Pointer.Y, under is null && (_script?.PointerDown ?? Raylib.IsMouseButtonDown(MouseButton.Left)),
             real && under is null && Raylib.IsMouseButtonDown(MouseButton.Right));
         raw.SetModifiers(Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift), Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl));
         foreach (KeyboardKey k in _tapped)

@@ -18,7 +18,7 @@ public sealed class CommandLine
         "                       [--touch-controls auto|always|never]\n" +
         "                       [--leaderboard-id ID] [--store-link URL] [--server URL] [--data-dir DIR]\n" +
         "                       [--scene N] [--level N] [--frames N [--real-time] --screenshot FILE.png [--keys FRAME:KEY_NAME,...]] [--replay FILE]\n" +
-        "                       [--race FILE] [--watch REPLAY_ID] [--version]";
+        "                       [--race FILE] [--watch REPLAY_ID | sixfold://watch/REPLAY_ID] [--version]";
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -94,6 +94,12 @@ public sealed class CommandLine
                         value = args[++i];
                     }
                     c.Take(name, value);
+                    continue;
+                // a "Watch in the game" link a browser hands over (the desktop entry's %u, Windows' "%1"): the record
+                // it names is fetched from this game's own server, as --watch ID would
+                case not null when WatchLink.IsLink(a):
+                    if (WatchLink.TryParse(a, out string replayId, out string problem)) c.Take("--watch", replayId);
+                    else c.Messages.Add(problem + "; ignored");
                     continue;
                 default:
                     c.Messages.Add($"unknown option '{a}' ignored");

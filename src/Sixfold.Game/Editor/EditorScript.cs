@@ -275,8 +275,16 @@ public sealed class EditorScript : StateScript
         }
         if (!onGrid || c == _strokeAt || (!pressed && _strokeKept is null)) return;
         if (pressed && _strokeKept is null) (_strokeKept, _strokeBefore) = (D.Clone(), D.ToText());
+        // a pointer moved fast between two frames paints every cell on the line between, as a drawn stroke does
+        Cell from = pressed || _strokeAt is not { } last ? c : last;
+        int steps = Math.Max(Math.Abs(c.Col - from.Col), Math.Abs(c.Row - from.Row));
+        for (int i = pressed || steps == 0 ? 0 : 1; i <= steps; i++)
+        {
+            var at = steps == 0 ? c : new Cell(from.Col + (int)MathF.Round((c.Col - from.Col) * (float)i / steps), from.Row + (int)MathF.Round((c.Row - from.Row) * (float)i / steps));
+            if (secondary) Clear(at);
+            else Paint(at, press: pressed);
+        }
         _strokeAt = c;
-        if (secondary ? Clear(c) : Paint(c, press: pressed)) _changed = true;
         _changed = true;
     }
 

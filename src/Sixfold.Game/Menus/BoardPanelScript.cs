@@ -36,14 +36,13 @@ public sealed class BoardPanelScript : StateScript
     string _title = "";
     int _fetches;
     RowSource? _record, _above;
-    int _hero = -1;
     DailyChallenge? _daily;
 
     readonly record struct RowSource(string? ReplayId, bool Local, string Name);
 
 
     /// <summary>Opens the board of level n (a level list's board control binds it with its level).</summary>
-    public void OpenBoardOf(int level) => Open(level, TimeBoards.BoardOf(level), "Level " + NumberText.Of(level) + "  -  times", hero: -1);
+    public void OpenBoardOf(int level) => Open(level, TimeBoards.BoardOf(level), "Level " + NumberText.Of(level) + "  -  times");
 
     /// <summary>The result screens' board: the day's when the run was the daily challenge, else the level's.</summary>
     public void OpenBoardOfLevelPlayed()
@@ -58,18 +57,17 @@ public sealed class BoardPanelScript : StateScript
     {
         DailyChallenge today = DailyChallenge.Of(UtcToday);
         Open(today.Level, today.BoardId, "Daily  -  " + today.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "  -  level " + NumberText.Of(today.Level),
-            today.Hero, daily: today);
+            today);
     }
 
     public void CloseBoard() => Panel!.SetActive(false);
 
-    void Open(int level, string board, string title, int hero, DailyChallenge? daily = null)
+    void Open(int level, string board, string title, DailyChallenge? daily = null)
     {
         _daily = daily;
         _level = level;
         _board = board;
         _title = title;
-        _hero = hero;
         Panel!.SetActive(true);
         Title!.SetText(title);
         Clear();
@@ -211,7 +209,7 @@ public sealed class BoardPanelScript : StateScript
     void Race(RowSource? source)
     {
         if (source is not { } s || !CanRace(_level)) return;
-        int level = _level, hero = _hero;
+        int level = _level;
         DailyChallenge? daily = _daily;
         Get(s, replay =>
         {

@@ -12,7 +12,7 @@ static class RecordRoutes
 {
     public static void Map(RouteGroupBuilder api) =>
         api.MapGet("/replays/{replayId}", Get).WithTags("Replays")
-            .Produces(StatusCodes.Status200OK, contentType: "application/octet-stream").Produces(StatusCodes.Status304NotModified).ProducesProblem(404);
+            .Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream").Produces(StatusCodes.Status304NotModified).ProducesProblem(404);
 
     static async Task<Results<FileContentHttpResult, StatusCodeHttpResult, ProblemHttpResult>> Get(string replayId, HttpContext ctx, ILeaderboardStore store)
     {

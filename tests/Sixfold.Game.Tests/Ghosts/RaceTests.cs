@@ -59,6 +59,40 @@ public class RaceTests
         Assert.Equal("Exit", race.Table[^1].Label);
         Assert.True(race.Track!.Won);
         Assert.Equal(golden.Recorded.Frames, race.Track.Frames);
+
+        // the win screen's table: a line per kill and the exit, the ghost named
+        driver.Step();
+        const string table = "SplitTableHolder/SplitTable/";
+        Assert.True(driver.FindPath("SplitTableHolder/SplitTable")!.ActiveInHierarchy);
+        Assert.Equal("vs Ghost", driver.FindPath(table + "SplitHeading")!.Text);
+        Assert.Equal(("Exit", LevelTimes.Clock(golden.Recorded.Frames), "=0.00"),
+            (driver.FindPath(table + "Split6Label")!.Text, driver.FindPath(table + "Split6You")!.Text, driver.FindPath(table + "Split6Diff")!.Text));
+    }
+
+    [Fact]
+    public void EachKillShowsItsSplitInTheLevelAndAPlainRunShowsNoRaceLines()
+    {
+        Replay golden = Golden("level-01-hero-00.replay");
+        using var driver = GameDriver.Start();
+        ArmedRace(driver, golden, "Ada");
+        var playback = Sixfold.Engine.InputPlayback.Parse(golden.Body);
+        RunState.Apply(driver.Runtime, golden.Start);
+        driver.LoadScene(golden.Start.Scene);
+        GameState game = GameState.Of(driver.Runtime);
+        while (game.Session.Kills == 0)
+        {
+            playback.FeedNextFrame(driver.Runtime);
+            driver.Step();
+        }
+        driver.Step();
+        Assert.Equal("Ghost: Ada", driver.Text("RaceGhost"));
+        Assert.Equal("Kill 1   =0.00 level", driver.Text("RaceSplit"));
+
+        using var plain = GameDriver.Start();
+        plain.StartLevel(1);
+        plain.Step(2);
+        Assert.False(plain.IsActive("RaceGhost"));
+        Assert.False(plain.IsActive("RaceSplit"));
     }
 
     [Fact]

@@ -33,6 +33,23 @@ public class OptionsScreenTests
     }
 
     [Fact]
+    public void The_ghost_slider_goes_in_tens_from_hidden_to_solid()
+    {
+        using GameDriver d = MenuDriver.Open();
+        d.Press("OptionsButton");
+        d.Step();
+        Assert.Equal("50 %", d.Text("GhostValue"));
+        for (int i = 0; i < 7; i++) d.Press("GhostUp");
+        d.Step();
+        Assert.Equal("100 %", d.Text("GhostValue"));
+        for (int i = 0; i < 12; i++) d.Press("GhostDown");
+        d.Step();
+        Assert.Equal("0 %", d.Text("GhostValue"));
+        Assert.Equal(0, d.Runtime.Services.Options.GhostOpacity);
+        Assert.False(d.IsActive("GhostFill"), "at 0 the slider's fill is gone");
+    }
+
+    [Fact]
     public void The_sound_and_music_switches_on_the_screen_are_the_games_own()
     {
         using GameDriver d = MenuDriver.Open();

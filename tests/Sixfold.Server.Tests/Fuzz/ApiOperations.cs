@@ -48,18 +48,20 @@ static class ApiOperations
     }
 
     static readonly Gen<string> AnyText = Gen.String[Gen.Char, 0, 24];
-    // text for a URL: any character but half a surrogate pair, which no URL can carry
-    static readonly Gen<string> UrlText = Gen.String[Gen.Char['\u0000', '\uD7FF'], 0, 24];
+    // text for a URL: any character but half a surrogate pair, which no URL can carry, and NUL, whose encoding in a
+    // path the web server refuses itself before the server's code runs (a refusal the README lists as its own)
+    static readonly Gen<string> UrlText = Gen.String[Gen.Char['\u0001', '\uD7FF'], 0, 24];
 
     /// <summary>One value from each generator, in order.</summary>
     static Gen<T[]> Each<T>(IReadOnlyList<Gen<T>> gens) =>
         gens.Aggregate(Gen.Const(Array.Empty<T>()), (all, g) => all.SelectMany(a => g.Select(x => (T[])[.. a, x])));
 
     /// <summary>A path value: one the server knows, one like those, or any text.</summary>
-    static Gen<string> PathValue(string name, IReadOnlyList<string> known) => Gen.Frequency(
+    static Gen<string> PathValue(string name, IReadOnlyDictionary<string, IReadOnlyList<string>> knownByName) =>
+        knownByName.TryGetValue(name, out var known) && known.Count > 0 ? Gen.Frequency(
         (6, Gen.OneOf([.. known])),
         (1, Gen.Int[-3, 200].Select(n => name == "board" ? $"level-{n}-time" : n.ToString())),
-        (2, UrlText));
+        (2, UrlText)) : Gen.Frequency((1, Gen.Int[-3, 200].Select(n => n.ToString())), (2, UrlText));
 
     static Gen<string?> QueryValue(JsonObject schema)
     {
@@ -138,13 +140,14 @@ static class ApiOperations
             (1, right.Select(b => ((string?)"text/plain", (byte[]?)b))));
     }
 
-    public static Gen<FuzzRequest> Requests(IReadOnlyList<ApiOperation> ops, JsonNode document, IReadOnlyList<string> boards, IReadOnlyList<byte[]> replays) =>
+    /// <param name="known">path values the server holds, by parameter name (its boards, a kept record's id)</param>
+    public static Gen<FuzzRequest> Requests(IReadOnlyList<ApiOperation> ops, JsonNode document, IReadOnlyDictionary<string, IReadOnlyList<string>> known, IReadOnlyList<byte[]> replays) =>
         Gen.OneOf([.. ops]).SelectMany(op =>
         {
             var paths = op.Parameters.Where(p => p["in"]!.GetValue<string>() == "path")
                 .Select(p => (p["schema"]?["type"]?.GetValue<string>() == "integer"
                         ? QueryValue(p["schema"]!.AsObject()).Select(v => v ?? "")
-                        : PathValue(p["name"]!.GetValue<string>(), boards))
+                        : PathValue(p["name"]!.GetValue<string>(), known))
                     // a path value is never empty: an empty segment is the path of another resource
                     .Where(v => v.Length > 0)
                     .Select(v => (Name: p["name"]!.GetValue<string>(), Value: (string?)v))).ToArray();
