@@ -63,6 +63,9 @@ public sealed class RefusalTitleTests
         Assert.Equal("A player token is required (Authorization: Bearer TOKEN)", await Title(none));
         Assert.Equal("Bearer", none.Headers.WwwAuthenticate.Single().Scheme);
         Assert.Equal("The player token is not valid", await Title(await s.SendAsync(HttpMethod.Get, "/api/v1/players/me", "nope")));
+        // the token before the body, on a route of a signed-in group and on a route signed in alone
+        Assert.Equal(HttpStatusCode.Unauthorized, (await s.SendAsync(HttpMethod.Patch, "/api/v1/players/me", rawBody: "{\"nme\":1}")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await s.SendAsync(HttpMethod.Post, "/api/v1/boards/sixfold-total-wins/scores", rawBody: "{\"score\":\"x\"}")).StatusCode);
         var text = await s.Http.PostAsync("/api/v1/players", new StringContent("{\"name\":\"Ada\"}", Encoding.UTF8, "text/plain"));
         Assert.Equal((HttpStatusCode.UnsupportedMediaType, "The request body must be JSON (Content-Type: application/json)"), (text.StatusCode, await Title(text)));
         Assert.Equal("There is no such board", await Title(await s.SendAsync(HttpMethod.Get, "/api/v1/boards/nope/top")));

@@ -14,7 +14,9 @@ static class SignedIn
 
     public static TBuilder RequirePlayer<TBuilder>(this TBuilder builder) where TBuilder : IEndpointConventionBuilder
     {
-        builder.AddEndpointFilter(CheckAsync);
+        // first of the route's filters, before the body's refusal: a client without a token learns that, not
+        // what is wrong with its body (a route's own filters otherwise come after those its parameters add)
+        builder.Add(endpoint => endpoint.FilterFactories.Insert(0, (_, next) => invocation => CheckAsync(invocation, next)));
         builder.WithMetadata(new RequiresPlayer());
         return builder.ProducesProblem(StatusCodes.Status401Unauthorized);
     }
