@@ -1,7 +1,7 @@
 using Sixfold.ServerBench;
 
 // dotnet run -c Release --project bench/Sixfold.ServerBench -- [--seconds 60] [--players 200] [--rank-players 1000000]
-//     [--load-seconds 30] [--rounds 3] [--connections 64] [--only load|rank|two|pages|replays|board|flood]
+//     [--load-seconds 30] [--rounds 3] [--connections 64] [--only load|rank|rank-postgres|two|pages|replays|board|flood]
 // Load on SQLite and on PostgreSQL, two servers on one PostgreSQL, a rank at scale against a primary-key lookup,
 // the time boards' replay verification, and the board's hot paths under wrk beside the stack's ceiling and Redis.
 if (args.Length > 0 && args[0] == "--serve") return await Sixfold.ServerBench.Load.Serve.RunAsync(args);
@@ -33,9 +33,9 @@ if (o.Only is null or "two")
 {
     if (cluster.Started) await LoadRun.RunAsync("PostgreSQL, two servers", o, cluster.NewDatabase(), servers: 2);
 }
-if (o.Only is null or "rank")
+if (o.Only is null or "rank" or "rank-postgres")
 {
-    await RankRun.RunAsync("SQLite", o, null);
+    if (o.Only != "rank-postgres") await RankRun.RunAsync("SQLite", o, null);
     if (cluster.Started) await RankRun.RunAsync("PostgreSQL", o, cluster.NewDatabase());
 }
 if (o.Only is null or "pages")

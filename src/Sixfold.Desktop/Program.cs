@@ -273,6 +273,7 @@ public static class Program
             if (cli.IsCapture && !game.Race.WaitForTrack(TimeSpan.FromSeconds(30))) log.Write("the ghost's run was not ready: " + (game.Race.Problem ?? "it took too long"));
         }
         if (cli.Watch is { } watchId) FetchToWatch(online.Service, watchId, theatre, log);
+        else if (cli.WatchRefusal is { } badLink) theatre.Refuse(badLink);
         // every attempt at a level is kept in the data folder's replays/, except while one is shown or in a capture
         // run; the files are written by a thread of their own, never on the frame path
         AttemptRecorder? attempts = null;

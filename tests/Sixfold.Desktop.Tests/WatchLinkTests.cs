@@ -51,6 +51,10 @@ public sealed class WatchLinkTests
         Assert.Null(bad.Watch);
         Assert.Contains(bad.Messages, m => m.Contains("sixfold://evil.example/watch/AbC", StringComparison.Ordinal));
         Assert.Equal("", bad.Apply(new DesktopSettings()).ServerUrl);
+        // a player who clicked the link reads why in the window, not only in the log
+        Assert.Contains("sixfold://evil.example/watch/AbC", bad.WatchRefusal);
+        Assert.Null(c.WatchRefusal);
+        Assert.NotNull(CommandLine.Parse(["--watch", "../x"]).WatchRefusal);
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class CommandLine
     public string? Race { get; private set; }
     /// <summary>A replay kept by the leaderboard server, fetched and shown over the main menu.</summary>
     public string? Watch { get; private set; }
+    /// <summary>Why a run to watch that was asked for (a link or --watch) cannot be fetched: the window says it, not only the log.</summary>
+    public string? WatchRefusal { get; private set; }
 
     /// <summary>The capture run keeps the 60 Hz wall clock, as a player's game does, so its sound can be recorded.</summary>
     public bool RealTime { get; private set; }
@@ -99,7 +101,11 @@ public sealed class CommandLine
                 // it names is fetched from this game's own server, as --watch ID would
                 case not null when WatchLink.IsLink(a):
                     if (WatchLink.TryParse(a, out string replayId, out string problem)) c.Take("--watch", replayId);
-                    else c.Messages.Add(problem + "; ignored");
+                    else
+                    {
+                        c.Messages.Add(problem + "; ignored");
+                        c.WatchRefusal = problem;
+                    }
                     continue;
                 default:
                     c.Messages.Add($"unknown option '{a}' ignored");
@@ -179,7 +185,7 @@ public sealed class CommandLine
             case "--watch":
                 // an id goes into a request's path: only the characters a server's ids are made of
                 if (IsReplayId(value)) Watch = value;
-                else error = $"'{value}' is not a replay id (1 to 64 letters, digits, '-' or '_')";
+                else WatchRefusal = error = $"'{value}' is not a replay id (1 to 64 letters, digits, '-' or '_')";
                 break;
             case "--frames":
                 if (TryCount(value, 1, MaxFrames, out int f)) Frames = f;
