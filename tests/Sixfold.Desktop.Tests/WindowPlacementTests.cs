@@ -89,6 +89,24 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         return game;
     }
 
+    /// <summary>Waits until the game's log says its first frame is drawn: its loop runs and reads the window's events.</summary>
+    void WaitForFirstFrame()
+    {
+        string log = Path.Combine(_dir, "sixfold.log");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(f).ReadToEnd().Contains("first frame drawn")) break;
+            }
+            catch (IOException) { }
+            Thread.Sleep(100);
+        }
+        Thread.Sleep(500);   // on into the menu
+    }
+
     static void WaitForExit(Process game)
     {
         if (game.WaitForExit(TimeSpan.FromSeconds(60))) return;
@@ -110,7 +128,7 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
         {
             using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
             Assert.True(w is not null, "the game's window did not show");
-            Thread.Sleep(1500);   // past the splash, into the menu
+            WaitForFirstFrame();
             w.MoveResize(100, 60, 1000, 560);
             Thread.Sleep(1000);
             w.Close();
@@ -146,7 +164,7 @@ public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDispo
             using Process game = StartGame(display);
             using X11Window? w = X11Window.Find(display, "Sixfold", TimeSpan.FromSeconds(30));
             Assert.True(w is not null, "the game's window did not show");
-            Thread.Sleep(1500);
+            WaitForFirstFrame();
             bool pressed = keys(w);
             Thread.Sleep(800);
             w.Close();

@@ -82,7 +82,7 @@ internal sealed class X11Window : IDisposable
             XSetInputFocus(_display, _window, 2, 0);
             foreach (ulong k in keysyms) XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, k), true, 0);
             XSync(_display, false);
-            Thread.Sleep(100);
+            Thread.Sleep(150);
             for (int i = keysyms.Length - 1; i >= 0; i--) XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysyms[i]), false, 0);
             XSync(_display, false);
             return true;

@@ -139,6 +139,9 @@ public sealed class DesktopInput
         runtime.SetJoystick(v.X, v.Y);
     }
 
+    /// <summary>Whether a player's key was pressed this frame, as the key queue gave it (a scripted run's keys are the game's only).</summary>
+    public bool Tapped(KeyboardKey k) => _script is null && _tapped.Contains(k);
+
     /// <summary>Drops the keys pressed meanwhile (while a replay is watched), so none of them reaches the game afterwards.</summary>
     public void Drain()
     {

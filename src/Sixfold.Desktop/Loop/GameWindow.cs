@@ -190,11 +190,12 @@ public sealed class GameWindow : IDisposable
         {
             Letterbox box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (Raylib.IsWindowResized()) NoteWindow();
-            WindowKeys();
             // a capture run takes no input, so where the pointer happens to rest does not change the picture
             TakeWatchRequest();
             if (_viewer is not null) _input.Drain();
             else if (captureLeft < 0 || _options.Keys is not null) _input.Update(_runtime, box, _ui, DrawnFrames);
+            // after the input, which has read this frame's key queue: a tap shorter than a frame toggles too
+            WindowKeys();
             _audio?.Pump();
             _atlas.Pump();
             if (_bakeWhenPrepared && _atlas.Prepared)
@@ -400,7 +401,9 @@ public sealed class GameWindow : IDisposable
         // Raylib itself saves F12 screenshots (screenshotNNN.png) into the working folder, which is the data folder
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _log.Write($"screenshot saved into {Environment.CurrentDirectory}");
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
+        bool f11 = Raylib.IsKeyPressed(KeyboardKey.F11) || _input.Tapped(KeyboardKey.F11);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || _input.Tapped(KeyboardKey.Enter);
+        if (!f11 && !(alt && enter)) return;
         // the keys and the options screen's switch are one setting: the switch shows what the keys did, and both are
         // kept for the next start; a capture run keeps its settings file as it is
         if (_options.PlayerOptions is { } player && _options.Frames is null)
