@@ -145,7 +145,8 @@ static class RankRun
 
     internal static async Task SeedPostgresAsync(string connection, long[] keys, Dictionary<(int, long), long> counts)
     {
-        await using var c = new NpgsqlConnection(connection);
+        // ten million rows take longer than a command's usual 30 s to copy and index
+        await using var c = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connection) { CommandTimeout = 0 }.ConnectionString);
         await c.OpenAsync();
         await using (var w = await c.BeginBinaryImportAsync("COPY players (id, name, token_hash, hidden) FROM STDIN (FORMAT BINARY)"))
         {
