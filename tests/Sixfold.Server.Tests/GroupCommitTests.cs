@@ -47,6 +47,31 @@ public sealed class GroupCommitTests : IAsyncLifetime
         Assert.Equal(30, await _both.RankAsync(Wins, "p1", default));
     }
 
+    [Fact]
+    public async Task Counts_of_a_board_only_another_server_knows_wait_for_it_and_hold_up_no_other_board()
+    {
+        // as a newer server on the same database leaves them for a board this one was not given
+        await using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, "leaderboard.db")}"))
+        {
+            await raw.OpenAsync();
+            await using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO rank_pending (board, rank_key, delta) VALUES ('a-newer-board', 7, 1)";
+            await insert.ExecuteNonQueryAsync();
+        }
+        await _both.CreatePlayerAsync("p1", "N1", Api.Tokens.Hash("t1"), default);
+        await _winsOnly.PostScoreAsync(Wins, "p1", 3, default);
+
+        // the wins' counts fold (here or in either store's own loop), the other board's are put back
+        await _winsOnly.FoldAsync(default);
+        Assert.Equal(0, await _winsOnly.FoldAsync(default));
+        Assert.Equal(1, await _both.RankAsync(Wins, "p1", default));
+        await using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, "leaderboard.db")}");
+        await check.OpenAsync();
+        await using var count = check.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM rank_pending WHERE board = 'a-newer-board'";
+        Assert.Equal(1L, (long)(await count.ExecuteScalarAsync())!);
+    }
+
     public async Task DisposeAsync()
     {
         await _winsOnly.DisposeAsync();

@@ -219,7 +219,11 @@ public sealed class GameWindow : IDisposable
                 for (int i = 0; i < frames; i++) viewer.RunFrame();
                 if (viewer.LeaveRequested)
                 {
-                    if (viewer.Standalone) return 0;
+                    if (viewer.Standalone)
+                    {
+                        KeepPlacement();
+                        return 0;
+                    }
                     StopWatching();
                 }
             }

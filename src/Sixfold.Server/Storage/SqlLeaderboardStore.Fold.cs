@@ -63,24 +63,48 @@ public abstract partial class SqlLeaderboardStore
     {
         if (!await TakeFoldTurnAsync(c, tx, ct)) return 0;
         var sums = new SortedDictionary<(string Board, int Level, long Prefix), long>();
+        // counts of a board this server does not know (another server on the database has it) go back to wait
+        // for a server that does: their tree's shape is that board's
+        var unknown = new List<(string Board, long Key, long Delta)>();
         int rows = 0;
         await using (var cmd = Command(c, tx, "DELETE FROM rank_pending RETURNING board, rank_key, delta"))
         await using (var r = await cmd.ExecuteReaderAsync(ct))
             while (await r.ReadAsync(ct))
             {
-                rows++;
                 string board = r.GetString(0);
-                var def = KnownBoard(board) ??
-                    throw new InvalidOperationException($"counts of a board this server does not know: {board}");
+                if (KnownBoard(board) is not { } def)
+                {
+                    unknown.Add((board, r.GetInt64(1), r.GetInt64(2)));
+                    continue;
+                }
+                rows++;
                 foreach (var (level, prefix, delta) in def.Keys.Changes(r.GetInt64(1), r.GetInt64(2)))
                     sums[(board, level, prefix)] = sums.GetValueOrDefault((board, level, prefix)) + delta;
             }
+        for (int at = 0; at < unknown.Count; at += UpsertRows)
+            await PutBackAsync(c, tx, unknown.Skip(at).Take(UpsertRows).ToList(), ct);
         // in a fixed order, a few hundred rows a statement
         var changes = sums.Where(s => s.Value != 0).ToList();
         for (int at = 0; at < changes.Count; at += UpsertRows)
             await UpsertCountsAsync(c, tx, changes.Skip(at).Take(UpsertRows).ToList(), ct);
         return rows;
     }, ct);
+
+    async Task PutBackAsync(Lease c, DbTransaction tx, List<(string Board, long Key, long Delta)> rows, CancellationToken ct)
+    {
+        var sql = new StringBuilder("INSERT INTO rank_pending (board, rank_key, delta) VALUES ");
+        var args = new List<(string, object)>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (i > 0) sql.Append(", ");
+            sql.Append($"(@b{i}, @k{i}, @d{i})");
+            args.Add(($"b{i}", rows[i].Board));
+            args.Add(($"k{i}", rows[i].Key));
+            args.Add(($"d{i}", rows[i].Delta));
+        }
+        await using var cmd = Command(c, tx, sql.ToString(), args.ToArray());
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
 
     async Task UpsertCountsAsync(Lease c, DbTransaction tx, List<KeyValuePair<(string Board, int Level, long Prefix), long>> rows, CancellationToken ct)
     {
