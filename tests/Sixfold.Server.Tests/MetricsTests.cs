@@ -1,22 +1,14 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Sixfold.Server.Testing;
 
 namespace Sixfold.Server.Tests;
 
 /// <summary>The Prometheus metrics: what they count, and that the public never reads them.</summary>
 public sealed class MetricsTests
 {
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 
     /// <summary>The value of the series a pattern names ('*' for any labels between), 0 when absent.</summary>
     static double Value(string metrics, string series)
@@ -32,7 +24,7 @@ public sealed class MetricsTests
     [Fact]
     public async Task A_metrics_port_serves_the_counts_and_nothing_else_and_the_main_port_none()
     {
-        int port = FreePort();
+        int port = LoopbackPort.Free();
         string folder = NewFolder();
         using var server = new ServerProcess(folder, "--metrics-urls", $"http://127.0.0.1:{port}");
         try

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Npgsql;
 
 namespace Sixfold.Server.Testing;
@@ -36,7 +34,7 @@ public sealed class PostgresCluster : IDisposable
                 if (Run("chown", "postgres:postgres", _root).Code != 0)
                     throw new InvalidOperationException("the postgres system user is missing, and PostgreSQL will not run as root");
             }
-            Port = FreePort();
+            Port = LoopbackPort.Free();
             string data = Path.Combine(_root, "data");
             var init = Pg("initdb", "-D", data, "-A", "trust", "-U", "sixfold", "-E", "UTF8", "--locale=C", "--no-sync");
             if (init.Code != 0) throw new InvalidOperationException("initdb failed: " + init.Output);
@@ -131,12 +129,4 @@ public sealed class PostgresCluster : IDisposable
             .FirstOrDefault(b => File.Exists(Path.Combine(b, "initdb")) && File.Exists(Path.Combine(b, "pg_ctl")));
     }
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Reflection;
+using Sixfold.Server.Testing;
 
 namespace Sixfold.ServerBench.Load;
 
@@ -26,7 +26,7 @@ sealed class Child : IAsyncDisposable
     /// <param name="serveArgs">what follows --serve: sixfold [--postgres CS] [--data-dir DIR], or ceiling TOP-BODY POST-BODY</param>
     public static async Task<Child> StartAsync(params string[] serveArgs)
     {
-        int port = FreePort();
+        int port = LoopbackPort.Free();
         string self = Environment.ProcessPath!;
         var psi = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
@@ -66,12 +66,4 @@ sealed class Child : IAsyncDisposable
         _process.Dispose();
     }
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 }

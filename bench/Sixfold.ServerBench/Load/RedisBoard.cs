@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
 using System.Net.Sockets;
+using Sixfold.Server.Testing;
 
 namespace Sixfold.ServerBench.Load;
 
@@ -23,7 +23,7 @@ sealed class RedisBoard : IDisposable
             SkipReason = "redis-server or redis-benchmark is not installed (Debian: redis-server, redis-tools)";
             return;
         }
-        _port = FreePort();
+        _port = LoopbackPort.Free();
         var psi = new ProcessStartInfo("redis-server") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "--port", _port.ToString(CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no", "--protected-mode", "yes" })
             psi.ArgumentList.Add(a);
@@ -107,12 +107,4 @@ sealed class RedisBoard : IDisposable
         _server.Dispose();
     }
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 }
