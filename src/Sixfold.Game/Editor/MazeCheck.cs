@@ -117,14 +117,7 @@ public static class MazeCheck
             {
                 char x = d[c];
                 if (MazeLegend.IsOpenForPaths(x)) continue;
-                string what = x switch
-                {
-                    MazeLegend.Wall => "a wall",
-                    MazeLegend.Start => "the start",
-                    MazeLegend.Exit => "the exit",
-                    MazeLegend.Lamp => "a lamp",
-                    _ => "a beam",
-                };
+                string what = MazeLegend.BlockerName(x);
                 faults.Add($"the path of {who} runs through {what} at {c}");
                 return;
             }

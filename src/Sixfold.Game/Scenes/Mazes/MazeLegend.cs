@@ -34,4 +34,14 @@ internal static class MazeLegend
     // Cells an enemy or a fireball may travel over: plain floor, pickups, and the marks of movers.
     public static bool IsOpenForPaths(char c) =>
         c is Floor or Gem or ExtraThrow || IsEnemyMark(c) || IsFireMark(c);
+
+    /// <summary>A cell a path may not cross, in words for the message that names it.</summary>
+    public static string BlockerName(char c) => c switch
+    {
+        Wall => "a wall",
+        Start => "the start",
+        Exit => "the exit",
+        Lamp => "a lamp",
+        _ => "a beam",
+    };
 }

@@ -125,14 +125,7 @@ internal sealed class MazePathLines
                 {
                     char c = grid[cell];
                     if (MazeLegend.IsOpenForPaths(c)) continue;
-                    string what = c switch
-                    {
-                        MazeLegend.Wall => "a wall",
-                        MazeLegend.Start => "the start",
-                        MazeLegend.Exit => "the exit",
-                        MazeLegend.Lamp => "a lamp",
-                        _ => "a beam",
-                    };
+                    string what = MazeLegend.BlockerName(c);
                     Fail(token, $"{step} leaves the floor: {what} at {cell}");
                 }
             }
